@@ -1,0 +1,8 @@
+namespace Kelvanor.Engine.Logging;
+
+public enum LogLevel
+{
+    Info,
+    Warning,
+    Error,
+}

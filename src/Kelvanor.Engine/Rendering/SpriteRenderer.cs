@@ -1,0 +1,27 @@
+using System.Numerics;
+
+namespace Kelvanor.Engine.Rendering;
+
+/// <summary>Draws a sprite (or a plain coloured rectangle of <see cref="Size"/>) at the object's transform.</summary>
+public sealed class SpriteRenderer : Renderer
+{
+    public Sprite? Sprite { get; set; }
+
+    public Color Color { get; set; } = Color.White;
+
+    /// <summary>Size in world units; by default the sprite's own size (1 x 1 without a sprite).</summary>
+    public Vector2? Size { get; set; }
+
+    public bool FlipX { get; set; }
+
+    public bool FlipY { get; set; }
+
+    public override void Emit(DrawList list)
+    {
+        if (Color.A <= 0f) return;
+        var world = Transform.WorldMatrix;
+        if (FlipX || FlipY) world = Matrix3x2.CreateScale(FlipX ? -1 : 1, FlipY ? -1 : 1) * world;
+        if (Sprite != null) list.AddSprite(world, Sprite, Color, Size);
+        else list.AddQuad(world, Size ?? Vector2.One, new Vector2(0.5f, 0.5f), Color);
+    }
+}

@@ -1,0 +1,57 @@
+using Kelvanor.Engine.Logging;
+using Kelvanor.Engine.Scene;
+
+namespace Kelvanor.Engine.Time;
+
+/// <summary>
+/// The framework's delayed calls: an action after a number of seconds of real time (the battle's
+/// pause and speed do not touch them). A call tied to an object is dropped when the object is destroyed.
+/// </summary>
+public sealed class DelayedCalls
+{
+    private readonly FrameTime _time;
+    private readonly Log _log;
+    private readonly List<DelayedCall> _calls = new();
+    private readonly List<DelayedCall> _due = new();
+
+    internal DelayedCalls(FrameTime time, Log log)
+    {
+        _time = time;
+        _log = log;
+    }
+
+    public int Count => _calls.Count;
+
+    public DelayedCall After(float seconds, Action action, GameObject? owner = null)
+    {
+        var call = new DelayedCall(_time.RealTime + seconds, action, owner);
+        _calls.Add(call);
+        return call;
+    }
+
+    internal void Step()
+    {
+        var now = _time.RealTime;
+        _due.Clear();
+        for (var i = 0; i < _calls.Count; i++)
+        {
+            var c = _calls[i];
+            if (c.Cancelled || (c.Owner != null && c.Owner.IsDestroyed)) continue;
+            if (c.DueAt <= now + 1e-9) _due.Add(c);
+        }
+        _calls.RemoveAll(c => c.Cancelled || c.DueAt <= now + 1e-9 || (c.Owner != null && c.Owner.IsDestroyed));
+        foreach (var c in _due)
+        {
+            if (c.Cancelled) continue;
+            c.Cancel();
+            try
+            {
+                c.Action();
+            }
+            catch (Exception e)
+            {
+                _log.Error($"delayed call failed: {e}");
+            }
+        }
+    }
+}

@@ -1,0 +1,9 @@
+namespace Kelvanor.Engine.Time;
+
+/// <summary>Yielded by a routine: resume at the first frame where the condition holds.</summary>
+public sealed class WaitUntil
+{
+    public WaitUntil(Func<bool> condition) => Condition = condition;
+
+    public Func<bool> Condition { get; }
+}
