@@ -1,7 +1,7 @@
 using Config;
 using Kelvanor.Engine.Time;
 
-namespace Kelvanor.Tests.Config;
+namespace Kelvanor.Tests.ConfigTables;
 
 public sealed class ReaderTests
 {

@@ -2,7 +2,7 @@ using System.Globalization;
 using Config;
 using TextInfo = Config.TextInfo;
 
-namespace Kelvanor.Tests.Config;
+namespace Kelvanor.Tests.ConfigTables;
 
 public sealed class RowRuleTests
 {

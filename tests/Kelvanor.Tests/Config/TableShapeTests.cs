@@ -1,6 +1,6 @@
 using Config;
 
-namespace Kelvanor.Tests.Config;
+namespace Kelvanor.Tests.ConfigTables;
 
 public sealed class TableShapeTests
 {
