@@ -16,6 +16,8 @@ public sealed class StageScoreConfig { public int Id; public List<int> TimeRange
 public sealed class MonsterGenWave { public int Score; }
 public sealed class MonsterGenStage { public int Day; public List<MonsterGenWave> WaveList = new(); }
 public sealed class MonsterGenConfig { public int Id; public List<MonsterGenStage> StageList = new(); }
+public sealed class DevelopLevelPropertyList { public int Level; public List<RewardAndNum> ConsumeItems = new(); }
+public sealed class CardDevelopConfig { public int Id; public List<DevelopLevelPropertyList> LevelPropertyList = new(); }
 public sealed class PlayerInitConst { public List<int> InitSoldierIds = new(); public List<RewardAndNum> InitItems = new(); }
 
 public class TbKeyed<K, R> where K : notnull
@@ -31,6 +33,7 @@ public sealed class TbSignConfig : TbKeyed<int, SignConfig> { }
 public sealed class TbStageBattleConfig : TbKeyed<int, StageBattleConfig> { }
 public sealed class TbStageScoreConfig : TbKeyed<int, StageScoreConfig> { }
 public sealed class TbMonsterGenConfig : TbKeyed<int, MonsterGenConfig> { }
+public sealed class TbCardDevelopConfig : TbKeyed<int, CardDevelopConfig> { }
 public sealed class TbPlayerInitConst
 {
     public PlayerInitConst Data { get; set; } = new();
@@ -46,5 +49,6 @@ public sealed class Tables
     public TbStageScoreConfig TbStageScoreConfig { get; } = new();
     public TbMonsterGenConfig TbMonsterGenConfig { get; } = new();
     public TbPlayerInitConst TbPlayerInitConst { get; } = new();
+    public TbCardDevelopConfig TbCardDevelopConfig { get; } = new();
 }
 public static class DataConfigManager { public static Tables Tables { get; set; } = null!; }
