@@ -21,6 +21,7 @@ public sealed class HeadlessHost
             DeviceClock = DeviceClock,
             TextAssets = assets,
         });
+        Engine.Dispatcher.InstallOnCurrentThread();
     }
 
     public Engine Engine { get; }
