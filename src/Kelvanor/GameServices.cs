@@ -25,8 +25,14 @@ public static class GameServices
 
     private static Log? _log;
 
-    /// <summary>The persistent key-value store of the profile.</summary>
-    public static IKeyValueStore? Store { get; set; }
+    /// <summary>The persistent key-value store of the profile: the engine's unless one is set here.</summary>
+    public static IKeyValueStore? Store
+    {
+        get => _store ?? Engine?.Storage;
+        set => _store = value;
+    }
+
+    private static IKeyValueStore? _store;
 
     public static IDeviceClock DeviceClock
     {
@@ -45,7 +51,7 @@ public static class GameServices
     public static void Reset()
     {
         Engine = null;
-        Store = null;
+        _store = null;
         _log = null;
         _deviceClock = null;
         Global.ResetAll();

@@ -1,4 +1,5 @@
 using System.Text.Json;
+using Kelvanor.Engine.Serialization;
 using Kelvanor.Engine.Storage;
 
 namespace Kelvanor.Model;
@@ -6,9 +7,9 @@ namespace Kelvanor.Model;
 /// <summary>Reads and writes the saved records as JSON texts in the key-value store.</summary>
 internal static class RecordStore
 {
-    public static string Serialize<T>(T value) => JsonSerializer.Serialize(value, RecordJsonOptions.Default);
+    public static string Serialize<T>(T value) => JsonSerializer.Serialize(value, RecordJson.Options);
 
-    public static T? Parse<T>(string text) => JsonSerializer.Deserialize<T>(text, RecordJsonOptions.Default);
+    public static T? Parse<T>(string text) => JsonSerializer.Deserialize<T>(text, RecordJson.Options);
 
     /// <summary>Writes the whole record under the key and flushes at once.</summary>
     public static string Write<T>(string key, T value)

@@ -14,7 +14,7 @@ public sealed class RecordingStore : IKeyValueStore
     /// <summary>Writes to this key throw, as a full disk would.</summary>
     public string? FailWritesTo { get; set; }
 
-    public string GetString(string key) => _inner.GetString(key);
+    public string GetString(string key, string defaultValue = "") => _inner.GetString(key, defaultValue);
 
     public void SetString(string key, string value)
     {
@@ -32,6 +32,8 @@ public sealed class RecordingStore : IKeyValueStore
         Flushes++;
         _inner.Flush();
     }
+
+    public void Dispose() => _inner.Dispose();
 
     public string this[string key] => _inner.GetString(key);
 }
