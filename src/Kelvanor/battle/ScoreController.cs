@@ -49,8 +49,9 @@ public sealed class ScoreController : Component
         if (_tbMonsterGenConfig == null) TakeTables();
         score = 0;
         scoretime = 0;
-        var stage = _tbMonsterGenConfig!.Get(uid).StageList.First(s => s.Day == day);
-        score = stage.WaveList[^1].Score;
+        var stage = _tbMonsterGenConfig!.Get(uid).GetStage(day)
+            ?? throw new InvalidOperationException($"关卡 {uid} 没有第 {day} 天");
+        score = (stage.LastWave ?? throw new InvalidOperationException($"关卡 {uid} 第 {day} 天没有波次")).Score;
         gametime = (int)time;
         scoretime = GetTimeRangeIndex(uid, time);
         AllScore = score + scoretime;
@@ -60,12 +61,7 @@ public sealed class ScoreController : Component
     public int GetTimeRangeIndex(int uid, float time)
     {
         if (_tbStageBattleConfig == null) TakeTables();
-        foreach (var id in _tbStageBattleConfig!.Get(uid).ExtraScores)
-        {
-            var band = _tbStageScoreConfig!.Get(id);
-            if (band.TimeRange[0] <= time && time <= band.TimeRange[1]) return band.Score;
-        }
-        return 0;
+        return _tbStageBattleConfig!.Get(uid).GetTimeScore(time, _tbStageScoreConfig!);
     }
 
     public int GetScore() => score;

@@ -55,6 +55,6 @@ public static partial class Global
     {
         var id = PlayerBattle.ClearStageId;
         if (id == 0) return "";
-        return Config.DataConfigManager.Tables.TbStageBattleConfig.GetOrDefault(id)?.StageName ?? "";
+        return DataConfigManager.Tables.TbStageBattleConfig.GetOrDefault(id)?.StageName ?? "";
     }
 }

@@ -1,85 +1,85 @@
 using Config;
+using Kelvanor.Tests.Config;
 
 namespace Kelvanor.Tests.State;
 
-/// <summary>The rows these tests need, in a table set of their own.</summary>
-public sealed class FixtureTables
+/// <summary>The rows these tests need, on top of the smallest loadable configuration.</summary>
+internal static class FixtureTables
 {
-    public Tables Build()
+    // A second gold row (1005): the item-kind map keeps the later one.
+    private const string Items = """
+        [{"Id":1001,"ModuleType":0,"Type":0,"EffectValue":0,"Name":"金币","Icon":"gold","Desc":""},
+         {"Id":1002,"ModuleType":0,"Type":1,"EffectValue":0,"Name":"钻石","Icon":"diamond","Desc":""},
+         {"Id":1003,"ModuleType":0,"Type":3,"EffectValue":0,"Name":"核心碎片","Icon":"core","Desc":""},
+         {"Id":1004,"ModuleType":0,"Type":2,"EffectValue":0,"Name":"体力","Icon":"stamina","Desc":""},
+         {"Id":2001,"ModuleType":4,"Type":7,"EffectValue":211002,"Name":"弓箭手卡","Icon":"archer","Desc":""},
+         {"Id":2002,"ModuleType":4,"Type":7,"EffectValue":211002,"Name":"弓箭手卡","Icon":"archer","Desc":""},
+         {"Id":1005,"ModuleType":0,"Type":0,"EffectValue":0,"Name":"金币","Icon":"gold","Desc":""}]
+        """;
+
+    private const string Cards = """
+        [{"Id":101001,"Type":0,"Name":"s","Desc":"","Icon":"","BasicCoins":0,"NextLevelToCoins":[],"UnLockLevel":0,"UnLockGold":0},
+         {"Id":211001,"Type":1,"Name":"s","Desc":"","Icon":"","BasicCoins":0,"NextLevelToCoins":[],"UnLockLevel":0,"UnLockGold":0},
+         {"Id":211002,"Type":1,"Name":"s","Desc":"","Icon":"","BasicCoins":0,"NextLevelToCoins":[],"UnLockLevel":0,"UnLockGold":0},
+         {"Id":230001,"Type":2,"Name":"s","Desc":"","Icon":"","BasicCoins":0,"NextLevelToCoins":[],"UnLockLevel":0,"UnLockGold":0},
+         {"Id":401001,"Type":4,"Name":"s","Desc":"","Icon":"","BasicCoins":0,"NextLevelToCoins":[],"UnLockLevel":0,"UnLockGold":0},
+         {"Id":222001,"Type":3,"Name":"s","Desc":"","Icon":"","BasicCoins":0,"NextLevelToCoins":[],"UnLockLevel":0,"UnLockGold":0}]
+        """;
+
+    // 999999 is no card and 230001 no soldier: neither is owned by a new profile.
+    private const string PlayerInit = """
+        [{"Init":1,"InitSoldierIds":[211001,999999,230001],"InitItems":[{"Id":1001,"Num":100},{"Id":1002,"Num":5}]}]
+        """;
+
+    // Stage 10002 lists the overlapping band 3 before band 1; stage 10003 rewards an item without a row.
+    private const string Stages = """
+        [{"Id":10001,"ChapterId":1,"Difficulty":1,"StageName":"1-1","ShowBoss":0,"RewardGroup":[],
+          "Rewards":[{"Id":1001,"Num":50},{"Id":1003,"Num":2},{"Id":1001,"Num":10},{"Id":2001,"Num":3}],
+          "Condition1":0,"Condition2":0,"Condition3":0,"ExtraScores":[1,2]},
+         {"Id":10002,"ChapterId":1,"Difficulty":1,"StageName":"1-2","ShowBoss":0,"RewardGroup":[],"Rewards":[],
+          "Condition1":0,"Condition2":0,"Condition3":0,"ExtraScores":[3,1]},
+         {"Id":10003,"ChapterId":1,"Difficulty":1,"StageName":"1-3","ShowBoss":0,"RewardGroup":[],
+          "Rewards":[{"Id":1001,"Num":5},{"Id":9999,"Num":1}],
+          "Condition1":0,"Condition2":0,"Condition3":0,"ExtraScores":[1]}]
+        """;
+
+    private const string Bands = """
+        [{"Id":1,"TimeRange":[0,120],"Score":300,"Desc":""},
+         {"Id":2,"TimeRange":[121,200],"Score":100,"Desc":""},
+         {"Id":3,"TimeRange":[100,150],"Score":50,"Desc":""}]
+        """;
+
+    private const string Signs = """
+        [{"Day":1,"Rewards":[{"Id":1002,"Num":1}],"Name":"","Desc":""},
+         {"Day":2,"Rewards":[{"Id":1001,"Num":5},{"Id":1001,"Num":5}],"Name":"","Desc":""}]
+        """;
+
+    private const string Develop = """
+        [{"Id":211001,"LevelPropertyList":[
+          {"Level":1,"ConsumeItems":[{"Id":1001,"Num":10}]},
+          {"Level":2,"ConsumeItems":[{"Id":1001,"Num":20}]},
+          {"Level":3,"ConsumeItems":[{"Id":1001,"Num":30}]}]}]
+        """;
+
+    public static Tables Build() => ConfigFixture.Build(
+        ("tbitemconfig", Items),
+        ("tbcardbaseconfig", Cards),
+        ("tbplayerinitconst", PlayerInit),
+        ("tbstagebattleconfig", Stages),
+        ("tbstagescoreconfig", Bands),
+        ("tbmonstergenconfig", "[" + Gen(10001, new[] { 10, 20 }, new[] { 30 }, new[] { 40, 50, 60 }) + "," +
+                               Gen(10002, new[] { 5 }) + "," + Gen(10003, new[] { 7 }) + "]"),
+        ("tbsignconfig", Signs),
+        ("tbcarddevelopconfig", Develop));
+
+    // One row of days, each day's waves carrying the given scores in order.
+    private static string Gen(int id, params int[][] dayWaveScores)
     {
-        var t = new Tables();
-        AddItem(t, 1001, ModuleType.Resource, ItemType.Gold);
-        AddItem(t, 1002, ModuleType.Resource, ItemType.Diamond);
-        AddItem(t, 1003, ModuleType.Resource, ItemType.CoreFragment);
-        AddItem(t, 1004, ModuleType.Resource, ItemType.Stamina);
-        AddItem(t, 2001, ModuleType.Card, ItemType.Soldier, effect: Global.ArcherCardId);
-        AddItem(t, 2002, ModuleType.Card, ItemType.Soldier, effect: Global.ArcherCardId);
-        // A second gold row: the item-kind map keeps the later one.
-        AddItem(t, 1005, ModuleType.Resource, ItemType.Gold);
-
-        AddCard(t, 101001, CardType.Skill);
-        AddCard(t, Global.SpearmenCardId, CardType.Soldier);
-        AddCard(t, Global.ArcherCardId, CardType.Soldier);
-        AddCard(t, 230001, CardType.Monster);
-        AddCard(t, 401001, CardType.Property);
-        AddCard(t, Global.PopulationCardId, CardType.Building);
-
-        t.TbPlayerInitConst.Data = new PlayerInitConst
-        {
-            InitSoldierIds = { Global.SpearmenCardId, 999999, 230001 },
-            InitItems = { R(1001, 100), R(1002, 5) },
-        };
-
-        AddBand(t, 1, 0, 120, 300);
-        AddBand(t, 2, 121, 200, 100);
-        AddBand(t, 3, 100, 150, 50);
-
-        AddStage(t, 10001, "1-1", new() { R(1001, 50), R(1003, 2), R(1001, 10), R(2001, 3) }, new() { 1, 2 });
-        AddStage(t, 10002, "1-2", new(), new() { 3, 1 });
-        AddStage(t, 10003, "1-3", new() { R(1001, 5), R(9999, 1) }, new() { 1 });
-        AddGen(t, 10001, new[] { 10, 20 }, new[] { 30 }, new[] { 40, 50, 60 });
-        AddGen(t, 10002, new[] { 5 });
-        AddGen(t, 10003, new[] { 7 });
-
-        Add(t.TbSignConfig, 1, new SignConfig { Day = 1, Rewards = { R(1002, 1) } });
-        Add(t.TbSignConfig, 2, new SignConfig { Day = 2, Rewards = { R(1001, 5), R(1001, 5) } });
-
-        var develop = new CardDevelopConfig { Id = Global.SpearmenCardId };
-        for (var lv = 1; lv <= 3; lv++)
-            develop.LevelPropertyList.Add(new DevelopLevelPropertyList { Level = lv, ConsumeItems = { R(1001, lv * 10) } });
-        Add(t.TbCardDevelopConfig, develop.Id, develop);
-        return t;
-    }
-
-    private static RewardAndNum R(int id, int num) => new() { Id = id, Num = num };
-
-    private static void Add<TR>(TbKeyed<int, TR> table, int key, TR row)
-    {
-        table.DataMap.Add(key, row);
-        table.DataList.Add(row);
-    }
-
-    private static void AddItem(Tables t, int id, ModuleType module, ItemType type, int effect = 0) =>
-        Add(t.TbItemConfig, id, new ItemConfig { Id = id, ModuleType = module, Type = type, EffectValue = effect, Name = "item" + id });
-
-    private static void AddCard(Tables t, int id, CardType type) =>
-        Add(t.TbCardBaseConfig, id, new CardBaseConfig { Id = id, Type = type, Name = "card" + id });
-
-    private static void AddBand(Tables t, int id, int from, int to, int score) =>
-        Add(t.TbStageScoreConfig, id, new StageScoreConfig { Id = id, TimeRange = { from, to }, Score = score });
-
-    private static void AddStage(Tables t, int id, string name, List<RewardAndNum> rewards, List<int> bands) =>
-        Add(t.TbStageBattleConfig, id, new StageBattleConfig { Id = id, StageName = name, Rewards = rewards, ExtraScores = bands });
-
-    private static void AddGen(Tables t, int id, params int[][] dayWaveScores)
-    {
-        var row = new MonsterGenConfig { Id = id };
-        for (var d = 0; d < dayWaveScores.Length; d++)
-        {
-            var day = new MonsterGenStage { Day = d + 1 };
-            foreach (var s in dayWaveScores[d]) day.WaveList.Add(new MonsterGenWave { Score = s });
-            row.StageList.Add(day);
-        }
-        Add(t.TbMonsterGenConfig, id, row);
+        var days = dayWaveScores.Select((scores, d) =>
+            $"{{\"Day\":{d + 1},\"Countdown\":10,\"MonsterUpperlimit\":5,\"WaveList\":[" +
+            string.Join(",", scores.Select((s, w) =>
+                $"{{\"AtTime\":{w * 10},\"GenCards\":[],\"MaxMonster\":5,\"Spawninterval\":1,\"Score\":{s}}}")) +
+            "]}");
+        return $"{{\"Id\":{id},\"StageList\":[{string.Join(",", days)}]}}";
     }
 }

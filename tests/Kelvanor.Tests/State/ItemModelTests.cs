@@ -1,5 +1,6 @@
-using Config;
+using global::Config;
 using Kelvanor.Model;
+using Kelvanor.Tests.Config;
 
 namespace Kelvanor.Tests.State;
 
@@ -18,8 +19,11 @@ public sealed class ItemModelTests : StateFixture
         Store.Writes.Clear();
     }
 
+    private static RewardAndNum R(int id, int num) =>
+        RewardAndNum.DeserializeRewardAndNum(ConfigFixture.Parse($"{{\"Id\":{id},\"Num\":{num}}}"));
+
     private static List<RewardItem> Rewards(params (int Id, int Num)[] entries) =>
-        RewardModel.HandleRewardAndNum(entries.Select(e => new RewardAndNum { Id = e.Id, Num = e.Num }).ToList());
+        RewardModel.HandleRewardAndNum(entries.Select(e => R(e.Id, e.Num)).ToList());
 
     [Fact]
     public void A_reward_naming_one_item_twice_is_granted_once_with_the_sum_and_published_once()
@@ -66,7 +70,7 @@ public sealed class ItemModelTests : StateFixture
     public void A_short_spend_fails_with_the_message_and_changes_nothing(int itemId, int cost)
     {
         var itemsBefore = Store["PlayerItems"];
-        var costs = new List<RewardAndNum> { new() { Id = DiamondItem, Num = 1 }, new() { Id = itemId, Num = cost } };
+        var costs = new List<RewardAndNum> { R(DiamondItem, 1), R(itemId, cost) };
 
         var e = Assert.Throws<InvalidOperationException>(() => ItemModel.ConsumeItems(costs));
 
@@ -82,7 +86,7 @@ public sealed class ItemModelTests : StateFixture
     [Fact]
     public void A_spend_equal_to_the_stock_leaves_zero()
     {
-        ItemModel.ConsumeItems(new() { new() { Id = GoldItem, Num = 60 }, new() { Id = GoldItem, Num = 40 } });
+        ItemModel.ConsumeItems(new[] { R(GoldItem, 60), R(GoldItem, 40) });
 
         Assert.Equal(0, Global.GetItemNumById(GoldItem));
         Assert.Equal(new (string, object?)[] { ("ChangeItemNum:1001", 0) }, _published);

@@ -1,6 +1,6 @@
-using Config;
 using Kelvanor.Engine.Hosting;
 using Kelvanor.Engine.Logging;
+using Kelvanor.Tests.Config;
 
 namespace Kelvanor.Tests.State;
 
@@ -8,7 +8,7 @@ namespace Kelvanor.Tests.State;
 /// A fresh game state per test: services reset, an in-memory store, a headless engine and a small
 /// table set made for these tests.
 /// </summary>
-[Collection(GameStateCollection.Name)]
+[Collection(DataConfigManagerCollection.Name)]
 public abstract class StateFixture : IDisposable
 {
     // Items
@@ -31,8 +31,6 @@ public abstract class StateFixture : IDisposable
     protected const int BrokenRewardStage = 10003;
     protected const int NoRowStage = 10999;
 
-    protected FixtureTables Tables { get; }
-
     protected RecordingStore Store { get; } = new();
 
     protected HeadlessHost Host { get; }
@@ -47,13 +45,13 @@ public abstract class StateFixture : IDisposable
         Host = new HeadlessHost(deviceNow: new DateTime(2026, 3, 14, 9, 30, 0, DateTimeKind.Local));
         GameServices.Engine = Host.Engine;
         GameServices.Store = Store;
-        Tables = new FixtureTables();
-        DataConfigManager.Tables = Tables.Build();
+        DataConfigManager.Use(FixtureTables.Build());
     }
 
     public void Dispose()
     {
         GameServices.Reset();
+        DataConfigManager.Reset();
         GC.SuppressFinalize(this);
     }
 

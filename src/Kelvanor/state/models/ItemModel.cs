@@ -19,12 +19,12 @@ public static class ItemModel
     public static void Save() => RecordStore.Write(StorageKey, Global.PlayerItems.Values.ToList());
 
     /// <summary>Per-item sums of the counts, ids in order of first appearance.</summary>
-    public static Dictionary<int, int> RewardsToItems(List<RewardAndNum> rewards) => Sum(rewards, 1);
+    public static Dictionary<int, int> RewardsToItems(IEnumerable<RewardAndNum> rewards) => Sum(rewards, 1);
 
     /// <summary>Per-item sums of the counts negated, ids in order of first appearance.</summary>
-    public static Dictionary<int, int> ConsumeToItems(List<RewardAndNum> costs) => Sum(costs, -1);
+    public static Dictionary<int, int> ConsumeToItems(IEnumerable<RewardAndNum> costs) => Sum(costs, -1);
 
-    public static ItemGroup HandleRewards(List<RewardItem> rewards)
+    public static ItemGroup HandleRewards(IEnumerable<RewardItem> rewards)
     {
         var totals = new Dictionary<int, int>();
         foreach (var r in rewards) totals[r.Id] = totals.GetValueOrDefault(r.Id) + r.Num;
@@ -32,7 +32,7 @@ public static class ItemModel
     }
 
     /// <summary>Charges a cost; fails with "道具不足" and changes nothing when the player cannot pay.</summary>
-    public static void ConsumeItems(List<RewardAndNum> costs) => Update(HandleItemGroup(ConsumeToItems(costs)));
+    public static void ConsumeItems(IEnumerable<RewardAndNum> costs) => Update(HandleItemGroup(ConsumeToItems(costs)));
 
     /// <summary>
     /// Turns item totals into item changes and card grants. An item of the card module grants its card
@@ -106,7 +106,7 @@ public static class ItemModel
         }
     }
 
-    private static Dictionary<int, int> Sum(List<RewardAndNum> entries, int sign)
+    private static Dictionary<int, int> Sum(IEnumerable<RewardAndNum> entries, int sign)
     {
         var totals = new Dictionary<int, int>();
         foreach (var e in entries) totals[e.Id] = totals.GetValueOrDefault(e.Id) + sign * e.Num;
