@@ -2,7 +2,7 @@ using System.Text.Json;
 using Config;
 using Kelvanor.Engine.Resources;
 
-namespace Kelvanor.Tests.Config;
+namespace Kelvanor.Tests.ConfigTables;
 
 /// <summary>
 /// The smallest loadable configuration: every keyed and list table empty, the three one-row tables

@@ -2,7 +2,7 @@ using System.Text.Json;
 using Config;
 using Kelvanor.Engine.Logging;
 
-namespace Kelvanor.Tests.Config;
+namespace Kelvanor.Tests.ConfigTables;
 
 [Collection(DataConfigManagerCollection.Name)]
 public sealed class ConfigLoadTests : IDisposable
