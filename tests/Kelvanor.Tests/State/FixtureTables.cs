@@ -1,5 +1,5 @@
 using Config;
-using Kelvanor.Tests.Config;
+using Kelvanor.Tests.ConfigTables;
 
 namespace Kelvanor.Tests.State;
 

@@ -1,6 +1,6 @@
-using global::Config;
+using Config;
 using Kelvanor.Model;
-using Kelvanor.Tests.Config;
+using Kelvanor.Tests.ConfigTables;
 
 namespace Kelvanor.Tests.State;
 

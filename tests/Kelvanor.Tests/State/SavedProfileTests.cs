@@ -40,7 +40,7 @@ public sealed class SavedProfileTests : StateFixture
 
         Assert.Equal(100001, Global.UID);
         Assert.Equal(100, Global.GetItemNumById(GoldItem));
-        Assert.Equal(1005, Global.ItemTypeIds[global::Config.ItemType.Gold]);
+        Assert.Equal(1005, Global.ItemTypeIds[Config.ItemType.Gold]);
         Assert.Equal(new[] { SkillCard, Global.SpearmenCardId, PropertyCard }, Global.PlayerCards.Keys);
     }
 

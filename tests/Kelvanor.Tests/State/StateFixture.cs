@@ -1,6 +1,6 @@
 using Kelvanor.Engine.Hosting;
 using Kelvanor.Engine.Logging;
-using Kelvanor.Tests.Config;
+using Kelvanor.Tests.ConfigTables;
 
 namespace Kelvanor.Tests.State;
 
