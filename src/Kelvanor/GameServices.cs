@@ -43,6 +43,21 @@ public static class GameServices
     private static IDeviceClock? _deviceClock;
     private static IDeviceClock? _systemClock;
 
+    /// <summary>
+    /// Takes the engine's services for the game and arranges the player-state reset that runs once,
+    /// after the first scene has loaded.
+    /// </summary>
+    public static void Start(Engine.Engine engine)
+    {
+        Engine = engine;
+        void FirstSceneLoaded(Engine.Scene.Scene _)
+        {
+            engine.Scenes.SceneLoaded -= FirstSceneLoaded;
+            Global.AutoInit();
+        }
+        engine.Scenes.SceneLoaded += FirstSceneLoaded;
+    }
+
     /// <summary>The store, or a clear failure when the host has not given one.</summary>
     public static IKeyValueStore RequireStore() =>
         Store ?? throw new InvalidOperationException("key-value store not set");

@@ -171,7 +171,7 @@ public sealed class BattleModelTests : StateFixture
     [Fact]
     public void A_settlement_failing_at_the_rewards_applies_nothing_and_ends_the_battle()
     {
-        // The stage's rewards name an item without a row: the spec'd order had already cleared the stage in memory.
+        // The stage's rewards name an item without a row, found only after the stage was worked out.
         Start(BrokenRewardStage);
         var stageBefore = RecordStore.Serialize(Global.GetStageById(BrokenRewardStage));
         var itemsBefore = Store["PlayerItems"];

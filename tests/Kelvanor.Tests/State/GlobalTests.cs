@@ -114,4 +114,22 @@ public sealed class GlobalTests : StateFixture
 
         Assert.Equal(1, calls);
     }
+
+    [Fact]
+    public void The_battle_values_are_reset_once_after_the_first_scene_has_loaded()
+    {
+        var engine = Host.Engine;
+        engine.Scenes.Register("Start", _ => { });
+        GameServices.Start(engine);
+        Assert.Equal(0, Global.MaxStamina.Value);
+
+        engine.Scenes.LoadScene("Start");
+        Host.Step();
+        Assert.Equal(30, Global.MaxStamina.Value);
+
+        Global.Date.Value = 5;
+        engine.Scenes.LoadScene("Start");
+        Host.Step();
+        Assert.Equal(5, Global.Date.Value);
+    }
 }

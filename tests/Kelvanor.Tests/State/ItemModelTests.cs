@@ -136,6 +136,18 @@ public sealed class ItemModelTests : StateFixture
     }
 
     [Fact]
+    public void Card_level_up_refuses_a_card_not_owned_and_a_card_at_the_top_level()
+    {
+        Global.PlayerCards.Remove(Global.SpearmenCardId);
+        Assert.Equal("未解锁", Assert.Throws<InvalidOperationException>(() => CardModel.LevelUp(Global.SpearmenCardId, 2)).Message);
+
+        Global.PlayerCards[Global.SpearmenCardId] = new PlayerCard { Id = Global.SpearmenCardId, CardId = Global.SpearmenCardId, Lv = 3 };
+        Assert.Equal("已满级", Assert.Throws<InvalidOperationException>(() => CardModel.LevelUp(Global.SpearmenCardId, 4)).Message);
+        Assert.Equal(100, Global.GetItemNumById(GoldItem));
+        Assert.Empty(Store.Writes);
+    }
+
+    [Fact]
     public void Card_level_up_that_cannot_be_paid_keeps_the_level()
     {
         Global.PlayerItems[GoldItem].ItemNum = 29;

@@ -1,4 +1,5 @@
 using Kelvanor.Model;
+using Kelvanor.Tests.ConfigTables;
 
 namespace Kelvanor.Tests.State;
 
@@ -135,5 +136,20 @@ public sealed class SavedProfileTests : StateFixture
         Global.User.AddUserGuidesServer(GuideModel.FIRST_Playgame);
 
         Assert.Contains(Errors, e => e.StartsWith("添加引导状态失败："));
+    }
+
+    [Fact]
+    public void Choosing_a_server_stores_its_row_and_id_and_an_unknown_id_changes_nothing()
+    {
+        DataConfigManager.Use(ConfigFixture.Build(("tbserverlistconfig",
+            """[{"Id":3,"Name":"本地","Url":"http://127.0.0.1:8080","Desc":""}]""")));
+
+        LoginModel.SelectServer(4);
+        Assert.Null(Global.Server.Value);
+        Assert.False(Store.HasKey("ServerId"));
+
+        LoginModel.SelectServer(3);
+        Assert.Equal((3, "http://127.0.0.1:8080", "本地"), (Global.Server.Value!.Id, Global.Server.Value.Url, Global.Server.Value.Name));
+        Assert.Equal("3", Store["ServerId"]);
     }
 }

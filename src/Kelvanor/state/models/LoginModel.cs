@@ -48,4 +48,16 @@ public static class LoginModel
         foreach (var card in archive.Cards ?? new List<PlayerCard>()) Global.PlayerCards[card.CardId] = card;
         GameServices.Log.Info("存档应用完成！");
     }
+
+    /// <summary>
+    /// Chooses the game server of a server-list row and remembers its id under "ServerId";
+    /// an id without a row changes nothing.
+    /// </summary>
+    public static void SelectServer(int serverId)
+    {
+        var row = DataConfigManager.Tables.TbServerListConfig.GetOrDefault(serverId);
+        if (row == null) return;
+        Global.Server.Value = new ServerData { Id = row.Id, Url = row.Url, Name = row.Name };
+        GameServices.RequireStore().SetString("ServerId", row.Id.ToString(System.Globalization.CultureInfo.InvariantCulture));
+    }
 }
