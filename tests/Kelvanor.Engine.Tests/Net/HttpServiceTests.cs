@@ -89,7 +89,8 @@ public sealed class HttpServiceTests : IDisposable
         Assert.True(result.Success, result.Error);
         Assert.Equal($"POST|yes|application/x-www-form-urlencoded|token-1|{body}", result.Text);
 
-        var get = HttpRequest.Get(_server.Url("/echo?userId=100001")).SetHeader("X-Custom", "g");
+        // The empty token of offline play goes out as it is.
+        var get = HttpRequest.Get(_server.Url("/echo?userId=100001")).SetHeader("X-Custom", "g").SetHeader("Authorization", "");
         Assert.Equal("GET|g|||", Run(_host.Engine.Http.Send(get)).Text);
         Assert.Contains(_server.Requests, r => r.PathAndQuery == "/echo?userId=100001");
     }
