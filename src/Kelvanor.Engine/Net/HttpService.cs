@@ -48,12 +48,12 @@ public sealed class HttpService
         var operation = new HttpOperation(_dispatcher, request);
         var timeout = request.Timeout is { } own ? CheckTimeout(own) : _timeout;
 
-        if (!TryTarget(request.Url, out var uri, out var refusal) || !Allowed(request, uri!, out refusal))
+        if (Refusal(request, request.Url, out var uri) is { } refusal)
         {
             operation.Complete(new HttpResult(false, 0, "", refusal));
             return operation;
         }
-        _ = RunAsync(operation, uri!, timeout);
+        _ = RunAsync(operation, uri, timeout);
         return operation;
     }
 
@@ -65,22 +65,16 @@ public sealed class HttpService
             ? value
             : throw new ArgumentOutOfRangeException(nameof(value), value, "a request time limit must be positive and finite");
 
-    private static bool TryTarget(string url, out Uri? uri, out string refusal)
+    /// <summary>Why the request may not go to <paramref name="url"/>, or none when it may.</summary>
+    internal static string? Refusal(HttpRequest request, string url, out Uri uri)
     {
-        refusal = "";
-        if (Uri.TryCreate(url, UriKind.Absolute, out uri) && (uri.Scheme == Uri.UriSchemeHttp || uri.Scheme == Uri.UriSchemeHttps))
-            return true;
-        // The text itself is not repeated: it may carry query values.
-        refusal = "not an absolute http or https address";
-        return false;
-    }
-
-    private static bool Allowed(HttpRequest request, Uri uri, out string refusal)
-    {
-        refusal = "";
-        if (!request.CarriesSecrets || uri.Scheme == Uri.UriSchemeHttps || uri.IsLoopback) return true;
-        refusal = $"refused to send credentials over plain http to {Describe(uri)}: use https (plain http is allowed only to a loopback address)";
-        return false;
+        uri = null!;
+        if (!Uri.TryCreate(url, UriKind.Absolute, out var parsed) || (parsed.Scheme != Uri.UriSchemeHttp && parsed.Scheme != Uri.UriSchemeHttps))
+            // The text itself is not repeated: it may carry query values.
+            return "not an absolute http or https address";
+        uri = parsed;
+        if (!request.CarriesSecrets || uri.Scheme == Uri.UriSchemeHttps || uri.IsLoopback) return null;
+        return $"refused to send credentials over plain http to {Describe(uri)}: use https (plain http is allowed only to a loopback address)";
     }
 
     private async Task RunAsync(HttpOperation operation, Uri uri, TimeSpan timeout)
@@ -121,7 +115,7 @@ public sealed class HttpService
             {
                 if (hop >= MaxRedirects) return new HttpResult(false, code, "", $"too many redirects from {Describe(request.Url)}");
                 var next = location.IsAbsoluteUri ? location : new Uri(uri, location);
-                if (!TryTarget(next.ToString(), out _, out var refusal) || !Allowed(request, next, out refusal))
+                if (Refusal(request, next.AbsoluteUri, out _) is { } refusal)
                     return new HttpResult(false, code, "", "redirect refused: " + refusal);
                 // Browsers' rule: 303, and 301/302 after a POST, go on as a GET without the body.
                 if (code == 303 || (code is 301 or 302 && method == HttpMethod.Post))
