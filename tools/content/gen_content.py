@@ -207,7 +207,8 @@ skill_cards = [
 for (sid, stype, owner, passive, name, desc, icon, mana, cd, unlock, build) in skill_cards:
     card(sid, 0, name, desc, icon, unlock, 50 * unlock)
     if passive:
-        tips = [{"Name": "MaxManaCorrect", "Desc": "法力上限", "Type": "Number"}] if stype == HUANSU else \
+        # the slot of a passive skill shows its maximum-mana bonus itself; a tip line must name a field of the skill record
+        tips = [] if stype == HUANSU else \
             [{"Name": "SalvosNum", "Desc": "额外箭矢", "Type": "Number"}] if stype == DUOCHONG else \
             [{"Name": "SplitsNum", "Desc": "分裂数量", "Type": "Number"},
              {"Name": "SplitsDamage", "Desc": "分裂伤害", "Type": "Percentage"}] if stype == FENLIE else \
