@@ -112,7 +112,7 @@ soldiers = [
     # id, name, desc, icon, attack, grow, range, missile, sell, duration, base special
     (SPEAR, "长枪兵", "投掷长枪的近卫士兵，攻守兼备。", "icon_spearman", 18, 3, 4.5, 700.0, 20, 0.0, ATK_SPEAR),
     (ARCHER, "弓箭手", "远距离射击的弓箭手，擅长多重射击。", "icon_archer", 14, 3, 7.0, 1000.0, 25, 0.0, ATK_ARCHER),
-    (MAGE, "魔法师", "释放魔法光束的法师，光束会引发爆炸。", "icon_magician", 6, 1, 6.0, 0.0, 30, 1.5, ATK_MAGE),
+    (MAGE, "魔法师", "释放魔法光束的法师，光束会引发爆炸。", "icon_magician", 2, 1, 6.0, 0.0, 30, 1.5, ATK_MAGE),
 ]
 soldier_rows = []
 for (sid, name, desc, icon, atk, grow, rng, missile, sell, dur, base) in soldiers:
