@@ -421,6 +421,10 @@ for (ch, ch_name, ch_desc, ords, sps, elite, boss) in CHAPTERS:
                 return {"Id": eid, "CardId": card_id, "Lv": level, "Num": num}
 
             w0 = [entry(a, 0)]
+            if final:
+                # the boss comes with the first spawn of the last day: while it lives the battle cannot be
+                # won early by kills carried over from earlier days
+                w0.append(entry(boss, 1))
             w1 = [entry(a, 0), entry(b, 0)]
             w2 = [entry(b, 0), entry(c, 0)]
             # special monsters join from the second day; every one of the chapter's appears in each stage
@@ -433,7 +437,6 @@ for (ch, ch_name, ch_desc, ords, sps, elite, boss) in CHAPTERS:
                 w2.append(entry(elite, 1 if diff < 3 else 2))
             if final:
                 w2.append(entry(elite, diff))
-                w2.append(entry(boss, 1))
             waves = []
             for k, (at, interval) in enumerate(WAVE_TIMES):
                 gen = [w0, w1, w2][k]
