@@ -26,6 +26,7 @@ public sealed class Engine
     private readonly List<(GameObject Go, double At)> _timedDestroys = new();
     private readonly Dictionary<Type, Component> _singletons = new();
     private readonly DrawList _drawList = new();
+    private readonly Action<Exception> _onUpdateListenerFailed;
 
     public Engine(EngineOptions? options = null)
     {
@@ -47,6 +48,7 @@ public sealed class Engine
         Input = new InputSystem(this);
         Ui = new UiSystem(this);
         Dispatcher = new MainThreadDispatcher(this);
+        _onUpdateListenerFailed = e => Log.Error($"update listener failed: {e}");
     }
 
     public Log Log { get; }
@@ -189,7 +191,7 @@ public sealed class Engine
 
         CollectUpdatables(late: false);
         RunUpdates(late: false);
-        GlobalUpdate.Raise(e => Log.Error($"update listener failed: {e}"));
+        GlobalUpdate.Raise(_onUpdateListenerFailed);
 
         Tweens.Step(dt);
         Routines.Step();
@@ -208,9 +210,9 @@ public sealed class Engine
     private void CollectUpdatables(bool late)
     {
         _updateList.Clear();
-        foreach (var scene in Scenes.AllScenes())
+        for (var s = 0; s < Scenes.SceneCount; s++)
         {
-            var roots = scene.ActiveRoots;
+            var roots = Scenes.SceneAt(s).ActiveRoots;
             for (var i = 0; i < roots.Length; i++) Collect(roots[i], late);
         }
     }
@@ -299,9 +301,9 @@ public sealed class Engine
     public DrawList BuildDrawList()
     {
         _drawList.Clear();
-        foreach (var scene in Scenes.AllScenes())
+        for (var s = 0; s < Scenes.SceneCount; s++)
         {
-            var roots = scene.ActiveRoots;
+            var roots = Scenes.SceneAt(s).ActiveRoots;
             for (var i = 0; i < roots.Length; i++) Emit(roots[i]);
         }
         _drawList.Sort();
