@@ -16,6 +16,7 @@ public static class GameBootstrap
         engine.Time.TargetFrameRate = StartFrameRate;
         engine.Time.KeepScreenAwake = true;
         engine.Log.Info("Kelvanor starting");
+        GameServices.Start(engine);
 
         // Until the boot screen exists, a plain field with the game's name shows that the window works.
         engine.Scenes.Register(PlaceholderStartScene.Name, PlaceholderStartScene.Build);
