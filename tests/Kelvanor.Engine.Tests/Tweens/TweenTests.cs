@@ -229,7 +229,7 @@ public class TweenTests
         t.Position = new Vector3(1f, 0, 0);
         Run(0.5f); // 0.25 s into the move, which starts from x = 1
         Assert.Equal(1.25f, t.Position.X, 4);
-        Assert.Equal(0.25f, tw.Elapsed - tw.Delay, 4);
+        Assert.Equal(0.25f, tw.Elapsed, 4);
 
         var fast = NewObject("fast");
         var move = fast.DoMoveSpeed(new Vector3(0, 2, 0), 4f).SetEase(Ease.Linear);
