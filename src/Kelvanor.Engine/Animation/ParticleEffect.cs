@@ -72,7 +72,7 @@ public sealed class ParticleEffect : Renderer
     /// <summary>Particles alive now.</summary>
     public int ParticleCount => _count;
 
-    /// <summary>Playing, or still showing particles (named after what it asks, not the object's life).</summary>
+    /// <summary>Playing, or still showing particles.</summary>
     public bool IsEmitting => IsPlaying || _count > 0;
 
     /// <summary>Starts (or resumes after a pause) emitting.</summary>

@@ -89,6 +89,23 @@ public class TweenTests
     }
 
     [Fact]
+    public void Yoyo_sequence_plays_its_children_back_without_firing_their_callbacks_again()
+    {
+        var t = NewObject();
+        var calls = 0;
+        E.Tweens.Sequence()
+            .Append(t.DoMoveX(1f, 0.5f).SetEase(Ease.Linear))
+            .AppendCallback(() => calls++)
+            .SetLoops(2, LoopType.Yoyo);
+        Run(0.75f);
+        Assert.Equal(0.5f, t.Position.X, 3);
+        Run(0.5f);
+        Assert.Equal(0f, t.Position.X, 3);
+        Assert.Equal(1, calls);
+        Assert.Equal(0, E.Tweens.ActiveCount);
+    }
+
+    [Fact]
     public void Pause_all_holds_running_tweens_while_new_ones_run_and_play_all_resumes()
     {
         var a = NewObject("a");
