@@ -82,10 +82,14 @@ public class TweenTests
             .AppendCallback(() => calls++)
             .SetLoops(3)
             .OnStepComplete(() => steps++);
+        // an endless loop of a bare interval is a repeating timer: one report per pass, the first after one pass
+        var shots = 0;
+        E.Tweens.Sequence().AppendInterval(0.3f).SetLoops(-1).OnStepComplete(() => shots++);
         _host.StepSeconds(1f);
         Assert.Equal(3, calls);
         Assert.Equal(3, steps);
         Assert.Equal(1f, t.Position.X, 4);
+        Assert.Equal(3, shots);
     }
 
     [Fact]
