@@ -11,15 +11,28 @@ public static class GameBootstrap
     /// <summary>Frames per second from start-up on; the battle set-up lowers it.</summary>
     public const int StartFrameRate = 120;
 
-    public static void Start(Engine.Engine engine)
+    /// <summary>
+    /// Starts the game; false when it cannot run (the configuration did not load), in which case the
+    /// window shows the error instead of the first scene and the host should end with a failure.
+    /// </summary>
+    public static bool Start(Engine.Engine engine)
     {
         engine.Time.TargetFrameRate = StartFrameRate;
         engine.Time.KeepScreenAwake = true;
         engine.Log.Info("Kelvanor starting");
         GameServices.Start(engine);
 
+        // Every screen reads the tables, so they load before the first scene.
+        if (!DataConfigManager.Initialize(engine.TextAssets, engine.Log))
+        {
+            // The loader has already logged the error with its file.
+            ConfigErrorScene.Show(engine, DataConfigManager.LoadErrorFile, DataConfigManager.LoadError?.Message ?? "");
+            return false;
+        }
+
         // Until the boot screen exists, a plain field with the game's name shows that the window works.
         engine.Scenes.Register(PlaceholderStartScene.Name, PlaceholderStartScene.Build);
         engine.Scenes.LoadScene(PlaceholderStartScene.Name);
+        return true;
     }
 }
