@@ -269,8 +269,10 @@ public sealed class Engine
                     Destroy(go);
                 }
         }
-        foreach (var (c, _) in _componentDestroys)
+        // Indexed: a destroy call may ask for more component destructions, which run in this pass too.
+        for (var i = 0; i < _componentDestroys.Count; i++)
         {
+            var c = _componentDestroys[i].Component;
             if (c.DestroyedFlag) continue;
             Routines.StopAll(c);
             if (c.EnabledCalled)
