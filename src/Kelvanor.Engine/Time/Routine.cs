@@ -10,6 +10,7 @@ public sealed class Routine
     internal double ResumeAt;
     internal Func<bool>? Until;
     internal Routine? Awaited;
+    internal long StartFrame;
 
     internal Routine(Component host, IEnumerator body)
     {

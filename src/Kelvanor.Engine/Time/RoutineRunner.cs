@@ -28,7 +28,7 @@ public sealed class RoutineRunner
 
     public Routine Start(Component host, IEnumerator body)
     {
-        var r = new Routine(host, body);
+        var r = new Routine(host, body) { StartFrame = _time.FrameCount };
         if (!host.IsActiveAndEnabled)
         {
             // As the host is not running, the routine never starts.
@@ -63,6 +63,7 @@ public sealed class RoutineRunner
         {
             var r = _running[i];
             if (r.IsDone) continue;
+            if (r.StartFrame == _time.FrameCount) continue; // it ran to its first yield when it was started
             if (r.Awaited != null && !r.Awaited.IsDone) continue;
             if (now < r.ResumeAt) continue;
             if (r.Until != null && !SafeCheck(r)) continue;

@@ -3,6 +3,7 @@ using Kelvanor.Engine.Scene;
 
 namespace Kelvanor.Tests.Battle;
 
+[Collection("battle statics")]
 public sealed class ObjectPoolTests : IDisposable
 {
     private readonly HeadlessHost _host = new();
