@@ -1,5 +1,6 @@
 using Config;
 using Kelvanor.Engine.Hosting;
+using Kelvanor.Tests.ConfigTables;
 
 namespace Kelvanor.Tests.Battle;
 
@@ -11,24 +12,39 @@ public sealed class BattleFixture : IDisposable
     public const int Magician = 211003;
     public const int Skill = 500101;
 
-    public BattleFixture()
+    public BattleFixture(Action<Dictionary<string, string>>? edit = null)
     {
         ResetStatics();
-        Tables = new Tables();
-        Tables.TbStageBattleConfig.Add(10001, new StageBattleConfig { Id = 10001, Difficulty = 1 });
-        Tables.TbMonsterGenConfig.Add(10001, new MonsterGenConfig { Id = 10001 });
-        Tables.TbCityLevelConfig.Add(1, new CityLevelConfig { Id = 1, LevelList = { new CityLevelList { Level = 1, MaxMana = 10 } } });
-        foreach (var (k, v) in new[] { ("InitGameMana", "3"), ("RecoverGameManaFragmentNum", "1"), ("GameManaFragmentToEntire", "10"), ("RecoverGameManaFragmentTimeLimit", "0.5") })
-            Tables.TbGameBattleConst.Add(k, new GameBattleConst { Key = k, Value = v });
-        Tables.TbCardBaseConfig.Add(Spearmen, new CardBaseConfig { Id = Spearmen, Type = CardType.Soldier, Name = "枪兵" });
-        Tables.TbCardBaseConfig.Add(Archer, new CardBaseConfig { Id = Archer, Type = CardType.Soldier, Name = "弓手" });
-        Tables.TbCardBaseConfig.Add(Magician, new CardBaseConfig { Id = Magician, Type = CardType.Soldier, Name = "法师" });
-        Tables.TbSpecialEffectsConfig.Add(Skill, new SpecialEffectsConfig { Id = Skill, ActsOnCard = 0 });
-        DataConfigManager.Tables = Tables;
+        var files = new Dictionary<string, string>
+        {
+            ["tbstagebattleconfig"] = """
+                [{"Id":10001,"ChapterId":1,"Difficulty":1,"StageName":"1-1","ShowBoss":0,"RewardGroup":[],"Rewards":[],
+                  "Condition1":0,"Condition2":0,"Condition3":0,"ExtraScores":[]}]
+                """,
+            ["tbmonstergenconfig"] = """[{"Id":10001,"StageList":[]}]""",
+            ["tbcitylevelconfig"] = """
+                [{"Id":1,"LevelList":[{"Level":1,"MaxMana":10,"CityExp":0,"PlayerExp":0,"RewardGroup":"","Rewards":[]}]}]
+                """,
+            ["tbgamebattleconst"] = Consts(("InitGameMana", "3"), ("RecoverGameManaFragmentNum", "1"), ("GameManaFragmentToEntire", "10"), ("RecoverGameManaFragmentTimeLimit", "0.5")),
+            ["tbcardbaseconfig"] = "[" + string.Join(",", Card(Spearmen, "枪兵"), Card(Archer, "弓手"), Card(Magician, "法师")) + "]",
+            ["tbspecialeffectsconfig"] = $$"""
+                [{"Id":{{Skill}},"SpecialEffectType":0,"ActsOnCard":0,"PassiveSkill":0,"Attack":1,"CriticalRate":0,"CriticalDamage":0,
+                  "CdTime":1,"NeedGameMana":1,"SkillDuration":0,"TipPropertyNameDesc":[],"LevelPropertyList":[]}]
+                """,
+        };
+        edit?.Invoke(files);
+        Tables = ConfigFixture.Build(files.Select(f => (f.Key, f.Value)).ToArray());
+        DataConfigManager.Use(Tables);
         Global.User.Guides = GamePlayManager.FirstGuideName;
         Host = new HeadlessHost();
         GamePlayScene.Register(Host.Engine);
     }
+
+    public static string Consts(params (string Key, string Value)[] rows) =>
+        "[" + string.Join(",", rows.Select(r => $$"""{"Key":"{{r.Key}}","Value":"{{r.Value}}"}""")) + "]";
+
+    private static string Card(int id, string name) =>
+        $$"""{"Id":{{id}},"Type":1,"Name":"{{name}}","Desc":"","Icon":"","BasicCoins":0,"NextLevelToCoins":[],"UnLockLevel":0,"UnLockGold":0}""";
 
     public HeadlessHost Host { get; }
 
@@ -63,7 +79,7 @@ public sealed class BattleFixture : IDisposable
     public void Dispose()
     {
         ResetStatics();
-        DataConfigManager.Tables = new Tables();
+        DataConfigManager.Reset();
     }
 
     private static void ResetStatics()

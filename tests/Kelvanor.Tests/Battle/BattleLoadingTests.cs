@@ -1,12 +1,13 @@
 using Config;
 using Kelvanor.Engine.Logging;
+using Kelvanor.Tests.ConfigTables;
 
 namespace Kelvanor.Tests.Battle;
 
-[Collection("battle statics")]
+[Collection(DataConfigManagerCollection.Name)]
 public sealed class BattleLoadingTests : IDisposable
 {
-    private readonly BattleFixture _f = new();
+    private BattleFixture _f = new();
 
     public void Dispose() => _f.Dispose();
 
@@ -174,7 +175,9 @@ public sealed class BattleLoadingTests : IDisposable
         try
         {
             System.Globalization.CultureInfo.CurrentCulture = new System.Globalization.CultureInfo("de-DE");
-            _f.Tables.TbGameBattleConst.Get("RecoverGameManaFragmentTimeLimit").Value = "1.5";
+            _f.Dispose();
+            _f = new BattleFixture(files => files["tbgamebattleconst"] = BattleFixture.Consts(
+                ("InitGameMana", "3"), ("RecoverGameManaFragmentNum", "1"), ("GameManaFragmentToEntire", "10"), ("RecoverGameManaFragmentTimeLimit", "1.5")));
             _f.LoadBattle();
             Assert.Equal(1.5f, _f.Manager.recoverGameManaTimeLimit);
         }
@@ -197,15 +200,18 @@ public sealed class BattleLoadingTests : IDisposable
     [MemberData(nameof(BrokenStages))]
     public void A_stage_that_cannot_be_set_up_is_reported_and_left(string broken, string logged)
     {
-        var t = _f.Tables;
-        switch (broken)
+        _f.Dispose();
+        _f = new BattleFixture(files =>
         {
-            case "stage": t.TbStageBattleConfig.DataMap.Remove(10001); break;
-            case "monster generation": t.TbMonsterGenConfig.DataMap.Remove(10001); break;
-            case "city level": t.TbCityLevelConfig.DataMap.Remove(1); break;
-            case "constant": t.TbGameBattleConst.DataMap.Remove("InitGameMana"); break;
-            case "bad constant": t.TbGameBattleConst.Get("RecoverGameManaFragmentTimeLimit").Value = "soon"; break;
-        }
+            switch (broken)
+            {
+                case "stage": files["tbstagebattleconfig"] = "[]"; break;
+                case "monster generation": files["tbmonstergenconfig"] = "[]"; break;
+                case "city level": files["tbcitylevelconfig"] = "[]"; break;
+                case "constant": files["tbgamebattleconst"] = BattleFixture.Consts(("RecoverGameManaFragmentNum", "1"), ("GameManaFragmentToEntire", "10"), ("RecoverGameManaFragmentTimeLimit", "0.5")); break;
+                case "bad constant": files["tbgamebattleconst"] = BattleFixture.Consts(("InitGameMana", "3"), ("RecoverGameManaFragmentNum", "1"), ("GameManaFragmentToEntire", "10"), ("RecoverGameManaFragmentTimeLimit", "soon")); break;
+            }
+        });
         _f.LoadBattle();
         _f.Host.Step();
 

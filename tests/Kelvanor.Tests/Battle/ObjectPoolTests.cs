@@ -3,7 +3,7 @@ using Kelvanor.Engine.Scene;
 
 namespace Kelvanor.Tests.Battle;
 
-[Collection("battle statics")]
+[Collection(Kelvanor.Tests.ConfigTables.DataConfigManagerCollection.Name)]
 public sealed class ObjectPoolTests : IDisposable
 {
     private readonly HeadlessHost _host = new();
