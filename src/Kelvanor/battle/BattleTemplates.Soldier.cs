@@ -1,4 +1,5 @@
 using System.Numerics;
+using Kelvanor.Engine.Physics;
 using Kelvanor.Engine.Rendering;
 using Kelvanor.Engine.Scene;
 
@@ -16,7 +17,7 @@ public static partial class BattleTemplates
         var glyph = root.CreateChild("Name");
         glyph.AddComponent(new LabelText { FontSize = 0.9f, Color = Color.White, Bold = true, SortingLayer = BattleLayers.Units, OrderInLayer = 2 });
 
-        root.CreateChild("HitBox").AddComponent(new BoxArea { Size = new Vector2(1.5f, 1.9f) });
+        root.CreateChild("HitBox").AddComponent(new BoxCollider { Size = new Vector2(1.5f, 1.9f) });
         var range = root.CreateChild("AttackRange");
         range.AddComponent(new CircleShape { Radius = 2f, Color = new Color(1f, 1f, 1f, 0.2f), Filled = false, SortingLayer = BattleLayers.Field, OrderInLayer = 5 });
         range.SetActive(false);

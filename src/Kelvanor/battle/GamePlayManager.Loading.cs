@@ -2,6 +2,7 @@ using System.Collections;
 using System.Numerics;
 using Kelvanor.Engine.Scene;
 using Kelvanor.Engine.Time;
+using Kelvanor.Engine.Tweens;
 
 namespace Kelvanor;
 
@@ -167,18 +168,10 @@ public sealed partial class GamePlayManager
         Engine.Destroy(effect, 0.55f);
     }
 
-    // Temporary: the 0.5 s tween of the restart's return, run on tween time by hand until the tween engine is in the tree.
-    private float _createobjectLeft = -1f;
-
     /// <summary>Returns every object of the pre-warmed pools after 0.5 s of tween time.</summary>
-    public void Createobject() => _createobjectLeft = 0.5f;
-
-    protected override void Update()
-    {
-        if (_createobjectLeft < 0f || _tweensHeld) return;
-        _createobjectLeft -= Engine.Time.DeltaTime * Engine.Tweens.TimeScale;
-        if (_createobjectLeft > 0f) return;
-        _createobjectLeft = -1f;
-        ReturnPrewarmed();
-    }
+    public void Createobject() =>
+        Engine.Tweens.Delay(0.5f, () =>
+        {
+            if (IsAlive) ReturnPrewarmed();
+        }).SetTarget(Transform);
 }

@@ -2,19 +2,20 @@ namespace Kelvanor;
 
 public sealed partial class GamePlayManager
 {
-    // Stands for the tween engine's pause-all until it is in the tree: timers of this class hold still while it is set.
-    private bool _tweensHeld;
-
+    /// <summary>Pauses the battle and every running tween.</summary>
     public void PauseGame()
     {
         isPaused = true;
         OnPauseChanged?.Invoke(true);
-        _tweensHeld = true;
+        Engine.Tweens.PauseAll();
     }
 
+    /// <summary>Resumes the battle and plays every paused tween; the auto-release spin stays still while auto release is off.</summary>
     public void StartGame()
     {
         isPaused = false;
-        _tweensHeld = false;
+        Engine.Tweens.PlayAll();
+        var land = GameLand.Default;
+        if (land is { _rotateTween: { } spin } && !land.AutoReleaseOn) spin.Pause();
     }
 }

@@ -71,7 +71,7 @@ public sealed partial class GamePlayManager : Component
 
     protected override void Awake()
     {
-        // The tween engine's capacity is raised here once the tween engine offers it.
+        Engine.Tweens.SetCapacity(5000, 1000);
         Default = this;
         assetLoader = new BattleAssetLoader(Engine);
         _pools = ObjectPoolManager.Instance;

@@ -1,23 +1,20 @@
 using System.Numerics;
 using Kelvanor.Engine.Scene;
+using Kelvanor.Engine.Tweens;
 
 namespace Kelvanor;
 
 public sealed partial class SoldierCard
 {
-    private enum Entrance { None, Waiting, Showing, Flying, Landed }
-
+    private const string EntranceState = "ani_kapairuchang_01";
     private const float EntranceAnimationSeconds = 1f;
     private const float FlightSeconds = 0.2f;
     private const float SettleSeconds = 0.2f;
 
-    // Temporary: the entrance runs on tween time by hand until the tween engine is in the tree.
-    private Entrance _entrance;
-    private float _entranceClock;
-    private float _entranceWait;
-    private Vector3 _flightFrom, _flightTo, _scaleFrom;
+    /// <summary>Whether the soldier has landed on its slot.</summary>
+    public bool HasLanded { get; private set; }
 
-    /// <summary>The soldier's fly-in onto the next friendly slot; its landing resumes the battle.</summary>
+    /// <summary>The soldier's fly-in onto the next friendly slot; its landing resumes the battle. Every timer is a tween.</summary>
     public void FlyMove()
     {
         Transform.Position = ParkedPosition;
@@ -35,54 +32,42 @@ public sealed partial class SoldierCard
         var index = manager.CardRuchang;
         manager.CardRuchang++;
         // More soldiers than slots share the last slot rather than fail.
-        _flightTo = slots[Math.Min(index, slots.Count - 1)].Position;
-        _entranceWait = (index + 0.3f) * 0.5f;
-        _entranceClock = 0f;
-        _entrance = Entrance.Waiting;
+        var slot = slots[Math.Min(index, slots.Count - 1)];
+        var tweens = Engine.Tweens;
+        tweens.Delay((index + 0.3f) * 0.5f, () =>
+        {
+            if (!IsAlive) return;
+            PlayEntrance(slot.Position);
+            tweens.Delay(EntranceAnimationSeconds, () =>
+            {
+                if (!IsAlive) return;
+                Transform.DoMove(slot.Position, FlightSeconds).SetEase(Ease.Linear);
+                Transform.DoScale(0.65f, FlightSeconds).SetEase(Ease.Linear).OnComplete(Land);
+            }).SetTarget(Transform);
+        }).SetTarget(Transform);
     }
 
-    /// <summary>Whether the soldier has landed on its slot.</summary>
-    public bool HasLanded => _entrance == Entrance.Landed;
-
-    protected override void Update()
+    /// <summary>The entrance animation plays just above the slot the card lands on.</summary>
+    private void PlayEntrance(Vector3 slot)
     {
-        if (_entrance is Entrance.None or Entrance.Landed) return;
-        _entranceClock += Engine.Time.DeltaTime * Engine.Tweens.TimeScale;
-        switch (_entrance)
-        {
-            case Entrance.Waiting when _entranceClock >= _entranceWait:
-                _entranceClock = 0f;
-                _entrance = Entrance.Showing;
-                // The entrance animation plays where the card will land.
-                _flightFrom = _flightTo + new Vector3(0f, 1.2f, 0f);
-                Transform.Position = _flightFrom;
-                _scaleFrom = new Vector3(0.95f);
-                Transform.LocalScale = _scaleFrom;
-                break;
-            case Entrance.Showing when _entranceClock >= EntranceAnimationSeconds:
-                _entranceClock = 0f;
-                _entrance = Entrance.Flying;
-                break;
-            case Entrance.Flying:
-                var t = Math.Clamp(_entranceClock / FlightSeconds, 0f, 1f);
-                Transform.Position = Vector3.Lerp(_flightFrom, _flightTo, t);
-                Transform.LocalScale = Vector3.Lerp(_scaleFrom, new Vector3(0.65f), t);
-                if (t >= 1f) Land();
-                break;
-        }
+        Transform.Position = slot + new Vector3(0f, 1.2f, 0f);
+        Transform.LocalScale = new Vector3(0.95f);
+        Engine.Log.Info(">>> " + EntranceState + " " + cardId);
     }
 
     private void Land()
     {
-        _entrance = Entrance.Landed;
+        if (!IsAlive) return;
+        HasLanded = true;
         Transform.LocalRotation = 0f;
         var smoke = GameObject.FindChild("kapai_smoke01");
         smoke?.SetActive(true);
         GamePlayManager.Default?.StartGame();
-        Engine.Delays.After(SettleSeconds, () =>
+        Engine.Tweens.Delay(SettleSeconds, () =>
         {
+            if (!IsAlive) return;
             Transform.LocalScale = cardLevelScale;
             smoke?.SetActive(false);
-        }, GameObject);
+        }).SetTarget(Transform);
     }
 }

@@ -1,6 +1,8 @@
 using System.Numerics;
+using Kelvanor.Engine.Physics;
 using Kelvanor.Engine.Rendering;
 using Kelvanor.Engine.Scene;
+using Kelvanor.Engine.Tweens;
 
 namespace Kelvanor;
 
@@ -25,7 +27,7 @@ public sealed partial class GameLand : Component
     public Transform EliteMonster = null!;
     public Transform BossMonster = null!;
     public Transform FriendlySlot = null!;
-    public BoxArea FriendlyBox = null!;
+    public Collider FriendlyBox = null!;
     public Transform CardSlot = null!;
     public Transform BuildingParent = null!;
     public LabelText GoldText = null!;
@@ -43,6 +45,12 @@ public sealed partial class GameLand : Component
 
     /// <summary>The deck bar's entry animation; the battle manager runs it when loading ends.</summary>
     public Action? FlyEffect;
+
+    /// <summary>The auto-release spin of the deck bar.</summary>
+    public Tween? _rotateTween;
+
+    /// <summary>Whether the auto-release toggle is on (the toggle itself comes with the deck bar).</summary>
+    public bool AutoReleaseOn;
 
     /// <summary>Height of the field's own rectangle in canvas units (the reference screen).</summary>
     public float FieldHeight = Camera.ReferenceHeight;

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Kelvanor.Engine.Physics;
 using Kelvanor.Engine.Rendering;
 using Kelvanor.Engine.Scene;
 
@@ -22,11 +23,11 @@ public static partial class GamePlayScene
         Quad(bar, "Panel", Vector3.Zero, new Vector2(10.8f, 4.4f), new Color(0.2f, 0.16f, 0.14f), BattleLayers.Bar);
 
         var cardSlot = Empty(bar, "CardSlot", new Vector3(0f, 0.6f, 0f));
-        cardSlot.AddComponent(new BoxArea { Size = new Vector2(10.8f, 2.4f) });
+        cardSlot.AddComponent(new BoxCollider { Size = new Vector2(10.8f, 2.4f) });
         for (var k = 0; k < SlotCount; k++)
         {
             var slot = Empty(cardSlot, "CardPos", new Vector3(-4.3f + 1.72f * k, 0f, 0f));
-            slot.AddComponent(new BoxArea { Size = new Vector2(1.55f, 2.05f) });
+            slot.AddComponent(new BoxCollider { Size = new Vector2(1.55f, 2.05f) });
             Quad(slot, "Frame", Vector3.Zero, new Vector2(1.55f, 2.05f), new Color(0.75f, 0.62f, 0.36f), BattleLayers.Bar, 2);
             Quad(slot, "Inner", Vector3.Zero, new Vector2(1.4f, 1.9f), new Color(0.3f, 0.25f, 0.22f), BattleLayers.Bar, 3);
             var lockMark = Empty(slot, "LockIng", Vector3.Zero);
@@ -38,7 +39,7 @@ public static partial class GamePlayScene
         }
 
         var sell = Empty(bar, "CardSellGold", new Vector3(-2.0f, -1.45f, 0f));
-        sell.AddComponent(new BoxArea { Size = new Vector2(6f, 0.9f) });
+        sell.AddComponent(new BoxCollider { Size = new Vector2(6f, 0.9f) });
         sell.AddComponent<CardSellGold>();
         Quad(sell, "Zone", Vector3.Zero, new Vector2(6f, 0.9f), new Color(0.45f, 0.34f, 0.12f), BattleLayers.Bar, 2);
         Quad(sell, "Inner", Vector3.Zero, new Vector2(5.8f, 0.7f), new Color(0.3f, 0.22f, 0.1f), BattleLayers.Bar, 3);

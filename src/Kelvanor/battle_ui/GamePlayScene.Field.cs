@@ -1,4 +1,5 @@
 using System.Numerics;
+using Kelvanor.Engine.Physics;
 using Kelvanor.Engine.Rendering;
 using Kelvanor.Engine.Scene;
 using EngineCore = Kelvanor.Engine.Engine;
@@ -36,7 +37,7 @@ public static partial class GamePlayScene
         var boss = Empty(root, "BossMonster", Vector3.Zero);
 
         var friendlyBox = Empty(root, "FriendlyBox", new Vector3(0f, FriendlyLineY, 0f));
-        var box = friendlyBox.AddComponent(new BoxArea { Size = new Vector2(10.8f, 3.2f) });
+        var box = friendlyBox.AddComponent(new PolygonCollider { Points = new[] { new Vector2(-5.4f, -1.6f), new Vector2(5.4f, -1.6f), new Vector2(5.4f, 1.6f), new Vector2(-5.4f, 1.6f) } });
         var friendly = Empty(root, "FriendlySlot", new Vector3(0f, FriendlyLineY, 0f));
         for (var i = 0; i < 5; i++)
         {

@@ -109,10 +109,13 @@ public sealed class BattleLoadingTests : IDisposable
         Assert.Equal(m.friendlyPositions[0].Position, first.Transform.Position);
         Assert.False(m.villageGameCards[1].HasLanded);
 
-        m.PauseGame();
+        m.PauseGame(); // a pause holds the next entrance on its tween timers
+        _f.Host.StepSeconds(1f);
+        Assert.False(m.villageGameCards[1].HasLanded);
+        m.StartGame();
         _f.Host.StepSeconds(0.5f);
         Assert.True(m.villageGameCards[1].HasLanded);
-        Assert.False(m.isPaused); // each landing resumes
+        Assert.False(m.isPaused);
         Assert.Equal(m.friendlyPositions[1].Position, m.villageGameCards[1].Transform.Position);
     }
 
@@ -220,5 +223,24 @@ public sealed class BattleLoadingTests : IDisposable
         Assert.Contains(log, l => l.Text.Contains(GamePlayManager.SetupFailedToast));
         Assert.False(_f.Engine.Scenes.IsLoaded(GamePlayScene.Name));
         Assert.Null(GamePlayManager.Default);
+    }
+
+    [Fact]
+    public void The_restart_return_waits_for_half_a_second_of_running_tween_time()
+    {
+        _f.LoadBattleToEnd();
+        var m = _f.Manager;
+        var taken = m.pool!.Get();
+        m.StartGame();
+        m.Createobject();
+        _f.Host.StepSeconds(0.2f);
+        m.PauseGame();
+        _f.Host.StepSeconds(1f);
+        Assert.True(taken.ActiveSelf);
+
+        m.StartGame();
+        _f.Host.StepSeconds(0.35f);
+        Assert.False(taken.ActiveSelf);
+        Assert.Equal(1500, m.pool.Count());
     }
 }
