@@ -6,6 +6,7 @@ using Kelvanor.Engine.Physics;
 using Kelvanor.Engine.Rendering;
 using Kelvanor.Engine.Resources;
 using Kelvanor.Engine.Scene;
+using Kelvanor.Engine.Storage;
 using Kelvanor.Engine.Time;
 using Kelvanor.Engine.Tweens;
 using Kelvanor.Engine.UI;
@@ -47,6 +48,8 @@ public sealed class Engine
         Input = new InputSystem(this);
         Ui = new UiSystem(this);
         Dispatcher = new MainThreadDispatcher(this);
+        Http = new HttpService(Dispatcher, options.Http);
+        Storage = options.Storage ?? new MemoryKeyValueStore();
     }
 
     public Log Log { get; }
@@ -68,6 +71,10 @@ public sealed class Engine
     public InputSystem Input { get; }
     public UiSystem Ui { get; }
     public MainThreadDispatcher Dispatcher { get; }
+    public HttpService Http { get; }
+
+    /// <summary>The persistent key-value store; in memory unless the host gives a file store.</summary>
+    public IKeyValueStore Storage { get; }
 
     internal Lifecycle Lifecycle { get; }
 
