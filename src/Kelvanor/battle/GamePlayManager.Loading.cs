@@ -148,7 +148,7 @@ public sealed partial class GamePlayManager
         Isloodingover = true;
         // Temporary: until the first-battle guide is in the scene, a first-time player's soldiers fly in at once too.
         const bool firstGuideInScene = false;
-        if (Global.User.IsExistByGuide(FirstGuideName) || !firstGuideInScene) SoliderCardRuChnag();
+        if (Global.User?.IsExistByGuide(FirstGuideName) == true || !firstGuideInScene) SoliderCardRuChnag();
         if (_loadingLoop != null) Engine.Destroy(_loadingLoop);
         _loadingLoop = null;
         StartCoroutine(JiaZaiWait());

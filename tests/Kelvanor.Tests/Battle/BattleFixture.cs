@@ -58,7 +58,7 @@ public sealed class BattleFixture : IDisposable
     {
         Global.BattleCardGroupList.Clear();
         for (var i = 0; i < cards.Length; i++)
-            Global.BattleCardGroupList.Add(new BattleCardGroup { CardId = cards[i].Id, CardType = cards[i].Type, CardLevel = cards[i].Level, CardSlotIndex = i });
+            Global.BattleCardGroupList.Add(new BattleCardGroup(cards[i].Id, cards[i].Level, cards[i].Type, i, true));
     }
 
     /// <summary>Asks for the scene and runs the frame at whose end it is built.</summary>
@@ -82,12 +82,5 @@ public sealed class BattleFixture : IDisposable
         DataConfigManager.Reset();
     }
 
-    private static void ResetStatics()
-    {
-        Global.ResetAll();
-        GamePlayManager.ResetStatic();
-        GameLand.ResetStatic();
-        GameLandUI.ResetStatic();
-        ObjectPoolManager.ResetStatic();
-    }
+    private static void ResetStatics() => GameServices.Reset();
 }
