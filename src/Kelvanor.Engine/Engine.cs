@@ -260,7 +260,7 @@ public sealed class Engine
         if (_timedDestroys.Count > 0)
         {
             for (var i = _timedDestroys.Count - 1; i >= 0; i--)
-                if (_timedDestroys[i].At <= Time.RealTime + 1e-9)
+                if (Time.HasReached(_timedDestroys[i].At))
                 {
                     var go = _timedDestroys[i].Go;
                     _timedDestroys.RemoveAt(i);
@@ -270,10 +270,10 @@ public sealed class Engine
         foreach (var (c, _) in _componentDestroys)
         {
             if (c.DestroyedFlag) continue;
+            Routines.StopAll(c);
             if (c.EnabledCalled)
             {
                 c.EnabledCalled = false;
-                Routines.StopAll(c);
                 Lifecycle.Guard(c, c.OnDisable);
             }
             c.DestroyedFlag = true;
