@@ -47,9 +47,10 @@ public static partial class GamePlayScene
         }
 
         var (wall, citywall, newwall) = BuildWall(root);
-        var hpBack = Quad(root, "CityHpBack", new Vector3(0f, WallY - 0.95f, 0f), new Vector2(5.2f, 0.32f), new Color(0.2f, 0.05f, 0.05f, 0.9f), BattleLayers.Field, 20);
+        // The hit-point bar sits on the wall's face, left of the gate.
+        var hpBack = Quad(root, "CityHpBack", new Vector3(-2.9f, WallY - 0.2f, 0f), new Vector2(3.6f, 0.34f), new Color(0.2f, 0.05f, 0.05f, 0.9f), BattleLayers.Field, 20);
         var hp = Empty(root, "CityHp", hpBack.Transform.LocalPosition);
-        var hpFill = hp.AddComponent(new FillBar { Size = new Vector2(5.1f, 0.24f), Color = new Color(0.86f, 0.2f, 0.18f), SortingLayer = BattleLayers.Field, OrderInLayer = 21 });
+        var hpFill = hp.AddComponent(new FillBar { Size = new Vector2(3.5f, 0.26f), Color = new Color(0.86f, 0.2f, 0.18f), SortingLayer = BattleLayers.Field, OrderInLayer = 21 });
         var hpText = Label(root, "CityHpText", hpBack.Transform.LocalPosition, "", 0.26f, Color.White, BattleLayers.Field, bold: true);
         hpText.OrderInLayer = 22;
 
