@@ -5,7 +5,10 @@ public sealed class FrameStats
 {
     public const double FrameBudgetMs = 1000.0 / 60.0;
 
-    private readonly List<double> _ms = new();
+    private readonly List<double> _ms;
+
+    /// <summary>Room for <paramref name="frames"/> figures up front, so that recording them allocates nothing.</summary>
+    public FrameStats(int frames = 1024) => _ms = new List<double>(frames);
 
     public void Add(double ms) => _ms.Add(ms);
 

@@ -42,6 +42,13 @@ public sealed class DesktopHost : IDisposable
     /// <summary>Opens the window and runs until it is closed, the game quits, or the frame count is reached.</summary>
     public int Run()
     {
+        if (OperatingSystem.IsLinux() && string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY"))
+            && string.IsNullOrEmpty(Environment.GetEnvironmentVariable("WAYLAND_DISPLAY")))
+        {
+            // Raylib does not survive a failed window set-up; say what is wrong instead.
+            Log.Error("no display: set DISPLAY, or run the game under xvfb-run (scripts/run-game.sh does)");
+            return 1;
+        }
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
         Raylib.SetConfigFlags(ConfigFlags.ResizableWindow);
         Raylib.InitWindow(WindowWidth, WindowHeight, Title);

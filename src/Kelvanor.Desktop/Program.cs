@@ -15,7 +15,16 @@ public static class Program
             Console.WriteLine(CommandLineOptions.Usage);
             return 0;
         }
-        using var host = new DesktopHost(options);
-        return host.Run();
+        DesktopHost host;
+        try
+        {
+            host = new DesktopHost(options);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            Console.Error.WriteLine($"cannot write the log file {options.LogPath}: {e.Message}");
+            return 2;
+        }
+        using (host) return host.Run();
     }
 }

@@ -27,6 +27,7 @@ public sealed class Engine
     private readonly List<(GameObject Go, double At)> _timedDestroys = new();
     private readonly Dictionary<Type, Component> _singletons = new();
     private readonly DrawList _drawList = new();
+    private readonly Action<Exception> _onUpdateListenerFailed;
 
     public Engine(EngineOptions? options = null)
     {
@@ -50,6 +51,7 @@ public sealed class Engine
         Dispatcher = new MainThreadDispatcher(this);
         Http = new HttpService(Dispatcher, options.Http);
         Storage = options.Storage ?? new MemoryKeyValueStore();
+        _onUpdateListenerFailed = e => Log.Error($"update listener failed: {e}");
     }
 
     public Log Log { get; }
@@ -196,7 +198,7 @@ public sealed class Engine
 
         CollectUpdatables(late: false);
         RunUpdates(late: false);
-        GlobalUpdate.Raise(e => Log.Error($"update listener failed: {e}"));
+        GlobalUpdate.Raise(_onUpdateListenerFailed);
 
         Tweens.Step(dt);
         Routines.Step();
@@ -215,9 +217,9 @@ public sealed class Engine
     private void CollectUpdatables(bool late)
     {
         _updateList.Clear();
-        foreach (var scene in Scenes.AllScenes())
+        for (var s = 0; s < Scenes.SceneCount; s++)
         {
-            var roots = scene.ActiveRoots;
+            var roots = Scenes.SceneAt(s).ActiveRoots;
             for (var i = 0; i < roots.Length; i++) Collect(roots[i], late);
         }
     }
@@ -306,9 +308,9 @@ public sealed class Engine
     public DrawList BuildDrawList()
     {
         _drawList.Clear();
-        foreach (var scene in Scenes.AllScenes())
+        for (var s = 0; s < Scenes.SceneCount; s++)
         {
-            var roots = scene.ActiveRoots;
+            var roots = Scenes.SceneAt(s).ActiveRoots;
             for (var i = 0; i < roots.Length; i++) Emit(roots[i]);
         }
         _drawList.Sort();

@@ -17,11 +17,13 @@ public static class GameBootstrap
         engine.Time.TargetFrameRate = StartFrameRate;
         engine.Time.KeepScreenAwake = true;
         engine.Log.Info("Kelvanor starting");
+        GameServices.Start(engine);
         GamePlayScene.Register(engine);
-        if (stageId is { } stage && QuickBattle.Start(engine, stage)) return;
 
         // Until the boot screen exists, a plain field with the game's name shows that the window works.
         engine.Scenes.Register(PlaceholderStartScene.Name, PlaceholderStartScene.Build);
         engine.Scenes.LoadScene(PlaceholderStartScene.Name);
+        // The quick start's battle replaces that first scene in the same frame, after the start-up resets.
+        if (stageId is { } stage) QuickBattle.Start(engine, stage);
     }
 }

@@ -33,8 +33,8 @@ public sealed class EngineBench : IBenchVerb
         }
 
         // Both scenes are stepped in turn, so that drifts of the machine touch both alike.
-        var withStats = new FrameStats();
-        var withoutStats = new FrameStats();
+        var withStats = new FrameStats(MeasuredFrames);
+        var withoutStats = new FrameStats(MeasuredFrames);
         var allocatedBefore = GC.GetAllocatedBytesForCurrentThread();
         for (var i = 0; i < MeasuredFrames; i++)
         {

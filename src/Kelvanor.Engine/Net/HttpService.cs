@@ -53,7 +53,8 @@ public sealed class HttpService
             operation.Complete(new HttpResult(false, 0, "", refusal));
             return operation;
         }
-        _ = RunAsync(operation, uri, timeout);
+        // Even the synchronous start of a send (proxy set-up, connection pool) stays off the main thread.
+        _ = Task.Run(() => RunAsync(operation, uri, timeout));
         return operation;
     }
 

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Config;
 using Kelvanor.Engine.Physics;
 using Kelvanor.Engine.Rendering;
 using Kelvanor.Engine.Scene;
@@ -55,9 +56,20 @@ public sealed partial class GameLand : Component
     /// <summary>Height of the field's own rectangle in canvas units (the reference screen).</summary>
     public float FieldHeight = Camera.ReferenceHeight;
 
+    public TbCardBaseConfig? _cardBaseConfig;
+    public TbGameBattleConst? _gameBattleConst;
+    public TbSpecialEffectsConfig? _specialEffectsConfig;
+
     protected override void Awake()
     {
         Default = this;
+        if (DataConfigManager.IsLoaded)
+        {
+            var tables = DataConfigManager.Tables;
+            _cardBaseConfig = tables.TbCardBaseConfig;
+            _gameBattleConst = tables.TbGameBattleConst;
+            _specialEffectsConfig = tables.TbSpecialEffectsConfig;
+        }
         UpdatePolygonCollider();
         var s = wall.Transform.LocalScale;
         wall.Transform.LocalScale = new Vector3(FieldHeight / 2460f, s.Y, s.Z);

@@ -1,11 +1,16 @@
 using Kelvanor.Engine.Hosting;
 using Kelvanor.Engine.Logging;
 using Kelvanor.Engine.Rendering;
+using Kelvanor.Tests.ConfigTables;
 
-namespace Kelvanor.Tests;
+namespace Kelvanor.Tests.Screens;
 
-public class PlaceholderStartSceneTests
+// Start-up hands the engine to the game's shared services: run apart from the other tests that use them.
+[Collection(DataConfigManagerCollection.Name)]
+public sealed class PlaceholderStartSceneTests : IDisposable
 {
+    public void Dispose() => GameServices.Reset();
+
     [Fact]
     public void Start_up_shows_the_field_and_the_games_name_from_the_first_frame_at_120_frames_per_second()
     {
