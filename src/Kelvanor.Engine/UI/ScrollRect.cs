@@ -62,7 +62,7 @@ public sealed class ScrollRect : Component, IBeginDragHandler, IDragHandler, IEn
         if (Content == null) return;
         _dragging = true;
         _velocity = Vector2.Zero;
-        _pointerStart = LocalPointer(eventData.Position);
+        _pointerStart = LocalPointer(eventData.PressPosition); // the content follows the finger from where it went down
         _contentStart = Content.AnchoredPosition;
     }
 
