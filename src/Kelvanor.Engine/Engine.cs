@@ -8,6 +8,7 @@ using Kelvanor.Engine.Physics;
 using Kelvanor.Engine.Rendering;
 using Kelvanor.Engine.Resources;
 using Kelvanor.Engine.Scene;
+using Kelvanor.Engine.Storage;
 using Kelvanor.Engine.Time;
 using Kelvanor.Engine.Tweens;
 using Kelvanor.Engine.UI;
@@ -28,6 +29,7 @@ public sealed class Engine
     private readonly List<(GameObject Go, double At)> _timedDestroys = new();
     private readonly Dictionary<Type, Component> _singletons = new();
     private readonly DrawList _drawList = new();
+    private readonly Action<Exception> _onUpdateListenerFailed;
 
     public Engine(EngineOptions? options = null)
     {
@@ -52,6 +54,9 @@ public sealed class Engine
         Panels = new PanelManager(this);
         Audio = new AudioSystem(this);
         Dispatcher = new MainThreadDispatcher(this);
+        Http = new HttpService(Dispatcher, options.Http);
+        Storage = options.Storage ?? new MemoryKeyValueStore();
+        _onUpdateListenerFailed = e => Log.Error($"update listener failed: {e}");
     }
 
     public Log Log { get; }
@@ -80,6 +85,10 @@ public sealed class Engine
 
     public AudioSystem Audio { get; }
     public MainThreadDispatcher Dispatcher { get; }
+    public HttpService Http { get; }
+
+    /// <summary>The persistent key-value store; in memory unless the host gives a file store.</summary>
+    public IKeyValueStore Storage { get; }
 
     internal Lifecycle Lifecycle { get; }
 
@@ -201,7 +210,7 @@ public sealed class Engine
 
         CollectUpdatables(late: false);
         RunUpdates(late: false);
-        GlobalUpdate.Raise(e => Log.Error($"update listener failed: {e}"));
+        GlobalUpdate.Raise(_onUpdateListenerFailed);
 
         Tweens.Step(dt);
         Routines.Step();
@@ -221,9 +230,9 @@ public sealed class Engine
     private void CollectUpdatables(bool late)
     {
         _updateList.Clear();
-        foreach (var scene in Scenes.AllScenes())
+        for (var s = 0; s < Scenes.SceneCount; s++)
         {
-            var roots = scene.ActiveRoots;
+            var roots = Scenes.SceneAt(s).ActiveRoots;
             for (var i = 0; i < roots.Length; i++) Collect(roots[i], late);
         }
     }
@@ -266,7 +275,7 @@ public sealed class Engine
         if (_timedDestroys.Count > 0)
         {
             for (var i = _timedDestroys.Count - 1; i >= 0; i--)
-                if (_timedDestroys[i].At <= Time.RealTime + 1e-9)
+                if (Time.HasReached(_timedDestroys[i].At))
                 {
                     var go = _timedDestroys[i].Go;
                     _timedDestroys.RemoveAt(i);
@@ -276,10 +285,10 @@ public sealed class Engine
         foreach (var (c, _) in _componentDestroys)
         {
             if (c.DestroyedFlag) continue;
+            Routines.StopAll(c);
             if (c.EnabledCalled)
             {
                 c.EnabledCalled = false;
-                Routines.StopAll(c);
                 Lifecycle.Guard(c, c.OnDisable);
             }
             c.DestroyedFlag = true;
@@ -312,9 +321,9 @@ public sealed class Engine
     public DrawList BuildDrawList()
     {
         _drawList.Clear();
-        foreach (var scene in Scenes.AllScenes())
+        for (var s = 0; s < Scenes.SceneCount; s++)
         {
-            var roots = scene.ActiveRoots;
+            var roots = Scenes.SceneAt(s).ActiveRoots;
             for (var i = 0; i < roots.Length; i++) Emit(roots[i]);
         }
         _drawList.Sort();

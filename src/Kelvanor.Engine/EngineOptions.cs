@@ -1,5 +1,7 @@
 using Kelvanor.Engine.Logging;
+using Kelvanor.Engine.Net;
 using Kelvanor.Engine.Resources;
+using Kelvanor.Engine.Storage;
 using Kelvanor.Engine.Time;
 
 namespace Kelvanor.Engine;
@@ -12,4 +14,6 @@ public sealed class EngineOptions
     public IDeviceClock? DeviceClock { get; init; }
     public IRandomSource? Random { get; init; }
     public ITextAssetSource? TextAssets { get; init; }
+    public IKeyValueStore? Storage { get; init; }
+    public HttpSettings? Http { get; init; }
 }

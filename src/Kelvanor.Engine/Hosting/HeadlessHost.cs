@@ -21,6 +21,8 @@ public sealed class HeadlessHost
             DeviceClock = DeviceClock,
             TextAssets = assets,
         });
+        // Awaited requests come back on this thread, during Step; a test steps frames rather than awaiting.
+        Engine.Dispatcher.InstallOnCurrentThread();
     }
 
     public Engine Engine { get; }

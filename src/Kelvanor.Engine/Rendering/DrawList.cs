@@ -117,19 +117,15 @@ public sealed class DrawList
     /// <summary>Stable sort: sorting layer, then order, then emission order.</summary>
     public void Sort()
     {
-        Array.Sort(_items, 0, _count, CommandComparer.Instance);
+        // A span sort with a cached comparison allocates nothing.
+        _items.AsSpan(0, _count).Sort(CompareCommands);
     }
 
-    private sealed class CommandComparer : IComparer<DrawCommand>
+    private static readonly Comparison<DrawCommand> CompareCommands = static (a, b) =>
     {
-        public static readonly CommandComparer Instance = new();
-
-        public int Compare(DrawCommand a, DrawCommand b)
-        {
-            var c = a.SortingLayer.CompareTo(b.SortingLayer);
-            if (c != 0) return c;
-            c = a.Order.CompareTo(b.Order);
-            return c != 0 ? c : a.Sequence.CompareTo(b.Sequence);
-        }
-    }
+        var c = a.SortingLayer.CompareTo(b.SortingLayer);
+        if (c != 0) return c;
+        c = a.Order.CompareTo(b.Order);
+        return c != 0 ? c : a.Sequence.CompareTo(b.Sequence);
+    };
 }

@@ -132,8 +132,8 @@ public sealed class GameObject
         }
         else
         {
+            // Routines stop with the object (below, in RefreshActive), not with the script alone.
             c.EnabledCalled = false;
-            Engine.Routines.StopAll(c);
             Engine.Lifecycle.Guard(c, c.OnDisable);
         }
     }

@@ -55,6 +55,11 @@ public sealed class SceneManager
         for (var i = 0; i < _loaded.Count; i++) yield return _loaded[i];
     }
 
+    /// <summary>The persistent scene, then the loaded ones: indexed, so that the frame walks them without allocating.</summary>
+    internal int SceneCount => 1 + _loaded.Count;
+
+    internal Scene SceneAt(int index) => index == 0 ? Persistent : _loaded[index - 1];
+
     internal bool HasPending => _pending.Count > 0;
 
     /// <summary>Runs the loads and unloads asked for during the frame, in the order asked.</summary>

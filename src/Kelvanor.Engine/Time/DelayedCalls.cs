@@ -14,10 +14,13 @@ public sealed class DelayedCalls
     private readonly List<DelayedCall> _calls = new();
     private readonly List<DelayedCall> _due = new();
 
+    private readonly Predicate<DelayedCall> _isFinished;
+
     internal DelayedCalls(FrameTime time, Log log)
     {
         _time = time;
         _log = log;
+        _isFinished = c => c.Cancelled || _time.HasReached(c.DueAt) || (c.Owner != null && c.Owner.IsDestroyed);
     }
 
     public int Count => _calls.Count;
@@ -31,15 +34,14 @@ public sealed class DelayedCalls
 
     internal void Step()
     {
-        var now = _time.RealTime;
         _due.Clear();
         for (var i = 0; i < _calls.Count; i++)
         {
             var c = _calls[i];
             if (c.Cancelled || (c.Owner != null && c.Owner.IsDestroyed)) continue;
-            if (c.DueAt <= now + 1e-9) _due.Add(c);
+            if (_time.HasReached(c.DueAt)) _due.Add(c);
         }
-        _calls.RemoveAll(c => c.Cancelled || c.DueAt <= now + 1e-9 || (c.Owner != null && c.Owner.IsDestroyed));
+        _calls.RemoveAll(_isFinished);
         foreach (var c in _due)
         {
             if (c.Cancelled) continue;

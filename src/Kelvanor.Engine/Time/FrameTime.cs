@@ -6,6 +6,12 @@ public sealed class FrameTime
     /// <summary>Longest step a frame may take; a stall does not fast-forward the game.</summary>
     public const float MaxDelta = 0.1f;
 
+    /// <summary>
+    /// Slack when a timer compares real time with its due time: frame deltas are floats, so ten
+    /// frames of 0.1 s add up to a hair under 1 s. Far below the length of any frame.
+    /// </summary>
+    public const double DueTolerance = 1e-4;
+
     /// <summary>This frame's delta in seconds (clamped).</summary>
     public float DeltaTime { get; private set; }
 
@@ -19,6 +25,9 @@ public sealed class FrameTime
 
     /// <summary>Asked by the game; the desktop host keeps the screen awake anyway.</summary>
     public bool KeepScreenAwake { get; set; }
+
+    /// <summary>Whether real time has reached <paramref name="dueAt"/>.</summary>
+    public bool HasReached(double dueAt) => RealTime + DueTolerance >= dueAt;
 
     internal void Advance(float rawDelta)
     {

@@ -10,6 +10,7 @@ public sealed class Routine
     internal double ResumeAt;
     internal Func<bool>? Until;
     internal Routine? Awaited;
+    internal long AdvancedInFrame = -1;
 
     internal Routine(Component host, IEnumerator body)
     {

@@ -29,9 +29,9 @@ public sealed class RoutineRunner
     public Routine Start(Component host, IEnumerator body)
     {
         var r = new Routine(host, body);
-        if (!host.IsActiveAndEnabled)
+        if (!host.GameObject.ActiveInHierarchy || host.DestroyedFlag)
         {
-            // As the host is not running, the routine never starts.
+            // As the host's object is not running, the routine never starts.
             r.IsDone = true;
             _log.Warning($"routine not started: '{host.GameObject.Name}' is inactive");
             return r;
@@ -58,13 +58,12 @@ public sealed class RoutineRunner
     internal void Step()
     {
         _stepping = true;
-        var now = _time.RealTime;
         for (var i = 0; i < _running.Count; i++)
         {
             var r = _running[i];
-            if (r.IsDone) continue;
+            if (r.IsDone || r.AdvancedInFrame == _time.FrameCount) continue; // started or moved on this frame already
             if (r.Awaited != null && !r.Awaited.IsDone) continue;
-            if (now < r.ResumeAt) continue;
+            if (!_time.HasReached(r.ResumeAt)) continue;
             if (r.Until != null && !SafeCheck(r)) continue;
             Advance(r);
         }
@@ -96,6 +95,7 @@ public sealed class RoutineRunner
         r.Awaited = null;
         r.Until = null;
         r.ResumeAt = 0;
+        r.AdvancedInFrame = _time.FrameCount;
         try
         {
             while (r.Stack.Count > 0)

@@ -1,0 +1,43 @@
+#!/usr/bin/env bash
+# Builds the solution and runs every test project; ends with one line "N passed, N failed".
+set -uo pipefail
+ROOT="$(cd "$(dirname "${BASH_SOURCE[0]}")/.." && pwd)"
+# shellcheck source=lib/deps.sh
+source "$ROOT/scripts/lib/deps.sh"
+export DOTNET_NOLOGO=1 DOTNET_CLI_TELEMETRY_OPTOUT=1
+CONFIGURATION="${CONFIGURATION:-Release}"
+RESULTS="$ROOT/artifacts/test-results"
+
+kelvanor_install_deps || exit 1
+dotnet build "$ROOT/Kelvanor.sln" -c "$CONFIGURATION" -nologo -v quiet || { echo "0 passed, 1 failed"; exit 1; }
+rm -rf "$RESULTS"
+mkdir -p "$RESULTS"
+
+passed=0
+failed=0
+status=0
+for project in Kelvanor.Engine.Tests Kelvanor.Tests Kelvanor.Desktop.Tests; do
+    run=(dotnet test "$ROOT/tests/$project/$project.csproj" -c "$CONFIGURATION" --no-build -nologo
+         --logger "trx;LogFileName=$project.trx" --results-directory "$RESULTS")
+    if [ "$project" = Kelvanor.Desktop.Tests ]; then
+        kelvanor_with_display "${run[@]}" || status=1
+    else
+        "${run[@]}" || status=1
+    fi
+    trx="$RESULTS/$project.trx"
+    counters="$(grep -o '<Counters [^>]*>' "$trx" 2>/dev/null | head -n 1)"
+    if [ -z "$counters" ]; then
+        echo "$project: no test results were written" >&2
+        failed=$((failed + 1))
+        status=1
+        continue
+    fi
+    p="$(sed -E 's/.* passed="([0-9]+)".*/\1/' <<<"$counters")"
+    f="$(sed -E 's/.* failed="([0-9]+)".*/\1/' <<<"$counters")"
+    passed=$((passed + p))
+    failed=$((failed + f))
+done
+
+[ "$failed" -gt 0 ] && status=1
+echo "$passed passed, $failed failed"
+exit "$status"

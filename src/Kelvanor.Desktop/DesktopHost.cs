@@ -1,0 +1,140 @@
+using System.Numerics;
+using Kelvanor.Desktop.Input;
+using Kelvanor.Desktop.Logging;
+using Kelvanor.Desktop.Rendering;
+using Kelvanor.Desktop.Text;
+using Kelvanor.Engine;
+using Kelvanor.Engine.Logging;
+using Kelvanor.Engine.Resources;
+using Kelvanor.Engine.Time;
+using Raylib_cs;
+
+namespace Kelvanor.Desktop;
+
+/// <summary>The game in a desktop window: sets up the engine, runs one engine step per frame and draws it.</summary>
+public sealed class DesktopHost : IDisposable
+{
+    public const string Title = "Kelvanor";
+    public const int WindowWidth = 540;
+    public const int WindowHeight = 960;
+
+    private readonly CommandLineOptions _options;
+    private readonly LogWriter _logWriter;
+
+    public DesktopHost(CommandLineOptions options)
+    {
+        _options = options;
+        Log = new Log();
+        _logWriter = new LogWriter(Log, options.LogPath);
+        Engine = new Engine.Engine(new EngineOptions
+        {
+            Log = Log,
+            MonotonicClock = new StopwatchClock(),
+            DeviceClock = new SystemDeviceClock(),
+            TextAssets = new FolderTextAssetSource(Path.Combine(AppContext.BaseDirectory, "Resources")),
+        });
+    }
+
+    public Log Log { get; }
+
+    public Engine.Engine Engine { get; }
+
+    /// <summary>Opens the window and runs until it is closed, the game quits, or the frame count is reached.</summary>
+    public int Run()
+    {
+        if (OperatingSystem.IsLinux() && string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY"))
+            && string.IsNullOrEmpty(Environment.GetEnvironmentVariable("WAYLAND_DISPLAY")))
+        {
+            // Raylib does not survive a failed window set-up; say what is wrong instead.
+            Log.Error("no display: set DISPLAY, or run the game under xvfb-run (scripts/run-game.sh does)");
+            return 1;
+        }
+        Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
+        Raylib.SetConfigFlags(ConfigFlags.ResizableWindow);
+        Raylib.InitWindow(WindowWidth, WindowHeight, Title);
+        if (!Raylib.IsWindowReady())
+        {
+            Log.Error("the window could not be opened");
+            return 1;
+        }
+        // Esc belongs to the game; only closing the window ends it.
+        Raylib.SetExitKey(KeyboardKey.Null);
+        Raylib.SetWindowMinSize(180, 320);
+
+        var exitCode = 0;
+        using (var text = new TextDrawer())
+        using (var renderer = new RaylibRenderer(text))
+        using (var target = new FrameTarget())
+        {
+            var input = new RaylibInputFeeder(Engine);
+            try
+            {
+                GameBootstrap.Start(Engine);
+                exitCode = Loop(renderer, input, target);
+            }
+            catch (Exception e)
+            {
+                Log.Error($"the game stopped: {e}");
+                exitCode = 1;
+            }
+        }
+        Raylib.CloseWindow();
+        return exitCode;
+    }
+
+    private int Loop(RaylibRenderer renderer, RaylibInputFeeder input, FrameTarget target)
+    {
+        var capture = _options.ScreenshotPath != null;
+        var frameRate = -1;
+        var frames = 0;
+        while (!Raylib.WindowShouldClose() && !Engine.QuitRequested)
+        {
+            if (Engine.Time.TargetFrameRate != frameRate)
+            {
+                frameRate = Engine.Time.TargetFrameRate;
+                Raylib.SetTargetFPS(frameRate);
+            }
+            var width = Raylib.GetScreenWidth();
+            var height = Raylib.GetScreenHeight();
+            Engine.Camera.ScreenSize = new Vector2(width, height);
+
+            input.Feed();
+            Engine.Step(Raylib.GetFrameTime());
+            var list = Engine.BuildDrawList();
+
+            Raylib.BeginDrawing();
+            if (capture)
+            {
+                target.Begin(width, height);
+                renderer.Draw(list, Engine.Camera);
+                target.End();
+                target.DrawToScreen();
+            }
+            else renderer.Draw(list, Engine.Camera);
+            Raylib.EndDrawing();
+
+            frames++;
+            if (_options.Frames is { } limit && frames >= limit) break;
+        }
+        Log.Info($"stopped after {frames} frames");
+        if (capture && frames > 0) return SaveScreenshot(target, _options.ScreenshotPath!);
+        return 0;
+    }
+
+    private int SaveScreenshot(FrameTarget target, string path)
+    {
+        try
+        {
+            target.SavePng(path);
+            Log.Info($"screenshot written to {path} ({target.Width}x{target.Height})");
+            return 0;
+        }
+        catch (Exception e)
+        {
+            Log.Error($"screenshot to {path} failed: {e.Message}");
+            return 1;
+        }
+    }
+
+    public void Dispose() => _logWriter.Dispose();
+}

@@ -1,0 +1,125 @@
+using System.Numerics;
+using Kelvanor.Desktop.Text;
+using Kelvanor.Engine.Rendering;
+using Raylib_cs;
+using Camera = Kelvanor.Engine.Rendering.Camera;
+
+namespace Kelvanor.Desktop.Rendering;
+
+/// <summary>
+/// Draws the engine's sorted draw list with Raylib, converting world units (y up) to window
+/// pixels (y down) through the camera. Everything is clipped to the letterboxed picture, and
+/// each command's own clip rectangle becomes a scissor rectangle.
+/// </summary>
+public sealed class RaylibRenderer : IRenderBackend, IDisposable
+{
+    private readonly TextureCache _textures = new();
+    private readonly TextDrawer _text;
+    private readonly Texture2D _white;
+    private readonly Vector2 _whiteUv;
+    private ScissorRect _scissor;
+    private bool _scissorOn;
+
+    public RaylibRenderer(TextDrawer text)
+    {
+        _text = text;
+        // Mirrored sprites (negative scale) turn their corners the other way round: draw both faces.
+        Rlgl.DisableBackfaceCulling();
+        _white = Raylib.GetShapesTexture();
+        var r = Raylib.GetShapesTextureRectangle();
+        _whiteUv = new Vector2((r.X + r.Width / 2f) / _white.Width, (r.Y + r.Height / 2f) / _white.Height);
+    }
+
+    /// <summary>Colour of the bars around the letterboxed picture.</summary>
+    public Raylib_cs.Color BarColor { get; set; } = new(0, 0, 0, 255);
+
+    public int TexturesLoaded => _textures.Count;
+
+    public void Draw(DrawList list, Camera camera)
+    {
+        Raylib.ClearBackground(BarColor);
+        var view = ScissorRect.FromScreen(camera.ViewportRect);
+        var commands = list.Commands;
+        for (var i = 0; i < commands.Length; i++)
+        {
+            ref readonly var cmd = ref commands[i];
+            var clip = cmd.HasClip ? view.Intersect(ScissorRect.FromWorld(cmd.Clip, camera)) : view;
+            if (clip.IsEmpty) continue;
+            SetScissor(clip);
+            switch (cmd.Kind)
+            {
+                case DrawKind.Quad:
+                    DrawQuad(cmd, camera);
+                    break;
+                case DrawKind.Circle:
+                    Raylib.DrawCircleV(camera.WorldToScreen(cmd.P0), cmd.Size * camera.ScreenPixelsPerUnit, cmd.Color.ToRaylib());
+                    break;
+                case DrawKind.CircleOutline:
+                    Raylib.DrawCircleLinesV(camera.WorldToScreen(cmd.P0), cmd.Size * camera.ScreenPixelsPerUnit, cmd.Color.ToRaylib());
+                    break;
+                case DrawKind.Line:
+                    Raylib.DrawLineEx(camera.WorldToScreen(cmd.P0), camera.WorldToScreen(cmd.P1),
+                        MathF.Max(1f, cmd.Size * camera.ScreenPixelsPerUnit), cmd.Color.ToRaylib());
+                    break;
+                case DrawKind.Text:
+                    if (cmd.Text != null)
+                        _text.Draw(cmd.Text, camera.WorldToScreen(cmd.P0), cmd.Size * camera.ScreenPixelsPerUnit,
+                            -cmd.Rotation, cmd.Color.ToRaylib(), cmd.Bold);
+                    break;
+            }
+        }
+        EndScissor();
+        _textures.EndFrame();
+    }
+
+    private void DrawQuad(in DrawCommand cmd, Camera camera)
+    {
+        var p0 = camera.WorldToScreen(cmd.P0);
+        var p1 = camera.WorldToScreen(cmd.P1);
+        var p2 = camera.WorldToScreen(cmd.P2);
+        var p3 = camera.WorldToScreen(cmd.P3);
+        var c = cmd.Color.ToRaylib();
+        Rlgl.CheckRenderBatchLimit(4);
+        if (cmd.Texture != null)
+        {
+            Rlgl.SetTexture(_textures.Get(cmd.Texture).Id);
+            Rlgl.Begin((int)DrawMode.Quads);
+            Rlgl.Color4ub(c.R, c.G, c.B, c.A);
+            // Corners arrive bottom-left, bottom-right, top-right, top-left; Raylib's own quads go top-left first.
+            Rlgl.TexCoord2f(cmd.Uv3.X, cmd.Uv3.Y); Rlgl.Vertex2f(p3.X, p3.Y);
+            Rlgl.TexCoord2f(cmd.Uv0.X, cmd.Uv0.Y); Rlgl.Vertex2f(p0.X, p0.Y);
+            Rlgl.TexCoord2f(cmd.Uv1.X, cmd.Uv1.Y); Rlgl.Vertex2f(p1.X, p1.Y);
+            Rlgl.TexCoord2f(cmd.Uv2.X, cmd.Uv2.Y); Rlgl.Vertex2f(p2.X, p2.Y);
+        }
+        else
+        {
+            Rlgl.SetTexture(_white.Id);
+            Rlgl.Begin((int)DrawMode.Quads);
+            Rlgl.Color4ub(c.R, c.G, c.B, c.A);
+            Rlgl.TexCoord2f(_whiteUv.X, _whiteUv.Y); Rlgl.Vertex2f(p3.X, p3.Y);
+            Rlgl.TexCoord2f(_whiteUv.X, _whiteUv.Y); Rlgl.Vertex2f(p0.X, p0.Y);
+            Rlgl.TexCoord2f(_whiteUv.X, _whiteUv.Y); Rlgl.Vertex2f(p1.X, p1.Y);
+            Rlgl.TexCoord2f(_whiteUv.X, _whiteUv.Y); Rlgl.Vertex2f(p2.X, p2.Y);
+        }
+        Rlgl.End();
+        Rlgl.SetTexture(0);
+    }
+
+    private void SetScissor(ScissorRect rect)
+    {
+        if (_scissorOn && rect == _scissor) return;
+        if (_scissorOn) Raylib.EndScissorMode();
+        Raylib.BeginScissorMode(rect.X, rect.Y, rect.Width, rect.Height);
+        _scissor = rect;
+        _scissorOn = true;
+    }
+
+    private void EndScissor()
+    {
+        if (!_scissorOn) return;
+        Raylib.EndScissorMode();
+        _scissorOn = false;
+    }
+
+    public void Dispose() => _textures.Dispose();
+}

@@ -1,0 +1,16 @@
+namespace Kelvanor.Engine.Net;
+
+/// <summary>Settings of the HTTP service.</summary>
+public sealed class HttpSettings
+{
+    public static readonly TimeSpan DefaultTimeout = TimeSpan.FromSeconds(15);
+
+    private TimeSpan _timeout = DefaultTimeout;
+
+    /// <summary>Longest a request may take from sending to the last byte of its reply; always finite.</summary>
+    public TimeSpan Timeout
+    {
+        get => _timeout;
+        init => _timeout = HttpService.CheckTimeout(value);
+    }
+}

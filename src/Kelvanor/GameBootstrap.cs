@@ -1,0 +1,25 @@
+using Kelvanor.Engine;
+
+namespace Kelvanor;
+
+/// <summary>
+/// The game's start-up, called once by the host after the engine exists and before the first frame.
+/// Start-up work that must happen before the first scene (configuration, saved profile) goes here.
+/// </summary>
+public static class GameBootstrap
+{
+    /// <summary>Frames per second from start-up on; the battle set-up lowers it.</summary>
+    public const int StartFrameRate = 120;
+
+    public static void Start(Engine.Engine engine)
+    {
+        engine.Time.TargetFrameRate = StartFrameRate;
+        engine.Time.KeepScreenAwake = true;
+        engine.Log.Info("Kelvanor starting");
+        GameServices.Start(engine);
+
+        // Until the boot screen exists, a plain field with the game's name shows that the window works.
+        engine.Scenes.Register(PlaceholderStartScene.Name, PlaceholderStartScene.Build);
+        engine.Scenes.LoadScene(PlaceholderStartScene.Name);
+    }
+}

@@ -1,0 +1,31 @@
+using Config;
+using Kelvanor.Engine.Bindables;
+
+namespace Kelvanor;
+
+/// <summary>One slot of the battle deck; <see cref="Global.BattleCardGroupList"/> holds one per slot.</summary>
+public sealed class BattleCardGroup
+{
+    public int CardId;
+    public int CardLevel;
+    public int CardSlotIndex;
+    public CardType CardType;
+    public readonly Observable<bool> IsUnlock = new(false);
+    public CardBaseConfig? CardBaseCfg;
+
+    public BattleCardGroup(int id, int level, CardType type, int slotIndex, bool isUnlock)
+    {
+        CardType = type;
+        CardId = id;
+        CardLevel = level;
+        IsUnlock.SetSilently(isUnlock);
+        CardSlotIndex = slotIndex;
+    }
+
+    /// <summary>Caches the card's row; a card that unlocks at a city level starts locked.</summary>
+    public void ResetData()
+    {
+        CardBaseCfg = DataConfigManager.Tables.TbCardBaseConfig.GetOrDefault(CardId);
+        if (CardBaseCfg != null && CardBaseCfg.UnLockLevel > 0) IsUnlock.Value = false;
+    }
+}

@@ -1,0 +1,8 @@
+namespace Kelvanor.Engine.Tests.Serialization;
+
+public enum SampleKind
+{
+    Skill,
+    Soldier,
+    Building,
+}

@@ -1,0 +1,157 @@
+using Kelvanor.Engine.Logging;
+using Kelvanor.Engine.Storage;
+using Kelvanor.Engine.Time;
+
+namespace Kelvanor.Engine.Tests.Storage;
+
+public sealed class KeyValueStoreTests : IDisposable
+{
+    private readonly TempFolder _folder = new();
+    private readonly Log _log = new(record: true);
+
+    public void Dispose() => _folder.Dispose();
+
+    private SqliteKeyValueStore OpenSqlite() =>
+        new(_folder.Path, _log, new ManualDeviceClock(new DateTime(2026, 12, 26, 3, 4, 5, DateTimeKind.Utc)));
+
+    [Fact]
+    public void SqliteStoreSurvivesReopening()
+    {
+        const string trickyKey = "x'); DROP TABLE kv; --";
+        const string text = "{\"UserName\":\"张三 'quoted'\"}";
+        using (var store = OpenSqlite())
+        {
+            store.SetString("UserData", text);
+            store.SetString(trickyKey, "v");
+            store.SetString("Gone", "soon");
+            store.Flush();
+            store.DeleteKey("Gone");
+            store.Flush();
+        }
+        using (var store = OpenSqlite())
+        {
+            Assert.True(store.IsPersistent);
+            Assert.Equal(text, store.GetString("UserData"));
+            Assert.Equal("v", store.GetString(trickyKey));
+            Assert.False(store.HasKey("Gone"));
+            Assert.Equal("", store.GetString("Gone"));
+            Assert.Equal("fallback", store.GetString("Missing", "fallback"));
+        }
+        Assert.Equal(0, _log.Count(LogLevel.Error));
+    }
+
+    public static TheoryData<string> Stores => new() { "sqlite", "memory" };
+
+    [Theory]
+    [MemberData(nameof(Stores))]
+    public void CrashKeepsTheLastFlushedValueWholeAndDropsTheRest(string kind)
+    {
+        var memory = new MemoryKeyValueStore();
+        IKeyValueStore store = kind == "sqlite" ? OpenSqlite() : memory;
+
+        store.SetString("PlayerItems", "[1]");
+        store.Flush();
+        store.SetString("PlayerItems", "[1,2]");
+        store.SetString("PlayerCards", "[3]");
+        store.DeleteKey("PlayerItems");
+        store.SetString("PlayerItems", "[1,2,3]");
+        // Before the crash the game reads its own writes.
+        Assert.Equal("[1,2,3]", store.GetString("PlayerItems"));
+        Assert.True(store.HasKey("PlayerCards"));
+
+        // The crash: no flush.
+        if (kind == "sqlite")
+        {
+            store.Dispose();
+            store = OpenSqlite();
+        }
+        else
+        {
+            memory.DiscardUnflushed();
+        }
+
+        Assert.Equal("[1]", store.GetString("PlayerItems"));
+        Assert.False(store.HasKey("PlayerCards"));
+        store.Dispose();
+    }
+
+    public static TheoryData<string, byte[]> DamagedFiles()
+    {
+        var data = new TheoryData<string, byte[]>();
+        data.Add("not a database", "this is not a database, just text that is long enough to look like a header"u8.ToArray());
+        // A real database cut short: the header promises pages that are not there.
+        using (var folder = new TempFolder())
+        {
+            using (var store = new SqliteKeyValueStore(folder.Path, new Log()))
+            {
+                for (var i = 0; i < 200; i++) store.SetString("key" + i, new string('x', 500));
+                store.Flush();
+            }
+            var bytes = File.ReadAllBytes(System.IO.Path.Combine(folder.Path, SqliteKeyValueStore.FileName));
+            data.Add("truncated", bytes[..(bytes.Length / 2)]);
+        }
+        return data;
+    }
+
+    [Theory]
+    [MemberData(nameof(DamagedFiles))]
+    public void DamagedFileIsMovedAsideAndAFreshStoreWorks(string what, byte[] damaged)
+    {
+        var path = System.IO.Path.Combine(_folder.Path, SqliteKeyValueStore.FileName);
+        File.WriteAllBytes(path, damaged);
+
+        using (var store = OpenSqlite())
+        {
+            Assert.True(store.IsPersistent, what);
+            Assert.NotNull(store.MovedAsidePath);
+            Assert.Equal(path + ".broken-20261226T030405Z", store.MovedAsidePath);
+            Assert.Equal(damaged, File.ReadAllBytes(store.MovedAsidePath!));
+            Assert.Equal("", store.GetString("key1"));
+            store.SetString("UserData", "fresh");
+            store.Flush();
+        }
+        var error = Assert.Single(_log.Recorded, l => l.Level == LogLevel.Error);
+        Assert.Contains("moved aside", error.Text);
+
+        using (var store = OpenSqlite())
+        {
+            Assert.Null(store.MovedAsidePath);
+            Assert.Equal("fresh", store.GetString("UserData"));
+        }
+    }
+
+    [Fact]
+    public void UnusableFolderFallsBackToMemoryAndTheGameGoesOn()
+    {
+        // A file stands where the data folder should be.
+        var blocked = System.IO.Path.Combine(_folder.Path, "blocked");
+        File.WriteAllText(blocked, "");
+        using var store = new SqliteKeyValueStore(blocked, _log);
+
+        Assert.False(store.IsPersistent);
+        store.SetString("UserData", "kept for this run");
+        store.Flush();
+        Assert.Equal("kept for this run", store.GetString("UserData"));
+        Assert.True(_log.Count(LogLevel.Error) >= 1);
+        Assert.Equal("", File.ReadAllText(blocked));
+    }
+
+    [Fact]
+    public void DefaultFolderFollowsXdgDataHome()
+    {
+        var saved = Environment.GetEnvironmentVariable("XDG_DATA_HOME");
+        try
+        {
+            Environment.SetEnvironmentVariable("XDG_DATA_HOME", "/data/home");
+            Assert.Equal("/data/home/kelvanor", SqliteKeyValueStore.DefaultFolder());
+            // A relative value is ignored, as the base-directory rules say.
+            Environment.SetEnvironmentVariable("XDG_DATA_HOME", "relative");
+            var home = Environment.GetFolderPath(Environment.SpecialFolder.UserProfile);
+            Assert.Equal(System.IO.Path.Combine(home, ".local", "share", "kelvanor"), SqliteKeyValueStore.DefaultFolder());
+        }
+        finally
+        {
+            Environment.SetEnvironmentVariable("XDG_DATA_HOME", saved);
+        }
+    }
+}
