@@ -17,6 +17,7 @@ public static class GameBootstrap
         engine.Time.KeepScreenAwake = true;
         engine.Log.Info("Kelvanor starting");
         GameServices.Start(engine);
+        ProceduralArt.Install(engine);
 
         // Until the boot screen exists, a plain field with the game's name shows that the window works.
         engine.Scenes.Register(PlaceholderStartScene.Name, PlaceholderStartScene.Build);
