@@ -64,7 +64,7 @@ public sealed class DesktopHost : IDisposable
 
         var exitCode = 0;
         using (var text = new TextDrawer(Log))
-        using (var audio = new RaylibAudioBackend(Log))
+        using (var audio = new RaylibAudioBackend())
         using (var renderer = new RaylibRenderer(text))
         using (var target = new FrameTarget())
         {

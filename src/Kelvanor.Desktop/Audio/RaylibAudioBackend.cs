@@ -1,5 +1,4 @@
 using Kelvanor.Engine.Audio;
-using Kelvanor.Engine.Logging;
 using Raylib_cs;
 
 namespace Kelvanor.Desktop.Audio;
@@ -22,16 +21,11 @@ public sealed class RaylibAudioBackend : IAudioBackend, IDisposable
     private readonly List<int> _finished = new();
     private int _next;
 
-    public RaylibAudioBackend(Log log)
+    /// <summary>Opens the device; when it cannot, the engine logs that it runs silent once the backend is handed to it.</summary>
+    public RaylibAudioBackend()
     {
         Raylib.InitAudioDevice();
         Available = Raylib.IsAudioDeviceReady();
-        if (!Available)
-        {
-            log.Warning("no audio device could be opened");
-            return;
-        }
-        log.Info("audio device opened");
     }
 
     public bool Available { get; }
