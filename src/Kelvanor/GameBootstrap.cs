@@ -21,6 +21,7 @@ public static class GameBootstrap
         engine.Time.KeepScreenAwake = true;
         engine.Log.Info("Kelvanor starting");
         GameServices.Start(engine);
+        ProceduralArt.Install(engine);
 
         // Every screen reads the tables, so they load before the first scene.
         if (!DataConfigManager.Initialize(engine.TextAssets, engine.Log))
