@@ -7,10 +7,11 @@ namespace Kelvanor.Desktop;
 public sealed class CommandLineOptions
 {
     public const string Usage =
-        "usage: Kelvanor.Desktop [--frames N] [--screenshot FILE] [--log FILE] [--data DIR]\n" +
+        "usage: Kelvanor.Desktop [--frames N] [--screenshot FILE] [--log FILE] [--data DIR] [--stage ID]\n" +
         "  --frames N         quit after N frames\n" +
         "  --screenshot FILE  write the last frame to FILE as PNG\n" +
         "  --log FILE         also write the log to FILE\n" +
+        "  --stage ID         start straight in the battle of stage ID with the starting soldiers\n" +
         "  --data DIR         keep the saved profile in DIR (default: $" + DataVariable + ", else the user's data folder)\n" +
         "settings: $" + HttpTimeoutVariable + " = seconds a server request may take (default 15)";
 
@@ -28,6 +29,9 @@ public sealed class CommandLineOptions
     public string? ScreenshotPath { get; private set; }
 
     public string? LogPath { get; private set; }
+
+    /// <summary>Stage whose battle starts at once; null starts as usual.</summary>
+    public int? StageId { get; private set; }
 
     /// <summary>Folder of the saved profile; null means the store's default folder.</summary>
     public string? DataFolder { get; private set; }
@@ -57,6 +61,7 @@ public sealed class CommandLineOptions
                 case "--frames":
                 case "--screenshot":
                 case "--log":
+                case "--stage":
                 case "--data":
                     break;
                 default:
@@ -84,6 +89,14 @@ public sealed class CommandLineOptions
                     break;
                 case "--log":
                     options.LogPath = value;
+                    break;
+                case "--stage":
+                    if (!int.TryParse(value, NumberStyles.None, CultureInfo.InvariantCulture, out var stage) || stage <= 0)
+                    {
+                        error = $"--stage needs a stage id, not '{value}'";
+                        return false;
+                    }
+                    options.StageId = stage;
                     break;
                 case "--data":
                     options.DataFolder = value;

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Kelvanor.Desktop.Audio;
 using Kelvanor.Desktop.Input;
 using Kelvanor.Desktop.Logging;
 using Kelvanor.Desktop.Rendering;
@@ -73,14 +74,17 @@ public sealed class DesktopHost : IDisposable
         var exitCode = 0;
         // Awaited requests and other continuations come back on this thread, in the frame's pump.
         using (Engine.Dispatcher.InstallOnCurrentThread())
-        using (var text = new TextDrawer())
+        using (var text = new TextDrawer(Log))
+        using (var audio = new RaylibAudioBackend())
         using (var renderer = new RaylibRenderer(text))
         using (var target = new FrameTarget())
         {
+            Engine.Ui.FontMetrics = text.Metrics;
+            Engine.Audio.Backend = audio;
             var input = new RaylibInputFeeder(Engine);
             try
             {
-                var started = GameBootstrap.Start(Engine);
+                var started = GameBootstrap.Start(Engine, _options.StageId);
                 exitCode = Loop(renderer, input, target);
                 // An orderly quit keeps what the game wrote since its last save.
                 _store.Flush();

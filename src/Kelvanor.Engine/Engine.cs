@@ -1,7 +1,9 @@
+using Kelvanor.Engine.Audio;
 using Kelvanor.Engine.Bindables;
 using Kelvanor.Engine.Input;
 using Kelvanor.Engine.Logging;
 using Kelvanor.Engine.Net;
+using Kelvanor.Engine.Panels;
 using Kelvanor.Engine.Physics;
 using Kelvanor.Engine.Rendering;
 using Kelvanor.Engine.Resources;
@@ -48,6 +50,9 @@ public sealed class Engine
         Physics = new PhysicsWorld(this);
         Input = new InputSystem(this);
         Ui = new UiSystem(this);
+        Assets = new AssetRegistry(this);
+        Panels = new PanelManager(this);
+        Audio = new AudioSystem(this);
         Dispatcher = new MainThreadDispatcher(this);
         Http = new HttpService(Dispatcher, options.Http);
         Storage = options.Storage ?? new MemoryKeyValueStore();
@@ -72,6 +77,13 @@ public sealed class Engine
     public PhysicsWorld Physics { get; }
     public InputSystem Input { get; }
     public UiSystem Ui { get; }
+
+    /// <summary>Templates, sprites, atlases, audio clips and text assets by name or path.</summary>
+    public AssetRegistry Assets { get; }
+
+    public PanelManager Panels { get; }
+
+    public AudioSystem Audio { get; }
     public MainThreadDispatcher Dispatcher { get; }
     public HttpService Http { get; }
 
@@ -206,6 +218,7 @@ public sealed class Engine
         CollectUpdatables(late: true);
         RunUpdates(late: true);
         Ui.LateStep();
+        Audio.Update();
 
         EndOfFrame();
     }

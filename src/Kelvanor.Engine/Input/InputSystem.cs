@@ -1,9 +1,19 @@
+using System.Numerics;
+using Kelvanor.Engine.Scene;
+
 namespace Kelvanor.Engine.Input;
 
-/// <summary>Pointer and keyboard state for the frame, fed by the host. Filled in by the input work.</summary>
-public sealed class InputSystem
+/// <summary>
+/// Keyboard, typed text and the single touch pointer (the mouse), fed by the host before each step.
+/// At the start of the frame the pointer's changes become press, drag and release events on the
+/// front-most hit target, UI first, then the world.
+/// </summary>
+public sealed partial class InputSystem
 {
     private readonly HashSet<int> _keysDown = new();
+    private readonly HashSet<int> _pendingKeys = new();
+    private readonly List<(Vector2 Position, bool Down)> _samples = new();
+    private readonly System.Text.StringBuilder _pendingText = new();
 
     internal InputSystem(Engine engine) => Engine = engine;
 
@@ -15,12 +25,36 @@ public sealed class InputSystem
     /// <summary>The host reports a key press; it counts for the next step only.</summary>
     public void PressKey(int key) => _pendingKeys.Add(key);
 
-    private readonly HashSet<int> _pendingKeys = new();
+    /// <summary>
+    /// The host reports typed text; '\b' stands for a backspace and '\n' for the enter key. It is
+    /// what the focused input field receives at the next step.
+    /// </summary>
+    public void TypeText(string text) => _pendingText.Append(text);
+
+    /// <summary>Pasted text: typed as it is, without its line breaks and control characters.</summary>
+    public void Paste(string? text)
+    {
+        if (string.IsNullOrEmpty(text)) return;
+        foreach (var ch in text)
+            if (!char.IsControl(ch)) _pendingText.Append(ch);
+    }
+
+    /// <summary>Text typed since the last step (see <see cref="TypeText"/>).</summary>
+    public string TypedText { get; private set; } = "";
+
+    /// <summary>
+    /// The host reports where the pointer is (screen pixels, y down) and whether it is down. Several
+    /// reports before one step are taken in order, so a press and release inside one frame still click.
+    /// </summary>
+    public void SetPointer(Vector2 screenPosition, bool down) => _samples.Add((screenPosition, down));
 
     internal void Step()
     {
         _keysDown.Clear();
         _keysDown.UnionWith(_pendingKeys);
         _pendingKeys.Clear();
+        TypedText = _pendingText.Length == 0 ? "" : _pendingText.ToString();
+        _pendingText.Clear();
+        StepPointer();
     }
 }

@@ -1,0 +1,8 @@
+namespace Kelvanor.Engine.Audio;
+
+public enum AudioChannel
+{
+    Music,
+    Sound,
+    Voice,
+}

@@ -1,0 +1,8 @@
+namespace Kelvanor.Engine.UI;
+
+public enum FillMethod
+{
+    Horizontal,
+    Vertical,
+    Radial360,
+}

@@ -1,0 +1,142 @@
+using Kelvanor.Engine.Audio;
+using Kelvanor.Engine.Rendering;
+using Kelvanor.Engine.Resources;
+
+namespace Kelvanor;
+
+/// <summary>
+/// Stand-ins for the missing sprites and sounds. Every sprite name resolves to a generated image: card
+/// icons are framed card faces, items are round icons, choice cards and card backgrounds are frames,
+/// ranking sprites are medals, each coloured by kind or quality and marked with a glyph drawn from
+/// the name. An atlas can be told which names exist; a name outside that list gets the placeholder
+/// and one warning. Sounds are short tones, music a generated loop.
+/// </summary>
+public sealed class ProceduralArt : ISpriteSource, IAudioClipSource
+{
+    public const string CardIcon = "CardIcon";
+    public const string CardBG = "CardBG";
+    public const string ChooseCardSprite = "ChooseCardSprite";
+    public const string ItemIcon = "ItemIcon";
+    public const string Ranking = "Ranking";
+
+    private static readonly string[] Atlases = { CardIcon, CardBG, ChooseCardSprite, ItemIcon, Ranking };
+    private readonly Dictionary<string, HashSet<string>> _known = new(StringComparer.Ordinal);
+
+    /// <summary>Makes this the engine's sprite and clip source.</summary>
+    public static ProceduralArt Install(Engine.Engine engine)
+    {
+        var art = new ProceduralArt();
+        engine.Assets.Sprites = art;
+        engine.Assets.Clips = art;
+        return art;
+    }
+
+    /// <summary>Limits an atlas to these names (from the tables); others then count as missing.</summary>
+    public void RegisterNames(string atlas, IEnumerable<string> names)
+    {
+        if (!_known.TryGetValue(atlas, out var set)) _known[atlas] = set = new HashSet<string>(StringComparer.Ordinal);
+        set.UnionWith(names.Where(n => !string.IsNullOrEmpty(n)));
+    }
+
+    public bool HasAtlas(string atlasName) => Array.IndexOf(Atlases, atlasName) >= 0;
+
+    public Sprite? MakeAtlasSprite(string atlasName, string spriteName)
+    {
+        if (_known.TryGetValue(atlasName, out var set) && !set.Contains(spriteName)) return null;
+        return atlasName switch
+        {
+            CardIcon => CardFace(spriteName),
+            CardBG => CardBackground(spriteName),
+            ChooseCardSprite => ChoiceFrame(spriteName),
+            ItemIcon => ItemIconOf(spriteName),
+            Ranking => Medal(spriteName),
+            _ => null,
+        };
+    }
+
+    public Sprite? MakeSprite(string name)
+    {
+        // Loose sprites are asked for by path; the last part is the name.
+        var slash = name.LastIndexOf('/');
+        return ItemIconOf(slash >= 0 ? name[(slash + 1)..] : name);
+    }
+
+    private static Sprite CardFace(string name)
+    {
+        // Gems are cut stones of their colour; every other card icon is a framed face of its kind's colour.
+        if (name.StartsWith("gem_", StringComparison.Ordinal)) return Gem(name);
+        var p = new Painter(128, 160, "CardIcon/" + name);
+        var tone = Palette.ForKind(name);
+        p.RoundRect(0, 0, 128, 160, 14, Palette.Frame);
+        p.RoundRect(6, 6, 122, 154, 10, Palette.Darker(tone, 0.55f));
+        p.RoundRect(14, 14, 114, 114, 8, tone);
+        p.Glyph(name, 24, 24, 80, Palette.Ink);
+        p.RoundRect(14, 124, 114, 146, 6, Palette.Darker(tone, 0.8f));
+        return Finish(p, name, border: 0);
+    }
+
+    private static Sprite Gem(string name)
+    {
+        var p = new Painter(128, 128, "CardIcon/" + name);
+        var tone = Palette.Named(name[4..]);
+        p.Diamond(64, 64, 60, Palette.Darker(tone, 0.45f));
+        p.Diamond(64, 64, 48, tone);
+        p.Diamond(52, 50, 14, new Color(1, 1, 1, 0.55f));
+        return Finish(p, name, border: 0);
+    }
+
+    private static Sprite CardBackground(string name)
+    {
+        var p = new Painter(128, 160, "CardBG/" + name);
+        var tone = Palette.ForName(name);
+        p.RoundRect(0, 0, 128, 160, 16, Palette.Darker(tone, 0.5f));
+        p.RoundRect(8, 8, 120, 152, 12, tone);
+        p.RoundRect(16, 16, 112, 144, 8, Palette.Darker(tone, 0.75f));
+        return Finish(p, name, border: 20);
+    }
+
+    private static Sprite ChoiceFrame(string name)
+    {
+        var p = new Painter(160, 220, "ChooseCardSprite/" + name);
+        var tone = Palette.Named(name);
+        p.RoundRect(0, 0, 160, 220, 18, Palette.Darker(tone, 0.45f));
+        p.RoundRect(6, 6, 154, 214, 14, tone);
+        p.RoundRect(14, 14, 146, 206, 10, Palette.Darker(tone, 0.3f));
+        return Finish(p, name, border: 24);
+    }
+
+    private static Sprite ItemIconOf(string name)
+    {
+        var p = new Painter(128, 128, "ItemIcon/" + name);
+        var tone = Palette.ForName(name);
+        if (Painter.Hash(name) % 2 == 0) p.Circle(64, 64, 60, Palette.Darker(tone, 0.5f));
+        else p.Diamond(64, 64, 62, Palette.Darker(tone, 0.5f));
+        p.Circle(64, 64, 48, tone);
+        p.Glyph(name, 39, 39, 50, Palette.Ink);
+        return Finish(p, name, border: 0);
+    }
+
+    private static Sprite Medal(string name)
+    {
+        var p = new Painter(128, 128, "Ranking/" + name);
+        var place = name.FirstOrDefault(char.IsAsciiDigit);
+        var tone = place switch
+        {
+            '1' => Color.FromBytes(240, 200, 60),
+            '2' => Color.FromBytes(200, 205, 215),
+            '3' => Color.FromBytes(200, 130, 70),
+            _ => Palette.Named(name),
+        };
+        p.Circle(64, 64, 58, Palette.Darker(tone, 0.6f));
+        p.Circle(64, 64, 48, tone);
+        p.Glyph(name, 44, 44, 40, Palette.Darker(tone, 0.4f));
+        return Finish(p, name, border: 0);
+    }
+
+    private static Sprite Finish(Painter p, string name, int border) =>
+        new(name, p.Texture, border: new System.Numerics.Vector4(border, border, border, border));
+
+    // ---------- sounds ----------
+
+    public AudioClip? MakeClip(string path) => ToneSynth.Make(path);
+}
