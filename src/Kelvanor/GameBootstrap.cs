@@ -18,6 +18,7 @@ public static class GameBootstrap
         engine.Time.KeepScreenAwake = true;
         engine.Log.Info("Kelvanor starting");
         GameServices.Start(engine);
+        ProceduralArt.Install(engine);
         GamePlayScene.Register(engine);
 
         // Until the boot screen exists, a plain field with the game's name shows that the window works.

@@ -399,6 +399,22 @@ DIFF_NAMES = {1: "简单", 2: "普通", 3: "困难"}
 # waves of one day: (AtTime, Spawninterval); the last one stays in force to the end of the day
 WAVE_TIMES = [(0.0, 4.0), (16.0, 4.0), (36.0, 3.5)]
 
+def day_spawn_seconds(day):
+    """Seconds of the day clock until the quota has spawned, when no alive cap holds spawns back."""
+    t, nxt, spawned, counts = 0.0, 0.0, 0, {}
+    waves = day["WaveList"]
+    while spawned < day["MonsterUpperlimit"]:
+        wave = [w for w in waves if w["AtTime"] <= t][-1]
+        if t >= nxt:
+            for e in wave["GenCards"]:
+                if e["Num"] <= 0 or counts.get(e["Id"], 0) < e["Num"]:
+                    counts[e["Id"]] = counts.get(e["Id"], 0) + 1
+                    spawned += 1
+            nxt = t + wave["Spawninterval"]
+        t += 0.1
+    return t
+
+
 gen_rows, stage_rows, score_rows, chapter_rows = [], [], [], []
 campaign_notes = []
 stage_id = 10001
@@ -452,10 +468,12 @@ for (ch, ch_name, ch_desc, ords, sps, elite, boss) in CHAPTERS:
             stage_list.append({"Day": day, "Countdown": 0 if final else 15, "MonsterUpperlimit": quota,
                                "WaveList": waves})
         gen_rows.append({"Id": stage_id, "StageList": stage_list})
+        spawn_time = sum(day_spawn_seconds(d) + d["Countdown"] for d in stage_list)
         bands = []
-        par = 60 * days
-        for k, (lo, hi, score) in enumerate([(0, par, 300), (par, par * 2, 200), (par * 2, par * 4, 100),
-                                             (par * 4, 999999, 50)]):
+        # the best band: the spawning time plus a quarter for the last kills; neighbouring bands share a second
+        par = int(math.ceil(spawn_time * 1.25 / 10.0)) * 10
+        for k, (lo, hi, score) in enumerate([(0, par, 300), (par, par * 3 // 2, 200), (par * 3 // 2, par * 2, 100),
+                                             (par * 2, 999999, 50)]):
             bid = stage_id * 10 + k + 1
             bands.append(bid)
             score_rows.append({"Id": bid, "TimeRange": [lo, hi], "Score": score,
@@ -470,7 +488,7 @@ for (ch, ch_name, ch_desc, ords, sps, elite, boss) in CHAPTERS:
             "StageName": "{0}-{1}".format(ch_name, DIFF_NAMES[diff]), "ShowBoss": boss,
             "RewardGroup": [rn(GOLD, 100 * ch * diff)], "Rewards": rewards,
             "Condition1": 0, "Condition2": 0, "Condition3": 0, "ExtraScores": bands})
-        campaign_notes.append((ch, ch_name, stage_id, DIFF_NAMES[diff], days,
+        campaign_notes.append((ch, ch_name, stage_id, DIFF_NAMES[diff], days, int(spawn_time),
                                [monster_names[m] for m in sorted(met)]))
         stage_id += 1
     chapter_rows.append({"Id": ch, "Name": ch_name, "Desc": ch_desc, "InitUnlockStageId": first_stage,
@@ -818,10 +836,10 @@ def main():
             json.dump(T[name], f, ensure_ascii=False, indent=1)
             f.write("\n")
     print("wrote {0} tables to {1}".format(len(ALL), OUT))
-    print("| 章节 | 关卡 | 难度 | 天数 | 出现的怪物 |")
-    print("|---|---|---|---|---|")
-    for (ch, name, sid, diff, days, met) in campaign_notes:
-        print("| {0} {1} | {2} | {3} | {4} | {5} |".format(ch, name, sid, diff, days, "、".join(met)))
+    print("| 章节 | 关卡 | 难度 | 天数 | 出怪用时(秒) | 出现的怪物 |")
+    print("|---|---|---|---|---|---|")
+    for (ch, name, sid, diff, days, secs, met) in campaign_notes:
+        print("| {0} {1} | {2} | {3} | {4} | {5} | {6} |".format(ch, name, sid, diff, days, secs, "、".join(met)))
 
 
 if __name__ == "__main__":
