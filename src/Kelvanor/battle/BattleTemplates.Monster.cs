@@ -19,7 +19,7 @@ public static partial class BattleTemplates
         const int layer = BattleLayers.Units;
         var shadow = root.CreateChild("Shadow");
         shadow.Transform.LocalPosition = new Vector3(0f, -105f, 0f);
-        shadow.AddComponent(new CircleShape { Radius = 46f, Color = new Color(0f, 0f, 0f, 0.28f), SortingLayer = layer });
+        shadow.AddComponent(new SpriteRenderer { Sprite = BattleShapes.Disc, Size = new Vector2(120f, 44f), Color = new Color(0f, 0f, 0f, 0.3f), SortingLayer = layer });
 
         var icon = root.CreateChild("Icon");
         var iconImage = icon.AddComponent(new SpriteRenderer { Size = new Vector2(160f, 200f), SortingLayer = layer });
@@ -57,14 +57,13 @@ public static partial class BattleTemplates
 
         var bar = BuildMonsterBar(root, layer);
 
-        var texts = new LabelText[4];
+        // The card's numbers are kept for the rules and the tips but not drawn on the field.
+        var texts = new Text[4];
         string[] textNames = { "AttackText", "HpText", "LevelText", "NameText" };
         for (var i = 0; i < texts.Length; i++)
         {
-            var t = root.CreateChild(textNames[i]);
-            t.Transform.LocalPosition = new Vector3(0f, -130f - 36f * i, 0f);
-            texts[i] = t.AddComponent(new LabelText { FontSize = 32f, Color = Color.White, SortingLayer = layer });
-            t.SetActive(false);
+            texts[i] = MonsterText(root, textNames[i], new Vector2(0f, -130f - 36f * i), 32f, Color.White, layer);
+            texts[i].GameObject.SetActive(false);
         }
 
         var player = root.AddComponent(new AnimationPlayer());
@@ -94,12 +93,10 @@ public static partial class BattleTemplates
     {
         var bar = root.CreateChild("Healtheffect");
         bar.Transform.LocalPosition = new Vector3(0f, 150f, 0f);
-        var name = bar.CreateChild("name");
-        name.Transform.LocalPosition = new Vector3(0f, 36f, 0f);
-        name.AddComponent(new LabelText { FontSize = 28f, Color = Color.White, Bold = true, SortingLayer = layer });
-        var count = bar.CreateChild("Healthcount");
-        count.Transform.LocalPosition = new Vector3(135f, 0f, 0f);
-        count.AddComponent(new LabelText { text = "X1", FontSize = 26f, Color = new Color(1f, 0.9f, 0.4f), Bold = true, SortingLayer = layer });
+        MonsterText(bar, "name", new Vector2(0f, 36f), 28f, Color.White, layer).Bold = true;
+        var count = MonsterText(bar, "Healthcount", new Vector2(135f, 0f), 26f, new Color(1f, 0.9f, 0.4f), layer);
+        count.Bold = true;
+        count.Value = "X1";
         var health = bar.CreateChild("health");
         var back = health.CreateChild("back");
         back.AddComponent(new SpriteRenderer { Size = new Vector2(208f, 28f), Color = new Color(0.08f, 0.05f, 0.05f, 0.9f), SortingLayer = layer });
@@ -112,6 +109,19 @@ public static partial class BattleTemplates
         }
         bar.SetActive(false);
         return bar;
+    }
+
+    private static Text MonsterText(GameObject parent, string name, Vector2 position, float size, Color color, int layer)
+    {
+        var go = parent.Engine.CreateObject<RectTransform>(name, parent);
+        var rt = (RectTransform)go.Transform;
+        rt.SizeDelta = new Vector2(240f, size * 1.4f);
+        rt.LocalPosition = new Vector3(position, 0f);
+        return go.AddComponent(new Text
+        {
+            FontSize = size, Color = color, Alignment = TextAnchor.MiddleCenter,
+            HorizontalOverflow = HorizontalWrapMode.Overflow, RaycastTarget = false, SortingLayer = layer,
+        });
     }
 
     private static void Empty(GameObject parent, string name, Vector3 localPosition) =>

@@ -65,7 +65,7 @@ public sealed partial class GamePlayManager
         var total = Global.GameGold.Value + goldNum;
         Global.GameGold.Value = total;
         var text = GameLand.Default?.GoldText;
-        if (text != null) text.text = total.ToString(CultureInfo.InvariantCulture);
+        if (text != null) text.Value = total.ToString(CultureInfo.InvariantCulture);
         return total;
     }
 

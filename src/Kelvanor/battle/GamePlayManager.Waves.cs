@@ -194,6 +194,41 @@ public sealed partial class GamePlayManager
         if (_monsterGenStage.IsFinalDay(Global.Date.Value)) GameSuccess();
     }
 
+    /// <summary>The monster branch of <see cref="GetCard"/>: a pooled monster under the layer of its quality, at <paramref name="finialPosition"/>.</summary>
+    private void PlaceMonster(int id, int level, Vector3 finialPosition)
+    {
+        var pool = (_pools ?? ObjectPoolManager.Instance)?.GetPool("MonsterCard");
+        if (pool == null) return;
+        var row = MonsterBattleTable.GetOrDefault(id);
+        if (row == null)
+        {
+            Engine.Log.Error("GetCard: monster " + id + " has no TbMonsterBattleConfig row; not placed");
+            return;
+        }
+        var go = pool.Get();
+        var monster = go.GetComponent<MonsterCard>();
+        if (monster == null)
+        {
+            Engine.Log.Error("GetCard: the MonsterCard template has no monster script");
+            pool.Return(go);
+            return;
+        }
+        monster.pools = pool;
+        var land = GameLand.Default;
+        var layer = land == null ? null : row.MonsterQuality switch
+        {
+            MonsterQuality.Boss => land.BossMonster,
+            MonsterQuality.Elite => land.EliteMonster,
+            MonsterQuality.Ordinary => land.OrdinaryMonster,
+            _ => null,
+        };
+        if (layer != null) go.SetParent(layer.GameObject, worldPositionStays: true);
+        go.SetAsFirstSibling();
+        go.Transform.LocalScale = new Vector3(row.SizeCorrection * 0.5f);
+        go.Transform.Position = finialPosition;
+        monster.Init(id, level);
+    }
+
     private void SetMonsterAnimators(bool on)
     {
         var land = GameLand.Default;

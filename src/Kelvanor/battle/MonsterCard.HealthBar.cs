@@ -14,7 +14,7 @@ public sealed partial class MonsterCard
     private static readonly (int Up, int Down, int Effect)[] LayerSprites = { (7, 5, 6), (5, 3, 4), (3, 1, 2), (1, 7, 8) };
 
     private Image? _healthUp, _healthDown, _healthEffect;
-    private LabelText? _healthCount, _healthName;
+    private Text? _healthCount, _healthName;
     private Tween? _healthTween;
 
     /// <summary>Redraws the elite and boss hit-point bar: one layer per 1000 hit points.</summary>
@@ -23,7 +23,7 @@ public sealed partial class MonsterCard
         if (Healtheffect == null) return;
         FindHealthParts();
         var count = hp / HpPerLayer + 1;
-        if (_healthName != null) _healthName.text = _tbCardBaseConfig?.GetOrDefault(cardId)?.Name ?? "";
+        if (_healthName != null) _healthName.Value = _tbCardBaseConfig?.GetOrDefault(cardId)?.Name ?? "";
 
         if (count != ShownLayerCount())
         {
@@ -37,7 +37,7 @@ public sealed partial class MonsterCard
                 SetBarSprite(_healthEffect, effect);
             }
         }
-        if (_healthCount != null) _healthCount.text = "X" + count.ToString(CultureInfo.InvariantCulture);
+        if (_healthCount != null) _healthCount.Value = "X" + count.ToString(CultureInfo.InvariantCulture);
         if (count == 1)
         {
             if (_healthUp != null) _healthUp.Color = new Color(1f, 1f, 1f, 0f);
@@ -58,7 +58,7 @@ public sealed partial class MonsterCard
     /// <summary>The number after the "X" of the bar's count text.</summary>
     private int ShownLayerCount()
     {
-        var text = _healthCount?.text ?? "X0";
+        var text = _healthCount?.Value ?? "X0";
         return text.Length > 1 && int.TryParse(text.AsSpan(1), NumberStyles.Integer, CultureInfo.InvariantCulture, out var n) ? n : 0;
     }
 
@@ -72,8 +72,8 @@ public sealed partial class MonsterCard
     private void FindHealthParts()
     {
         if (_healthCount != null || Healtheffect == null) return;
-        _healthName = Healtheffect.FindChild("name")?.GetComponent<LabelText>();
-        _healthCount = Healtheffect.FindChild("Healthcount")?.GetComponent<LabelText>();
+        _healthName = Healtheffect.FindChild("name")?.GetComponent<Text>();
+        _healthCount = Healtheffect.FindChild("Healthcount")?.GetComponent<Text>();
         _healthUp = Healtheffect.Find("health/healthup")?.GetComponent<Image>();
         _healthDown = Healtheffect.Find("health/healthdown")?.GetComponent<Image>();
         _healthEffect = Healtheffect.Find("health/healtheffect")?.GetComponent<Image>();

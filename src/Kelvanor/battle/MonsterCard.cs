@@ -101,9 +101,9 @@ public sealed partial class MonsterCard : Component
     public MonsterAtkRange? AttackRange;
     public SpriteRenderer? Icon;
     public SpriteRenderer? Attack;
-    public LabelText? AttackText;
+    public Text? AttackText;
     public SpriteRenderer? HP;
-    public LabelText? HpText, LevelText, NameText;
+    public Text? HpText, LevelText, NameText;
     public SpriteRenderer? Broken;
 
     /// <summary>The monster's animation player (walk and attack states by base name).</summary>
@@ -193,7 +193,7 @@ public sealed partial class MonsterCard : Component
 
         var eliteOrBoss = row.MonsterQuality is MonsterQuality.Elite or MonsterQuality.Boss;
         if (eliteOrBoss) Healtheffect?.SetActive(true);
-        if (NameText != null) NameText.text = baseRow.Name;
+        if (NameText != null) NameText.Value = baseRow.Name;
         selfQuality = row.MonsterQuality;
 
         if (row.MonsterQuality == MonsterQuality.Boss) BossEntrance();
@@ -206,12 +206,12 @@ public sealed partial class MonsterCard : Component
         }
         AttackRange?.GameObject.SetActive(true);
 
-        if (LevelText != null) LevelText.text = "lv." + cardLevel.ToString(System.Globalization.CultureInfo.InvariantCulture);
+        if (LevelText != null) LevelText.Value = "lv." + cardLevel.ToString(System.Globalization.CultureInfo.InvariantCulture);
 
         atk = entry.Atk;
-        if (AttackText != null) AttackText.text = atk.ToString(System.Globalization.CultureInfo.InvariantCulture);
+        if (AttackText != null) AttackText.Value = atk.ToString(System.Globalization.CultureInfo.InvariantCulture);
         hp = maxHp = entry.Hp;
-        if (HpText != null) HpText.text = hp.ToString(System.Globalization.CultureInfo.InvariantCulture);
+        if (HpText != null) HpText.Value = hp.ToString(System.Globalization.CultureInfo.InvariantCulture);
 
         if (iconatk != null) iconatk.Sprite = icon;
         uiElement = Transform;
@@ -275,20 +275,19 @@ public sealed partial class MonsterCard : Component
         return cut >= 0 ? iconName[..cut] : iconName;
     }
 
-    private SpriteAtlas CardIconAtlas() => Engine.Assets.GetAtlas("CardIcon");
+    private SpriteAtlas CardIconAtlas() => GamePlayManager.Default?._cardIcon ?? Engine.Assets.GetAtlas("CardIcon");
 
     private void BossEntrance()
     {
         var layer = Transform.Parent;
         var holder = layer?.Parent ?? layer;
-        var effect = Engine.Instantiate(BattleAssets(Engine).LoadTemplate("Effect/bossyujing_01"), holder?.GameObject);
+        var template = Engine.Assets.FindTemplate("Effect/bossyujing_01");
+        if (template == null) return;
+        var effect = Engine.Instantiate(template, holder?.GameObject);
         effect.Transform.LocalPosition = Vector3.Zero;
         Engine.Destroy(effect, 1.8f);
         Engine.Tweens.Delay(2f, () => Engine.Audio.PlayMusic("resources://Audio/bgm【BOSS出场战斗用】")).SetTarget(Transform);
     }
-
-    private static BattleAssetLoader BattleAssets(Engine.Engine engine) =>
-        GamePlayManager.Default?.assetLoader ?? new BattleAssetLoader(engine);
 
     internal static void ResetStatic() => onDestroyed = null;
 }
