@@ -64,8 +64,10 @@ public sealed class ProceduralArt : ISpriteSource, IAudioClipSource
 
     private static Sprite CardFace(string name)
     {
+        // Gems are cut stones of their colour; every other card icon is a framed face of its kind's colour.
+        if (name.StartsWith("gem_", StringComparison.Ordinal)) return Gem(name);
         var p = new Painter(128, 160, "CardIcon/" + name);
-        var tone = Palette.Named(name.Split('_')[0]);
+        var tone = Palette.ForKind(name);
         p.RoundRect(0, 0, 128, 160, 14, Palette.Frame);
         p.RoundRect(6, 6, 122, 154, 10, Palette.Darker(tone, 0.55f));
         p.RoundRect(14, 14, 114, 114, 8, tone);
@@ -90,6 +92,16 @@ public sealed class ProceduralArt : ISpriteSource, IAudioClipSource
         var n = int.TryParse(name.AsSpan(HpBarPrefix.Length), out var k) ? k : 0;
         var tone = n >= 1 && n <= HpBarColours.Length ? HpBarColours[n - 1] : Palette.Named(name);
         p.RoundRect(0, 0, 64, 8, 2, tone);
+        return Finish(p, name, border: 0);
+    }
+
+    private static Sprite Gem(string name)
+    {
+        var p = new Painter(128, 128, "CardIcon/" + name);
+        var tone = Palette.Named(name[4..]);
+        p.Diamond(64, 64, 60, Palette.Darker(tone, 0.45f));
+        p.Diamond(64, 64, 48, tone);
+        p.Diamond(52, 50, 14, new Color(1, 1, 1, 0.55f));
         return Finish(p, name, border: 0);
     }
 

@@ -1,4 +1,5 @@
 using Config;
+using Kelvanor.Engine.Audio;
 using Kelvanor.Engine.Resources;
 using Kelvanor.Engine.Scene;
 
@@ -83,6 +84,7 @@ public sealed partial class GamePlayManager : Component
         _monsterGenConfig = tables.TbMonsterGenConfig;
         GameBattleConst = tables.TbGameBattleConst;
         var n = Engine.Random.Range(1, 3);
+        Engine.Audio.SetOn(AudioChannel.Music, Global.Music.Value);
         Engine.Audio.PlayMusic("resources://Audio/常规战斗BGM随机" + n.ToString(System.Globalization.CultureInfo.InvariantCulture), loop: true);
         Init();
         bombProjectile = LoadTemplate("MagicianBombSkill");

@@ -63,13 +63,13 @@ public static partial class GamePlayScene
         var bullet = Empty(field, "Bullet", Vector3.Zero);
 
         var (wall, citywall, newwall) = BuildWall(root);
-        var hpAt = new Vector2(-2.9f, WallY - 0.2f) * Px;
-        UiImage(root, "CityHpBack", hpAt, new Vector2(360f, 34f), new Color(0.2f, 0.05f, 0.05f, 0.9f));
-        var hp = UiImage(root, "CityHp", hpAt, new Vector2(350f, 26f), new Color(0.86f, 0.2f, 0.18f));
+        var hpAt = new Vector2(-2.3f, WallY - 0.2f) * Px;
+        UiImage(root, "CityHpBack", hpAt, new Vector2(300f, 34f), new Color(0.2f, 0.05f, 0.05f, 0.9f));
+        var hp = UiImage(root, "CityHp", hpAt, new Vector2(290f, 26f), new Color(0.86f, 0.2f, 0.18f));
         hp.Type = ImageType.Filled;
         hp.FillMethod = FillMethod.Horizontal;
         hp.FillOrigin = FillOrigin.Start;
-        var hpText = UiText(root, "CityHpText", hpAt, new Vector2(360f, 34f), "", 24f, Color.White, bold: true);
+        var hpText = UiText(root, "CityHpText", hpAt, new Vector2(300f, 34f), "", 24f, Color.White, bold: true);
 
         var bar = BuildBottomBar(root);
         // Numbers and hit effects are placed in world units, like everything they hit.

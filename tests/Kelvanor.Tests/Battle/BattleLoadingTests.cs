@@ -243,4 +243,19 @@ public sealed class BattleLoadingTests : IDisposable
         Assert.False(taken.ActiveSelf);
         Assert.Equal(1500, m.pool.Count());
     }
+
+    [Fact]
+    public void A_manager_destroyed_before_the_restart_return_returns_nothing()
+    {
+        _f.LoadBattleToEnd();
+        var m = _f.Manager;
+        var archerShots = m.pool7!;
+        var taken = archerShots.Get();
+        m.StartGame();
+        m.Createobject();
+        _f.Engine.Destroy(m.GameObject);
+        _f.Host.StepSeconds(1f);
+        Assert.True(taken.ActiveSelf);
+        Assert.Equal(499, archerShots.Count());
+    }
 }
