@@ -76,6 +76,16 @@ public sealed class ProceduralArt : ISpriteSource, IAudioClipSource
         return Finish(p, name, border: 0);
     }
 
+    private static Sprite Gem(string name)
+    {
+        var p = new Painter(128, 128, "CardIcon/" + name);
+        var tone = Palette.Named(name[4..]);
+        p.Diamond(64, 64, 60, Palette.Darker(tone, 0.45f));
+        p.Diamond(64, 64, 48, tone);
+        p.Diamond(52, 50, 14, new Color(1, 1, 1, 0.55f));
+        return Finish(p, name, border: 0);
+    }
+
     /// <summary>The layers of the elite and boss hit-point bar ("血条1" to "血条10"): flat bars, one colour each.</summary>
     public const string HpBarPrefix = "血条";
 
@@ -92,16 +102,6 @@ public sealed class ProceduralArt : ISpriteSource, IAudioClipSource
         var n = int.TryParse(name.AsSpan(HpBarPrefix.Length), out var k) ? k : 0;
         var tone = n >= 1 && n <= HpBarColours.Length ? HpBarColours[n - 1] : Palette.Named(name);
         p.RoundRect(0, 0, 64, 8, 2, tone);
-        return Finish(p, name, border: 0);
-    }
-
-    private static Sprite Gem(string name)
-    {
-        var p = new Painter(128, 128, "CardIcon/" + name);
-        var tone = Palette.Named(name[4..]);
-        p.Diamond(64, 64, 60, Palette.Darker(tone, 0.45f));
-        p.Diamond(64, 64, 48, tone);
-        p.Diamond(52, 50, 14, new Color(1, 1, 1, 0.55f));
         return Finish(p, name, border: 0);
     }
 
