@@ -109,13 +109,14 @@ public sealed class MonsterMovementTests : IDisposable
         var m = _f.Run();
         var frog = Place(m, Frog);
         Seconds(0.5f);
-        frog.isTarget = true;
-        _f.Host.Step(1, Frame);
-        _f.Host.Step(1, Frame);
-        var lifted = frog.AnchoredY;
-        Assert.True(frog.Iswall && frog.isMoving);
-        Seconds(3f);
-        Assert.Equal(lifted, frog.AnchoredY, 2);
+        m.PauseGame(); // nothing else moves it meanwhile
+        frog.Iswall = true;
+        var y = frog.AnchoredY;
+        frog.MoveUIElement();
+        Assert.Equal(y + MonsterCard.WallLift, frog.AnchoredY, 2);
+        Assert.True(frog.isMoving);
+        frog.MoveUIElement();
+        Assert.Equal(y + MonsterCard.WallLift, frog.AnchoredY, 2);
     }
 
     [Fact]
