@@ -6,10 +6,11 @@ namespace Kelvanor.Desktop;
 public sealed class CommandLineOptions
 {
     public const string Usage =
-        "usage: Kelvanor.Desktop [--frames N] [--screenshot FILE] [--log FILE]\n" +
+        "usage: Kelvanor.Desktop [--frames N] [--screenshot FILE] [--log FILE] [--stage ID]\n" +
         "  --frames N         quit after N frames\n" +
         "  --screenshot FILE  write the last frame to FILE as PNG\n" +
-        "  --log FILE         also write the log to FILE";
+        "  --log FILE         also write the log to FILE\n" +
+        "  --stage ID         start straight in the battle of stage ID with the starting soldiers";
 
     /// <summary>Quit after this many frames; null runs until the window is closed.</summary>
     public int? Frames { get; private set; }
@@ -17,6 +18,9 @@ public sealed class CommandLineOptions
     public string? ScreenshotPath { get; private set; }
 
     public string? LogPath { get; private set; }
+
+    /// <summary>Stage whose battle starts at once; null starts as usual.</summary>
+    public int? StageId { get; private set; }
 
     public bool ShowHelp { get; private set; }
 
@@ -36,6 +40,7 @@ public sealed class CommandLineOptions
                 case "--frames":
                 case "--screenshot":
                 case "--log":
+                case "--stage":
                     break;
                 default:
                     error = $"unknown argument '{arg}'";
@@ -62,6 +67,14 @@ public sealed class CommandLineOptions
                     break;
                 case "--log":
                     options.LogPath = value;
+                    break;
+                case "--stage":
+                    if (!int.TryParse(value, NumberStyles.None, CultureInfo.InvariantCulture, out var stage) || stage <= 0)
+                    {
+                        error = $"--stage needs a stage id, not '{value}'";
+                        return false;
+                    }
+                    options.StageId = stage;
                     break;
             }
         }

@@ -69,7 +69,7 @@ public sealed class DesktopHost : IDisposable
             var input = new RaylibInputFeeder(Engine);
             try
             {
-                GameBootstrap.Start(Engine);
+                GameBootstrap.Start(Engine, _options.StageId);
                 exitCode = Loop(renderer, input, target);
             }
             catch (Exception e)

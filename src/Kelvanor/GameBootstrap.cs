@@ -11,12 +11,15 @@ public static class GameBootstrap
     /// <summary>Frames per second from start-up on; the battle set-up lowers it.</summary>
     public const int StartFrameRate = 120;
 
-    public static void Start(Engine.Engine engine)
+    /// <summary>Starts the game; with <paramref name="stageId"/> it goes straight into that stage's battle.</summary>
+    public static void Start(Engine.Engine engine, int? stageId = null)
     {
         engine.Time.TargetFrameRate = StartFrameRate;
         engine.Time.KeepScreenAwake = true;
         engine.Log.Info("Kelvanor starting");
         GameServices.Start(engine);
+        GamePlayScene.Register(engine);
+        if (stageId is { } stage && QuickBattle.Start(engine, stage)) return;
 
         // Until the boot screen exists, a plain field with the game's name shows that the window works.
         engine.Scenes.Register(PlaceholderStartScene.Name, PlaceholderStartScene.Build);

@@ -71,5 +71,9 @@ public static class GameServices
         _deviceClock = null;
         Global.ResetAll();
         Model.BattleModel.Hud = null;
+        GamePlayManager.ResetStatic();
+        GameLand.ResetStatic();
+        GameLandUI.ResetStatic();
+        ObjectPoolManager.ResetStatic();
     }
 }

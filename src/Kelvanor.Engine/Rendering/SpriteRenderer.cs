@@ -1,9 +1,11 @@
 using System.Numerics;
+using Kelvanor.Engine.Animation;
+using Kelvanor.Engine.Tweens;
 
 namespace Kelvanor.Engine.Rendering;
 
 /// <summary>Draws a sprite (or a plain coloured rectangle of <see cref="Size"/>) at the object's transform.</summary>
-public sealed class SpriteRenderer : Renderer
+public sealed class SpriteRenderer : Renderer, IColorTarget, ISpriteTarget
 {
     public Sprite? Sprite { get; set; }
 

@@ -1,0 +1,7 @@
+namespace Kelvanor.Engine.Physics;
+
+internal enum ShapeKind : byte
+{
+    Circle,
+    Polygon,
+}

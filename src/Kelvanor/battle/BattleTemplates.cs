@@ -1,0 +1,65 @@
+using System.Numerics;
+using Kelvanor.Engine.Rendering;
+using Kelvanor.Engine.Scene;
+
+namespace Kelvanor;
+
+/// <summary>
+/// The battle's object templates, built in code with procedural looks: effects, projectiles,
+/// numbers and pickups as small shapes, the soldier card as a framed card.
+/// </summary>
+public static partial class BattleTemplates
+{
+    private static readonly Dictionary<string, ObjectTemplate> Templates = Build();
+
+    public static ObjectTemplate? Find(string name) => Templates.GetValueOrDefault(name);
+
+    public static IEnumerable<string> Names => Templates.Keys;
+
+    /// <summary>A magenta square that makes a missing template plain to see.</summary>
+    public static ObjectTemplate Placeholder(string name) =>
+        new(name, root => Shape(root, new Vector2(0.5f, 0.5f), new Color(1f, 0f, 1f), BattleLayers.Effects));
+
+    private static Dictionary<string, ObjectTemplate> Build()
+    {
+        var t = new Dictionary<string, ObjectTemplate>(StringComparer.Ordinal);
+        void Add(string name, Action<GameObject> build) => t[name] = new ObjectTemplate(name, build);
+
+        Add("Damage", root => root.AddComponent(new LabelText { FontSize = 0.5f, Color = Color.White, SortingLayer = BattleLayers.Effects, OrderInLayer = 10 }));
+        Add("kapai_shouji_01", root => Burst(root, 0.6f, new Color(1f, 0.95f, 0.7f, 0.85f)));
+        Add("Effect/kapaiposui02", root => Burst(root, 0.9f, new Color(0.75f, 0.7f, 0.65f, 0.9f)));
+        Add("guaiwu_gongji_01", root => Burst(root, 0.7f, new Color(1f, 0.35f, 0.25f, 0.85f)));
+        Add("Bullet", root => Dot(root, 0.16f, new Color(0.55f, 0.2f, 0.65f)));
+        Add("youxia_jn1_02_gai", root => Shape(root, new Vector2(0.08f, 0.6f), new Color(0.9f, 0.85f, 0.6f), BattleLayers.Effects));
+        Add("youxia_pg04", root => Shape(root, new Vector2(0.07f, 0.5f), new Color(0.95f, 0.9f, 0.7f), BattleLayers.Effects));
+        Add("youxia_pg05", root => Shape(root, new Vector2(0.06f, 0.4f), new Color(0.7f, 1f, 0.7f), BattleLayers.Effects));
+        Add("zhucheng_shouji_01", root => Burst(root, 0.8f, new Color(1f, 0.6f, 0.2f, 0.85f)));
+        Add("Cardmana", root => Dot(root, 0.18f, new Color(0.35f, 0.6f, 1f)));
+        Add("youxia_jn2_03", root => Burst(root, 0.5f, new Color(0.8f, 1f, 0.6f, 0.85f)));
+        Add("youxia_jn1_06", root => Burst(root, 0.4f, new Color(1f, 1f, 0.8f, 0.85f)));
+        Add("jiazai_02_loop", root =>
+        {
+            var spin = root.CreateChild("Spinner");
+            spin.Transform.LocalPosition = new Vector3(0f, -1.3f, 0f);
+            Shape(spin, new Vector2(0.5f, 0.5f), new Color(0.98f, 0.72f, 0.22f), BattleLayers.Loading, 5);
+            spin.AddComponent(new Spin { DegreesPerSecond = -240f });
+        });
+        Add("jiazai_03_end", root => Burst(root, 1f, new Color(1f, 0.9f, 0.5f, 0.6f), BattleLayers.Hud));
+        Add("MagicianBombSkill", root => Dot(root, 0.3f, new Color(0.6f, 0.4f, 1f)));
+        Add("MonsterCard", root => Shape(root, new Vector2(0.9f, 0.9f), new Color(0.45f, 0.1f, 0.1f), BattleLayers.Units));
+        Add("SoldierCard", BuildSoldierCard);
+        return t;
+    }
+
+    private static void Shape(GameObject go, Vector2 size, Color color, int layer, int order = 0) =>
+        go.AddComponent(new SpriteRenderer { Size = size, Color = color, SortingLayer = layer, OrderInLayer = order });
+
+    private static void Dot(GameObject go, float radius, Color color) =>
+        go.AddComponent(new CircleShape { Radius = radius, Color = color, SortingLayer = BattleLayers.Effects });
+
+    private static void Burst(GameObject go, float radius, Color color, int layer = BattleLayers.Effects)
+    {
+        go.AddComponent(new CircleShape { Radius = radius, Color = color.WithAlpha(color.A * 0.45f), SortingLayer = layer });
+        go.AddComponent(new CircleShape { Radius = radius, Color = color, Filled = false, SortingLayer = layer, OrderInLayer = 1 });
+    }
+}

@@ -1,0 +1,119 @@
+using System.Globalization;
+using Config;
+using Kelvanor.Engine.Scene;
+
+namespace Kelvanor;
+
+public sealed partial class GamePlayManager
+{
+    /// <summary>Shown to the player when the stage cannot be set up.</summary>
+    public const string SetupFailedToast = "关卡Id错误";
+
+    public void Init()
+    {
+        gameTime = 0f;
+        Global.Date.Value = 1;
+        Engine.Time.TargetFrameRate = 60;
+        Engine.Time.KeepScreenAwake = true;
+        // The card icon, card frame and card-choice atlases are loaded here once sprite atlases exist.
+
+        var tables = DataConfigManager.Tables;
+        var stageId = Global.StageId.Value;
+        _monsterGenStage = _monsterGenConfig.GetOrDefault(stageId);
+        Engine.Log.Info(string.Format(CultureInfo.InvariantCulture, ">>>> 当前关卡ID: {0}", stageId));
+        _stageBattleConfig = tables.TbStageBattleConfig.GetOrDefault(stageId);
+        if (_monsterGenStage == null)
+        {
+            AbandonSetup($"TbMonsterGenConfig has no row {stageId}");
+            return;
+        }
+        if (_stageBattleConfig == null)
+        {
+            AbandonSetup($"TbStageBattleConfig has no row {stageId}");
+            return;
+        }
+        var difficulty = _stageBattleConfig.Difficulty;
+        Global.GameDifficultyLevel.Value = difficulty;
+        var cityLevel = tables.TbCityLevelConfig.GetOrDefault(difficulty);
+        if (cityLevel == null || cityLevel.LevelList.Count == 0)
+        {
+            AbandonSetup(cityLevel == null
+                ? $"TbCityLevelConfig has no row {difficulty} (difficulty of stage {stageId})"
+                : $"TbCityLevelConfig row {difficulty} has no levels");
+            return;
+        }
+        if (!TryConstInt("InitGameMana", out var initMana)
+            || !TryConstInt("RecoverGameManaFragmentNum", out var recoverNum)
+            || !TryConstInt("GameManaFragmentToEntire", out var toEntire)
+            || !TryConstFloat("RecoverGameManaFragmentTimeLimit", out var timeLimit))
+            return;
+
+        UpdateMaxGameMana(cityLevel.LevelList[0].MaxMana, true);
+        UpdateGameMana(initMana, true);
+        recoverGameManaNum = recoverNum;
+        GameManaFragmentToEntire = toEntire;
+        recoverGameManaTimeLimit = timeLimit;
+
+        var land = GameLand.Default;
+        if (land == null)
+        {
+            AbandonSetup("the battlefield is missing from the scene");
+            return;
+        }
+        var slots = land.CardSlot;
+        for (var k = 0; k < slots.ChildCount; k++)
+        {
+            buildingDic[k] = null;
+            buildingLock[k] = slots.GetChild(k).Find("LockIng");
+        }
+        Global.BuildUnLock.Value = 2;
+        var spawns = land.MonsterPos;
+        for (var i = 0; i < spawns.ChildCount; i++)
+        {
+            var child = spawns.GetChild(i);
+            var name = child.GameObject.Name;
+            if (name.Contains("OrdinaryPos", StringComparison.Ordinal)) ordinaryPositions.Add(child);
+            else if (name.Contains("ElitePos", StringComparison.Ordinal)) elitePositions.Add(child);
+            else if (name.Contains("BossPos", StringComparison.Ordinal)) bossPositions.Add(child);
+        }
+        land.wall.InitData();
+        var friendly = land.FriendlySlot;
+        friendlyPositions = new Transform[friendly.ChildCount];
+        for (var i = 0; i < friendlyPositions.Length; i++) friendlyPositions[i] = friendly.GetChild(i);
+        foreach (var row in tables.TbSchoolConfig.DataList) schoolList.Add(new School(row.Id, row.SchoolType));
+
+        Engine.Delays.After(0.2f, DeployBattleDeck, GameObject);
+    }
+
+    private bool TryConstInt(string key, out int value)
+    {
+        value = 0;
+        var text = GameBattleConst.GetOrDefault(key)?.Value;
+        if (text != null && int.TryParse(text.Trim(), NumberStyles.Integer, CultureInfo.InvariantCulture, out value)) return true;
+        AbandonSetup(text == null ? $"TbGameBattleConst has no row \"{key}\"" : $"TbGameBattleConst row \"{key}\" is not a whole number: \"{text}\"");
+        return false;
+    }
+
+    private bool TryConstFloat(string key, out float value)
+    {
+        value = 0f;
+        var text = GameBattleConst.GetOrDefault(key)?.Value;
+        if (text != null && float.TryParse(text.Trim(), NumberStyles.Float, CultureInfo.InvariantCulture, out value) && float.IsFinite(value)) return true;
+        AbandonSetup(text == null ? $"TbGameBattleConst has no row \"{key}\"" : $"TbGameBattleConst row \"{key}\" is not a number: \"{text}\"");
+        return false;
+    }
+
+    /// <summary>
+    /// A stage that cannot be set up is not played: the error names the missing row, the player
+    /// sees the toast, and the battle scene is left for the main screens.
+    /// </summary>
+    private void AbandonSetup(string reason)
+    {
+        _setupFailed = true;
+        Engine.Log.Error("战斗初始化失败：" + reason);
+        BattleToast.Show(Engine, SetupFailedToast, 0.5f);
+        PauseGame();
+        if (Engine.Scenes.IsLoaded(GamePlayScene.Name)) Engine.Scenes.UnloadScene(GamePlayScene.Name);
+        // The main tab bar reopens here once the panels exist.
+    }
+}

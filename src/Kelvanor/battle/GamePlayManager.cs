@@ -1,0 +1,111 @@
+using Config;
+using Kelvanor.Engine.Scene;
+
+namespace Kelvanor;
+
+/// <summary>
+/// The battle manager of the battle scene "GamePlay": its set-up from the stage tables, the deck
+/// placement, the loading of effect templates and pools behind the loading bar, the soldiers'
+/// entrance and the teardown when the scene ends.
+/// </summary>
+public sealed partial class GamePlayManager : Component
+{
+    public const string FirstGuideName = "FirstPlayGame";
+
+    /// <summary>The live battle manager, or null outside the battle scene.</summary>
+    public static GamePlayManager? Default { get; private set; }
+
+    /// <summary>Guards every mana update.</summary>
+    public static readonly object _lockObject = new();
+
+    public BattleAssetLoader assetLoader = null!;
+    public TbMonsterGenConfig _monsterGenConfig = null!;
+    public TbGameBattleConst GameBattleConst = null!;
+    public float gameTime;
+
+    public readonly List<SoldierCard> villageGameCards = new();
+    public readonly List<BuildingCard> placedCards = new();
+    public readonly Dictionary<int, BuildingCard?> buildingDic = new();
+    public readonly Dictionary<int, Transform?> buildingLock = new();
+    public readonly List<Transform> ordinaryPositions = new();
+    public readonly List<Transform> elitePositions = new();
+    public readonly List<Transform> bossPositions = new();
+    public Transform[] friendlyPositions = Array.Empty<Transform>();
+
+    public event Action<bool>? OnPauseChanged;
+    public bool isPaused = true;
+    public int ChooseCardNum;
+
+    /// <summary>The backdrop set in the scene; hidden once the deck is placed.</summary>
+    public GameObject? Gamebg;
+
+    public int GameManaFragmentToEntire;
+    public int recoverGameManaNum;
+    public float recoverGameManaTime;
+    public float recoverGameManaTimeLimit;
+
+    /// <summary>Set when the loading routine ends; the first-battle guide waits for it.</summary>
+    public bool Isloodingover;
+
+    public ObjectTemplate? card;
+    public ObjectTemplate? bombProjectile;
+    public MonsterGenConfig? _monsterGenStage;
+    public StageBattleConfig? _stageBattleConfig;
+    public bool IsGetAll;
+    public bool IsOpenChooseCard;
+
+    public GenericObjectPool? pool, pool2, pool3, pool4, pool5, pool6, pool7, pool8, pool9, pool10, pool11, pool12, pool13;
+
+    public LoadingPanel? loadingPanel;
+
+    /// <summary>Entrance counter: each soldier's fly-in takes the next value as its slot and delay.</summary>
+    public int CardRuchang;
+
+    public readonly List<School> schoolList = new();
+
+    /// <summary>The battle music that was started ("resources://Audio/..." path).</summary>
+    public string? PlayedMusic { get; private set; }
+
+    private ObjectPoolManager? _pools;
+    private bool _setupFailed;
+
+    protected override void Awake()
+    {
+        Engine.Tweens.SetCapacity(5000, 1000);
+        Default = this;
+        assetLoader = new BattleAssetLoader(Engine);
+        _pools = ObjectPoolManager.Instance;
+        var tables = DataConfigManager.Tables;
+        _monsterGenConfig = tables.TbMonsterGenConfig;
+        GameBattleConst = tables.TbGameBattleConst;
+        var n = Engine.Random.Range(1, 3);
+        PlayedMusic = "resources://Audio/常规战斗BGM随机" + n.ToString(System.Globalization.CultureInfo.InvariantCulture);
+        Init();
+        bombProjectile = assetLoader.LoadTemplate("MagicianBombSkill");
+        card = assetLoader.LoadTemplate("MonsterCard");
+    }
+
+    protected override void Start()
+    {
+        if (_setupFailed) return;
+        CardRuchang = 0;
+        IsGetAll = false;
+        loadingPanel?.Show();
+        PauseGame();
+        StartCoroutine(LoadResources());
+    }
+
+    protected override void OnDestroy()
+    {
+        var pools = _pools ?? ObjectPoolManager.Instance;
+        if (pools != null)
+            foreach (var name in TornDownPools) pools.RemovePool(name);
+        assetLoader?.Release();
+        if (Default == this) Default = null;
+    }
+
+    /// <summary>The pools that go with the battle manager.</summary>
+    public static readonly string[] TornDownPools = { "DamagePool", "pousui", "pousui2", "guaiwu_gongji_01", "bullet", "arrow" };
+
+    internal static void ResetStatic() => Default = null;
+}

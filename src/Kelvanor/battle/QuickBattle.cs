@@ -1,0 +1,40 @@
+using Config;
+
+namespace Kelvanor;
+
+/// <summary>
+/// Starts one stage's battle straight from start-up (the host's --stage flag), with the profile's
+/// starting soldiers as the battle deck, the way the deck builder's confirm would.
+/// </summary>
+public static class QuickBattle
+{
+    /// <summary>False when the configuration cannot be loaded; the reason is in the log.</summary>
+    public static bool Start(Engine.Engine engine, int stageId)
+    {
+        GameServices.Engine ??= engine;
+        if (!DataConfigManager.IsLoaded && !DataConfigManager.Initialize(engine)) return false;
+        var tables = DataConfigManager.Tables;
+        Global.StageId.Value = stageId;
+        Global.BattleCardGroupList.Clear();
+        var soldiers = tables.TbPlayerInitConst.InitSoldierIds;
+        for (var i = 0; i < soldiers.Count; i++)
+        {
+            var row = tables.TbCardBaseConfig.GetOrDefault(soldiers[i]);
+            if (row == null || row.Type != CardType.Soldier)
+            {
+                engine.Log.Warning("starting soldier " + soldiers[i] + " is not a soldier card; left out of the deck");
+                continue;
+            }
+            var slot = new BattleCardGroup(row.Id, 1, CardType.Soldier, Global.BattleCardGroupList.Count, true) { CardBaseCfg = row };
+            Global.BattleCardGroupList.Add(slot);
+        }
+        Global.Date.Value = 1;
+        engine.Scenes.LoadScene(GamePlayScene.Name);
+        Global.ResetProperties();
+        Global.Difficulty.Value = 1;
+        Global.GameGold.Value = 0;
+        Global.GameReviveCount.Value = 0;
+        engine.Log.Info(">>> quick start of stage " + stageId + " with " + Global.BattleCardGroupList.Count + " soldiers");
+        return true;
+    }
+}
