@@ -17,7 +17,7 @@ public sealed class BattleAssetLoader
 
     public ObjectTemplate LoadTemplate(string name)
     {
-        var template = BattleTemplates.Find(name);
+        var template = BattleTemplates.Find(name) ?? _engine.Assets.FindTemplate(name, warn: false);
         if (template != null) return template;
         if (_warned.Add(name)) _engine.Log.Warning($"no template named '{name}'; a placeholder stands in");
         return BattleTemplates.Placeholder(name);

@@ -14,7 +14,11 @@ public static partial class GamePlayScene
 {
     public const string Name = "GamePlay";
 
-    public static void Register(EngineCore engine) => engine.Scenes.Register(Name, scene => Build(engine));
+    public static void Register(EngineCore engine)
+    {
+        engine.Scenes.Register(Name, scene => Build(engine));
+        BattlePopupTemplates.Register(engine.Assets);
+    }
 
     public static void Build(EngineCore engine)
     {
@@ -25,6 +29,7 @@ public static partial class GamePlayScene
         var hud = engine.CreateObject("GameLandUI");
         hud.Transform.LocalPosition = new Vector3(0f, 8.6f, 0f);
         hud.Transform.LocalScale = new Vector3(0.01f); // canvas pixels into the world
+        hud.AddComponent<ShowTipManager>();
         hud.AddComponent<GameLandUI>();
         var loading = BuildLoadingBar(engine);
         var managerObject = engine.CreateObject("GamePlayManager");
