@@ -67,6 +67,7 @@ public sealed class GameFailurePanel : UiPanel
         ClickSound.Play(Engine);
         var engine = Engine;
         var button = AgineBtn;
+        var self = GameObject;
         manager.RestartGame(
             () =>
             {
@@ -75,7 +76,7 @@ public sealed class GameFailurePanel : UiPanel
             },
             () =>
             {
-                if (button != null && button.GameObject.IsAlive) button.Interactable = true; // not once the pop-up is closing
+                if (button != null && self.IsAlive) button.Interactable = true; // not once the pop-up is closing
             });
     }
 

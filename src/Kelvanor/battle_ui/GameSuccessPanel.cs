@@ -126,6 +126,7 @@ public sealed class GameSuccessPanel : UiPanel
         ClickSound.Play(Engine);
         var engine = Engine;
         var button = NextBtn;
+        var self = GameObject;
         manager.RestartGame(
             () =>
             {
@@ -134,7 +135,7 @@ public sealed class GameSuccessPanel : UiPanel
             },
             () =>
             {
-                if (button != null && button.GameObject.IsAlive) button.Interactable = true; // not once the pop-up is closing
+                if (button != null && self.IsAlive) button.Interactable = true; // not once the pop-up is closing
             });
     }
 
