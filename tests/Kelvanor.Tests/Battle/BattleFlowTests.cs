@@ -272,4 +272,19 @@ public sealed class BattleFlowTests : IDisposable
         Assert.NotSame(old, GamePlayManager.Default);
         Assert.False(_f.Engine.Panels.IsOpen<GameSuccessPanel>());
     }
+
+    [Fact]
+    public void The_stage_moves_on_once_per_victory_however_often_the_pop_up_opens()
+    {
+        Global.LevelStage[FlowFixture.NextStage + 1] = false;
+        M.GameSuccess();
+        var panels = _f.Engine.Panels;
+        panels.HidePanel<GameSuccessPanel>();
+        panels.ShowPanel<GameSuccessPanel>();
+        panels.ClosePanel<GameSuccessPanel>();
+        _f.Step();
+        panels.OpenPanel<GameSuccessPanel>();
+        Assert.Equal(FlowFixture.NextStage, Global.StageId.Value);
+        Assert.False(Global.LevelStage[FlowFixture.NextStage + 1]);
+    }
 }
