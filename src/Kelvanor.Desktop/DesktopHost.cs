@@ -1,4 +1,5 @@
 using System.Numerics;
+using Kelvanor.Desktop.Audio;
 using Kelvanor.Desktop.Input;
 using Kelvanor.Desktop.Logging;
 using Kelvanor.Desktop.Rendering;
@@ -62,10 +63,13 @@ public sealed class DesktopHost : IDisposable
         Raylib.SetWindowMinSize(180, 320);
 
         var exitCode = 0;
-        using (var text = new TextDrawer())
+        using (var text = new TextDrawer(Log))
+        using (var audio = new RaylibAudioBackend())
         using (var renderer = new RaylibRenderer(text))
         using (var target = new FrameTarget())
         {
+            Engine.Ui.FontMetrics = text.Metrics;
+            Engine.Audio.Backend = audio;
             var input = new RaylibInputFeeder(Engine);
             try
             {

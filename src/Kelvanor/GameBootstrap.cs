@@ -18,11 +18,13 @@ public static class GameBootstrap
         engine.Time.KeepScreenAwake = true;
         engine.Log.Info("Kelvanor starting");
         GameServices.Start(engine);
+        ProceduralArt.Install(engine);
         GamePlayScene.Register(engine);
-        if (stageId is { } stage && QuickBattle.Start(engine, stage)) return;
 
-        // Until the boot screen exists, a plain field with the game's name shows that the window works.
+        // Until the boot screen exists, a plain field with the game's name shows that the window works;
+        // it is also where a battle goes home to.
         engine.Scenes.Register(PlaceholderStartScene.Name, PlaceholderStartScene.Build);
+        if (stageId is { } stage && QuickBattle.Start(engine, stage)) return;
         engine.Scenes.LoadScene(PlaceholderStartScene.Name);
     }
 }
