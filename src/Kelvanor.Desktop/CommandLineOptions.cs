@@ -11,6 +11,7 @@ public sealed class CommandLineOptions
         "  --frames N         quit after N frames\n" +
         "  --screenshot FILE  write the last frame to FILE as PNG\n" +
         "  --log FILE         also write the log to FILE\n" +
+        "  --stage ID         start straight in the battle of stage ID with the starting soldiers\n" +
         "  --data DIR         keep the saved profile in DIR (default: $" + DataVariable + ", else the user's data folder)\n" +
         "  --stage ID         start straight in the battle of stage ID with the starting soldiers\n" +
         "settings: $" + HttpTimeoutVariable + " = seconds a server request may take (default 15)";

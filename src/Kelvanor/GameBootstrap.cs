@@ -12,9 +12,9 @@ public static class GameBootstrap
     public const int StartFrameRate = 120;
 
     /// <summary>
-    /// Starts the game; false when it cannot run (the configuration did not load), in which case the
-    /// window shows the error instead of the first scene and the host should end with a failure.
-    /// With <paramref name="stageId"/> it goes straight into that stage's battle.
+    /// Starts the game, or with <paramref name="stageId"/> straight into that stage's battle; false when
+    /// it cannot run (the configuration did not load), in which case the window shows the error instead
+    /// of the first scene and the host should end with a failure.
     /// </summary>
     public static bool Start(Engine.Engine engine, int? stageId = null)
     {
@@ -36,8 +36,9 @@ public static class GameBootstrap
         // Until the boot screen exists, a plain field with the game's name shows that the window works;
         // it is also where a battle goes home to.
         engine.Scenes.Register(PlaceholderStartScene.Name, PlaceholderStartScene.Build);
-        if (stageId is { } stage && QuickBattle.Start(engine, stage)) return true;
         engine.Scenes.LoadScene(PlaceholderStartScene.Name);
+        // The quick start's battle replaces that first scene in the same frame, after the start-up resets.
+        if (stageId is { } stage) QuickBattle.Start(engine, stage);
         return true;
     }
 }

@@ -28,7 +28,7 @@ public sealed partial class GamePlayManager
         isPaused = false;
         Engine.Tweens.PlayAll();
         var land = GameLand.Default;
-        if (land is { _rotateTween: { } spin } && !land.AutoReleaseOn) spin.Pause();
+        if (land is { _rotateTween: { } spin } && !land.Autotoggle.IsOn) spin.Pause();
     }
 
     /// <summary>Clears the pause flag only; tweens stay as they are.</summary>

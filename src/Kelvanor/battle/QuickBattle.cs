@@ -11,7 +11,6 @@ public static class QuickBattle
     /// <summary>False when the configuration cannot be loaded; the reason is in the log.</summary>
     public static bool Start(Engine.Engine engine, int stageId)
     {
-        GameServices.Engine ??= engine;
         if (!DataConfigManager.IsLoaded && !DataConfigManager.Initialize(engine)) return false;
         var tables = DataConfigManager.Tables;
         Global.StageId.Value = stageId;

@@ -94,7 +94,7 @@ public sealed class GameSuccessPanel : UiPanel
     {
         if (Content == null) return;
         foreach (var child in Content.GameObject.Children.ToArray()) Engine.Destroy(child);
-        var template = GamePlayManager.Default?.assetLoader.LoadTemplate(RewardEntityTemplate)
+        var template = GamePlayManager.Default?.assetLoader.LoadAsset<Kelvanor.Engine.Scene.ObjectTemplate>(RewardEntityTemplate)
                        ?? Engine.Assets.FindTemplate(RewardEntityTemplate);
         if (template == null) return;
         foreach (var reward in rewards)

@@ -33,7 +33,7 @@ public sealed class BattleFlowTests : IDisposable
     public void Pause_stops_the_running_tweens_and_start_plays_every_paused_one_but_a_spin_with_auto_release_off(bool autoRelease)
     {
         var (running, otherPaused, spin) = ThreeTweens();
-        GameLand.Default!.AutoReleaseOn = autoRelease;
+        GameLand.Default!.Autotoggle.IsOn = autoRelease;
 
         M.PauseGame();
         M.PauseGame();

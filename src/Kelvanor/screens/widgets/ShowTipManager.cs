@@ -37,9 +37,8 @@ public sealed class ShowTipManager : Component
         ShowtipTagclone = copy;
         copy.Name = TagName;
         copy.Transform.LocalScale = Vector3.One;
-        // Outside a canvas (the battle's heads-up display) the toast brings its own, above the pop-ups.
-        if (GameObject.GetComponentInParent<Canvas>() == null)
-            copy.AddComponent(new Canvas { SortOrder = PanelManager.CanvasSortOrder + 10 });
+        // Its own canvas draws it above every panel, whichever object carries it.
+        copy.AddComponent(new Canvas { SortOrder = PanelManager.CanvasSortOrder + 10 });
 
         var image = copy.FindChild("Image")?.GetComponent<Image>();
         var text = copy.FindChild("TipTxt")?.GetComponent<Text>();

@@ -1,0 +1,12 @@
+using Config;
+using Kelvanor.Engine.Scene;
+
+namespace Kelvanor;
+
+/// <summary>A plain holder of a card's range-detection references; no code of the battle uses it.</summary>
+public sealed class AttackRangeDetector : Component
+{
+    public Component? card;
+    public List<CardType> targetCardTypes = new();
+    public Component? currentTarget;
+}

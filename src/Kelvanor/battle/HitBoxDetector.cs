@@ -1,0 +1,11 @@
+using Kelvanor.Engine.Scene;
+
+namespace Kelvanor;
+
+/// <summary>A plain holder of a card's merge-detection references; no code of the battle uses it.</summary>
+public sealed class HitBoxDetector : Component
+{
+    public Component? currentMergeCard;
+    public Component? selfCard;
+    public List<Component> mergeCandidates = new();
+}
