@@ -14,4 +14,9 @@ public sealed class MainCity : Component
         var land = GameLand.Default;
         if (land?.CityHp != null) land.CityHp.FillAmount = 1f;
     }
+
+    /// <summary>The wall's heal for an elite kill; it comes with the wall's rules.</summary>
+    public void KillEliteRegenFun()
+    {
+    }
 }
