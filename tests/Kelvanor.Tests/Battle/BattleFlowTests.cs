@@ -137,8 +137,11 @@ public sealed class BattleFlowTests : IDisposable
         Assert.True(old.Gamebg!.ActiveSelf);
         Assert.Empty(Global.BattleCardGroupList);
         Assert.NotSame(deck, Global.BattleCardGroupList);
-        Assert.Null(old._monsterGenStage); // nothing can win the battle during the unload
         Assert.Equal(0, Global.CityExp.Value);
+        old.deadCount = 4;
+        old.totalMonsterCount = 1;
+        old.OnEnemyDefeated(0); // the last death of the final day, but the battle is over
+        Assert.False(_f.Engine.Panels.IsOpen<GameSuccessPanel>());
 
         _f.Step();
         Assert.False(_f.Engine.Scenes.IsLoaded(GamePlayScene.Name));
