@@ -20,8 +20,8 @@ public sealed class BattleLoadBench : IBenchVerb
     private const double BudgetShareLimit = 10.0;
     private const float Delta = 1f / 60f;
 
-    // Straight, straight, flying, jumping, burrowing, shooting, sideways, elite.
-    private static readonly int[] Kinds = { 233001, 233002, 233004, 233005, 233006, 233003, 233008, 234001 };
+    // Straight, straight, flying, jumping, burrowing, shooting, sideways, elite, and two with animated walks.
+    private static readonly int[] Kinds = { 233001, 233002, 233004, 233005, 233006, 233003, 233008, 234001, 230002, 231001 };
 
     public string Name => "battle-load";
 
@@ -78,13 +78,15 @@ public sealed class BattleLoadBench : IBenchVerb
         var assets = new FolderTextAssetSource(Path.Combine(AppContext.BaseDirectory, "Resources"));
         var host = new HeadlessHost(recordLog: false, assets: assets);
         GameBootstrap.Start(host.Engine, StageId);
+        Frame(host);
+        // The stage's own waves stay out, so that only the bench's monsters walk.
+        if (GamePlayManager.Default is { } set) set._monsterGenStage = null;
         for (var i = 0; i < SettleFrames; i++) Frame(host);
         if (GamePlayManager.Default is not { Isloodingover: true } m)
         {
             Console.Error.WriteLine($"battle-load: stage {StageId} did not finish loading");
             return null;
         }
-        m._monsterGenStage = null;
         m.StartGame();
         manager = m;
         return host;

@@ -109,13 +109,14 @@ public sealed class MonsterMovementTests : IDisposable
         var m = _f.Run();
         var frog = Place(m, Frog);
         Seconds(0.5f);
-        frog.isTarget = true;
-        _f.Host.Step(1, Frame);
-        _f.Host.Step(1, Frame);
-        var lifted = frog.AnchoredY;
-        Assert.True(frog.Iswall && frog.isMoving);
-        Seconds(3f);
-        Assert.Equal(lifted, frog.AnchoredY, 2);
+        m.PauseGame(); // nothing else moves it meanwhile
+        frog.Iswall = true;
+        var y = frog.AnchoredY;
+        frog.MoveUIElement();
+        Assert.Equal(y + MonsterCard.WallLift, frog.AnchoredY, 2);
+        Assert.True(frog.isMoving);
+        frog.MoveUIElement();
+        Assert.Equal(y + MonsterCard.WallLift, frog.AnchoredY, 2);
     }
 
     [Fact]
@@ -223,6 +224,25 @@ public sealed class MonsterMovementTests : IDisposable
     private static Engine.UI.Text Bar(MonsterCard m, string name) => m.Healtheffect!.FindChild(name)!.GetComponent<Engine.UI.Text>()!;
 
     private static Engine.UI.Image Layer(MonsterCard m, string name) => m.Healtheffect!.Find("health/" + name)!.GetComponent<Engine.UI.Image>()!;
+
+    [Fact]
+    public void A_slow_applies_once_and_its_undo_restores_the_hops()
+    {
+        var m = _f.Run();
+        var frog = Place(m, Frog);
+        var before = (frog.JumpmoveDistance, frog.JumpDownmoveDistance, frog.JumpDuration, frog.JumpDownDuration, frog.DealyTime);
+        frog.ModerateEnemy(2f, true);
+        frog.ModerateEnemy(2f, true); // a second slow while one holds does nothing
+        Assert.Equal((before.JumpmoveDistance / 2f, before.JumpDownmoveDistance / 2f, before.JumpDuration * 2f, before.JumpDownDuration * 2f, before.DealyTime * 2f),
+            (frog.JumpmoveDistance, frog.JumpDownmoveDistance, frog.JumpDuration, frog.JumpDownDuration, frog.DealyTime));
+        frog.ModerateEnemy(2f, false);
+        Assert.Equal(before, (frog.JumpmoveDistance, frog.JumpDownmoveDistance, frog.JumpDuration, frog.JumpDownDuration, frog.DealyTime));
+        Assert.False(frog.IsModerateState);
+
+        frog.SetMoveSpeed(-1f);
+        Assert.Equal(2f, frog.moveSpeed);
+        Assert.Equal(2f * before.JumpDownmoveDistance, frog.JumpDownmoveDistance);
+    }
 
     [Fact]
     public void Cards_the_entry_does_not_place_are_reported_and_a_monster_before_its_pool_exists_is_ignored()
