@@ -11,9 +11,8 @@ namespace Kelvanor.Engine.Physics;
 /// </summary>
 public abstract class Collider : Component
 {
-    private static int _nextId;
-
-    internal readonly int Id = Interlocked.Increment(ref _nextId);
+    /// <summary>Registration number in its world, given at the first registration; orders the trigger reports.</summary>
+    internal int Id;
     internal bool Registered;
     internal ShapeKind Kind;
     internal Vector2 Center;

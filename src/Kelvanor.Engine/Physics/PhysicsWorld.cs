@@ -26,6 +26,7 @@ public sealed partial class PhysicsWorld
     private List<TriggerPair> _next = new(256);
     private readonly List<TriggerPair> _exits = new(64);
     private double _accumulator;
+    private int _nextId;
 
     internal PhysicsWorld(Engine engine)
     {
@@ -75,6 +76,7 @@ public sealed partial class PhysicsWorld
     {
         if (c.Registered) return;
         c.Registered = true;
+        if (c.Id == 0) c.Id = ++_nextId;
         _colliders.Add(c);
     }
 
