@@ -47,6 +47,7 @@ public static partial class GamePlayScene
         }
 
         var (wall, citywall, newwall) = BuildWall(root);
+        AddCameraShake(root);
         // The hit-point bar sits on the wall's face, left of the gate.
         var hpBack = Quad(root, "CityHpBack", new Vector3(-2.9f, WallY - 0.2f, 0f), new Vector2(3.6f, 0.34f), new Color(0.2f, 0.05f, 0.05f, 0.9f), BattleLayers.Field, 20);
         var hp = Empty(root, "CityHp", hpBack.Transform.LocalPosition);
@@ -136,6 +137,7 @@ public static partial class GamePlayScene
             Quad(wallObject, "Joint", new Vector3(-width / 2f + 1f + i * 2f, 0.15f, 0f), new Vector2(0.06f, 0.5f), StoneDark, BattleLayers.Field, 12);
         Quad(wallObject, "Gate", new Vector3(0f, -0.1f, 0f), new Vector2(1.6f, 1.1f), new Color(0.3f, 0.18f, 0.1f), BattleLayers.Field, 13);
         Quad(wallObject, "GateBar", new Vector3(0f, -0.1f, 0f), new Vector2(1.6f, 0.08f), new Color(0.15f, 0.1f, 0.06f), BattleLayers.Field, 14);
+        AddWallCollider(wallObject, new Vector2(width, 1.3f));
         return (city, citywall, newwall);
     }
 }
