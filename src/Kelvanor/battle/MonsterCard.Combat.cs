@@ -29,25 +29,7 @@ public sealed partial class MonsterCard : Component
         new(0, -40), new(-30, -30), new(-40, 0), new(-30, 30),
     };
 
-    public bool isSoundPlaying;
-    public int damagecout;
-    public float startdamageTime;
-
-    private GameObject? _iconatk;
-    private bool _iconatkLooked;
-
-    private GameObject? IconAtk
-    {
-        get
-        {
-            if (!_iconatkLooked || _iconatk is { IsDestroyed: true })
-            {
-                _iconatk = GameObject.FindChild("iconatk");
-                _iconatkLooked = true;
-            }
-            return _iconatk;
-        }
-    }
+    private GameObject? IconAtk => iconatk?.GameObject;
 
     private bool IsEliteOrBoss => selfQuality is MonsterQuality.Elite or MonsterQuality.Boss;
 
@@ -121,7 +103,7 @@ public sealed partial class MonsterCard : Component
         Icon!.Transform.LocalScale = Vector3.Zero;
         if (IconAtk != null) IconAtk.Transform.LocalScale = iconattack;
         var state = BaseName + "Attack";
-        var player = GetComponent<AnimationPlayer>();
+        var player = animator;
         PlayFromStart(player, state);
         return Engine.Tweens.Sequence()
             .AppendInterval(attackTime)
@@ -180,7 +162,8 @@ public sealed partial class MonsterCard : Component
         var point = Icon?.GameObject.FindChild("Point");
         if (point != null)
         {
-            if (row != null) point.Transform.LocalPosition = new Vector3(row.AtkLocation.X / 100f, row.AtkLocation.Y / 100f, 0f);
+            // The monster's view is laid out in reference pixels.
+            if (row != null) point.Transform.LocalPosition = new Vector3(row.AtkLocation.X, row.AtkLocation.Y, 0f);
             start = point.Transform.Position;
         }
         bullet.Transform.Position = start;
@@ -270,6 +253,7 @@ public sealed partial class MonsterCard : Component
             else
             {
                 Broken.GameObject.SetActive(true);
+                Broken.Color = Kelvanor.Engine.Rendering.Color.White;
                 Broken.Sprite = CombatSprites.CardBG(Engine, ratio > 0.5f ? "Broken1" : ratio > 0.25f ? "Broken2" : "Broken3");
             }
         }
@@ -415,7 +399,8 @@ public sealed partial class MonsterCard : Component
     /// <summary>The row's gold drop; the battle grants no gold for a death.</summary>
     public int GetDropGold() => (int)(_monsterConfig?.DropGold ?? 0f);
 
-    protected override void OnDestroy()
+    /// <summary>The destruction of the monster object: its loops end and the battle manager counts it.</summary>
+    internal void DestroyCombat()
     {
         if (atkTween.IsActiveTween()) atkTween!.Kill();
         if (lvdoutween.IsActiveTween()) lvdoutween!.Kill();

@@ -2,7 +2,9 @@
 // that part of the monster is in the tree. Only what the combat code reads is declared here.
 using System.Numerics;
 using Config;
+using Kelvanor.Engine.Animation;
 using Kelvanor.Engine.Rendering;
+using Kelvanor.Engine.UI;
 using Kelvanor.Engine.Tweens;
 
 namespace Kelvanor;
@@ -35,7 +37,7 @@ public sealed partial class MonsterCard
     public Tween? lvdoutween;
     public bool Iswall;
     public List<Sprite> sprites = new();
-    public FillBar? BloodBar;
+    public Image? BloodBar;
     public MonsterBattleConfig? _monsterConfig;
     public bool IsBoos;
     public AttackStage attackStage;
@@ -45,11 +47,18 @@ public sealed partial class MonsterCard
     public bool isdie;
     public MonsterAtkRange? AttackRange;
     public SpriteRenderer? Icon;
+    public SpriteRenderer? iconatk;
+    public AnimationPlayer? animator;
+    public bool isSoundPlaying;
+    public int damagecout;
+    public float startdamageTime;
     public LabelText? HpText;
     public SpriteRenderer? Broken;
 
     /// <summary>The card icon's sprite name up to the first "(".</summary>
-    public string BaseName => sprites.Count > 0 ? sprites[0].Name.Split('(')[0] : "";
+    public string BaseName { get; set; } = "";
+
+    protected override void OnDestroy() => DestroyCombat();
 
     /// <summary>Redraws the elite and boss hit-point bar.</summary>
     public void HealthInit()
