@@ -1,4 +1,5 @@
 using System.Globalization;
+using Kelvanor.Engine.Net;
 
 namespace Kelvanor.Desktop;
 
@@ -6,11 +7,21 @@ namespace Kelvanor.Desktop;
 public sealed class CommandLineOptions
 {
     public const string Usage =
-        "usage: Kelvanor.Desktop [--frames N] [--screenshot FILE] [--log FILE] [--stage ID]\n" +
+        "usage: Kelvanor.Desktop [--frames N] [--screenshot FILE] [--log FILE] [--data DIR] [--stage ID]\n" +
         "  --frames N         quit after N frames\n" +
         "  --screenshot FILE  write the last frame to FILE as PNG\n" +
         "  --log FILE         also write the log to FILE\n" +
-        "  --stage ID         start straight in the battle of stage ID with the starting soldiers";
+        "  --stage ID         start straight in the battle of stage ID with the starting soldiers\n" +
+        "  --data DIR         keep the saved profile in DIR (default: $" + DataVariable + ", else the user's data folder)\n" +
+        "settings: $" + HttpTimeoutVariable + " = seconds a server request may take (default 15)";
+
+    /// <summary>Environment variable naming the saved-data folder when no --data is given.</summary>
+    public const string DataVariable = "KELVANOR_DATA";
+
+    public const string HttpTimeoutVariable = "KELVANOR_HTTP_TIMEOUT";
+
+    // A request that may take longer than a day is no timeout at all.
+    private const double MaxHttpTimeoutSeconds = 86400;
 
     /// <summary>Quit after this many frames; null runs until the window is closed.</summary>
     public int? Frames { get; private set; }
@@ -22,9 +33,19 @@ public sealed class CommandLineOptions
     /// <summary>Stage whose battle starts at once; null starts as usual.</summary>
     public int? StageId { get; private set; }
 
+    /// <summary>Folder of the saved profile; null means the store's default folder.</summary>
+    public string? DataFolder { get; private set; }
+
+    public TimeSpan HttpTimeout { get; private set; } = HttpSettings.DefaultTimeout;
+
     public bool ShowHelp { get; private set; }
 
-    public static bool TryParse(IReadOnlyList<string> args, out CommandLineOptions options, out string error)
+    public static bool TryParse(IReadOnlyList<string> args, out CommandLineOptions options, out string error) =>
+        TryParse(args, Environment.GetEnvironmentVariable, out options, out error);
+
+    /// <summary>Reads the flags, then the settings that <paramref name="environment"/> gives for what the flags left open.</summary>
+    public static bool TryParse(IReadOnlyList<string> args, Func<string, string?> environment,
+        out CommandLineOptions options, out string error)
     {
         options = new CommandLineOptions();
         error = "";
@@ -41,6 +62,7 @@ public sealed class CommandLineOptions
                 case "--screenshot":
                 case "--log":
                 case "--stage":
+                case "--data":
                     break;
                 default:
                     error = $"unknown argument '{arg}'";
@@ -76,7 +98,27 @@ public sealed class CommandLineOptions
                     }
                     options.StageId = stage;
                     break;
+                case "--data":
+                    options.DataFolder = value;
+                    break;
             }
+        }
+        return options.TryReadSettings(environment, out error);
+    }
+
+    private bool TryReadSettings(Func<string, string?> environment, out string error)
+    {
+        error = "";
+        if (DataFolder is null && environment(DataVariable) is { Length: > 0 } data) DataFolder = data;
+        if (environment(HttpTimeoutVariable) is { Length: > 0 } timeout)
+        {
+            if (!double.TryParse(timeout, NumberStyles.Float, CultureInfo.InvariantCulture, out var seconds)
+                || !(seconds > 0 && seconds <= MaxHttpTimeoutSeconds))
+            {
+                error = $"{HttpTimeoutVariable} needs a number of seconds above 0 and at most {MaxHttpTimeoutSeconds}, not '{timeout}'";
+                return false;
+            }
+            HttpTimeout = TimeSpan.FromSeconds(seconds);
         }
         return true;
     }

@@ -1,11 +1,14 @@
 using System.Numerics;
+using Kelvanor.Desktop.Audio;
 using Kelvanor.Desktop.Input;
 using Kelvanor.Desktop.Logging;
 using Kelvanor.Desktop.Rendering;
 using Kelvanor.Desktop.Text;
 using Kelvanor.Engine;
 using Kelvanor.Engine.Logging;
+using Kelvanor.Engine.Net;
 using Kelvanor.Engine.Resources;
+using Kelvanor.Engine.Storage;
 using Kelvanor.Engine.Time;
 using Raylib_cs;
 
@@ -20,18 +23,25 @@ public sealed class DesktopHost : IDisposable
 
     private readonly CommandLineOptions _options;
     private readonly LogWriter _logWriter;
+    private readonly SqliteKeyValueStore _store;
 
     public DesktopHost(CommandLineOptions options)
     {
         _options = options;
         Log = new Log();
         _logWriter = new LogWriter(Log, options.LogPath);
+        var deviceClock = new SystemDeviceClock();
+        // Never throws: a damaged file is moved aside, an unusable folder falls back to memory (both logged).
+        _store = new SqliteKeyValueStore(options.DataFolder ?? SqliteKeyValueStore.DefaultFolder(), Log, deviceClock);
+        Log.Info($"saved data in {_store.FilePath}");
         Engine = new Engine.Engine(new EngineOptions
         {
             Log = Log,
             MonotonicClock = new StopwatchClock(),
-            DeviceClock = new SystemDeviceClock(),
+            DeviceClock = deviceClock,
             TextAssets = new FolderTextAssetSource(Path.Combine(AppContext.BaseDirectory, "Resources")),
+            Storage = _store,
+            Http = new HttpSettings { Timeout = options.HttpTimeout },
         });
     }
 
@@ -62,15 +72,24 @@ public sealed class DesktopHost : IDisposable
         Raylib.SetWindowMinSize(180, 320);
 
         var exitCode = 0;
-        using (var text = new TextDrawer())
+        // Awaited requests and other continuations come back on this thread, in the frame's pump.
+        using (Engine.Dispatcher.InstallOnCurrentThread())
+        using (var text = new TextDrawer(Log))
+        using (var audio = new RaylibAudioBackend())
         using (var renderer = new RaylibRenderer(text))
         using (var target = new FrameTarget())
         {
+            Engine.Ui.FontMetrics = text.Metrics;
+            Engine.Audio.Backend = audio;
             var input = new RaylibInputFeeder(Engine);
             try
             {
-                GameBootstrap.Start(Engine, _options.StageId);
+                var started = GameBootstrap.Start(Engine, _options.StageId);
                 exitCode = Loop(renderer, input, target);
+                // An orderly quit keeps what the game wrote since its last save.
+                _store.Flush();
+                // A failed start shows its error in the window and still fails the run.
+                if (!started) exitCode = 1;
             }
             catch (Exception e)
             {
@@ -136,5 +155,9 @@ public sealed class DesktopHost : IDisposable
         }
     }
 
-    public void Dispose() => _logWriter.Dispose();
+    public void Dispose()
+    {
+        _store.Dispose();
+        _logWriter.Dispose();
+    }
 }

@@ -11,19 +11,33 @@ public static class GameBootstrap
     /// <summary>Frames per second from start-up on; the battle set-up lowers it.</summary>
     public const int StartFrameRate = 120;
 
-    /// <summary>Starts the game; with <paramref name="stageId"/> it goes straight into that stage's battle.</summary>
-    public static void Start(Engine.Engine engine, int? stageId = null)
+    /// <summary>
+    /// Starts the game, or with <paramref name="stageId"/> straight into that stage's battle; false when
+    /// it cannot run (the configuration did not load), in which case the window shows the error instead
+    /// of the first scene and the host should end with a failure.
+    /// </summary>
+    public static bool Start(Engine.Engine engine, int? stageId = null)
     {
         engine.Time.TargetFrameRate = StartFrameRate;
         engine.Time.KeepScreenAwake = true;
         engine.Log.Info("Kelvanor starting");
         GameServices.Start(engine);
+        ProceduralArt.Install(engine);
         GamePlayScene.Register(engine);
+
+        // Every screen reads the tables, so they load before the first scene.
+        if (!DataConfigManager.Initialize(engine.TextAssets, engine.Log))
+        {
+            // The loader has already logged the error with its file.
+            ConfigErrorScene.Show(engine, DataConfigManager.LoadErrorFile, DataConfigManager.LoadError?.Message ?? "");
+            return false;
+        }
 
         // Until the boot screen exists, a plain field with the game's name shows that the window works.
         engine.Scenes.Register(PlaceholderStartScene.Name, PlaceholderStartScene.Build);
         engine.Scenes.LoadScene(PlaceholderStartScene.Name);
         // The quick start's battle replaces that first scene in the same frame, after the start-up resets.
         if (stageId is { } stage) QuickBattle.Start(engine, stage);
+        return true;
     }
 }

@@ -22,7 +22,47 @@ public class CommandLineOptionsTests
         Assert.Equal(10001, o.StageId);
     }
 
+    // The flag wins over the setting; an empty setting counts as none; no folder means the store's default.
     [Theory]
+    [InlineData(new[] { "--data", "profiles/two" }, null, "profiles/two")]
+    [InlineData(new[] { "--data", "profiles/two" }, "/tmp/other", "profiles/two")]
+    [InlineData(new string[0], "/tmp/other", "/tmp/other")]
+    [InlineData(new string[0], "", null)]
+    [InlineData(new string[0], null, null)]
+    public void The_data_folder_comes_from_the_flag_then_the_setting(string[] args, string? setting, string? folder)
+    {
+        Assert.True(CommandLineOptions.TryParse(args, Environment(CommandLineOptions.DataVariable, setting), out var o, out var error), error);
+        Assert.Equal(folder, o.DataFolder);
+    }
+
+    [Theory]
+    [InlineData(null, 15.0)]
+    [InlineData("2.5", 2.5)]
+    public void The_http_timeout_comes_from_its_setting(string? setting, double seconds)
+    {
+        Assert.True(CommandLineOptions.TryParse(Array.Empty<string>(), Environment(CommandLineOptions.HttpTimeoutVariable, setting), out var o, out var error), error);
+        Assert.Equal(TimeSpan.FromSeconds(seconds), o.HttpTimeout);
+    }
+
+    [Theory]
+    [InlineData("0")]
+    [InlineData("-1")]
+    [InlineData("1,5")]
+    [InlineData("Infinity")]
+    [InlineData("NaN")]
+    [InlineData("100000")]
+    public void A_bad_http_timeout_is_refused_with_a_message(string setting)
+    {
+        Assert.False(CommandLineOptions.TryParse(Array.Empty<string>(), Environment(CommandLineOptions.HttpTimeoutVariable, setting), out _, out var error));
+        Assert.StartsWith(CommandLineOptions.HttpTimeoutVariable + " needs a number of seconds", error);
+        Assert.Contains("'" + setting + "'", error);
+    }
+
+    private static Func<string, string?> Environment(string name, string? value) => n => n == name ? value : null;
+
+    [Theory]
+    [InlineData("--data needs a value", "--data")]
+    [InlineData("--data needs a value", "--data", "")]
     [InlineData("unknown argument '--fast'", "--fast")]
     [InlineData("--frames needs a value", "--frames")]
     [InlineData("--frames needs a whole number above 0, not '0'", "--frames", "0")]

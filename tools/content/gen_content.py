@@ -112,7 +112,7 @@ soldiers = [
     # id, name, desc, icon, attack, grow, range, missile, sell, duration, base special
     (SPEAR, "长枪兵", "投掷长枪的近卫士兵，攻守兼备。", "icon_spearman", 18, 3, 4.5, 700.0, 20, 0.0, ATK_SPEAR),
     (ARCHER, "弓箭手", "远距离射击的弓箭手，擅长多重射击。", "icon_archer", 14, 3, 7.0, 1000.0, 25, 0.0, ATK_ARCHER),
-    (MAGE, "魔法师", "释放魔法光束的法师，光束会引发爆炸。", "icon_magician", 6, 1, 6.0, 0.0, 30, 1.5, ATK_MAGE),
+    (MAGE, "魔法师", "释放魔法光束的法师，光束会引发爆炸。", "icon_magician", 2, 1, 6.0, 0.0, 30, 1.5, ATK_MAGE),
 ]
 soldier_rows = []
 for (sid, name, desc, icon, atk, grow, rng, missile, sell, dur, base) in soldiers:
@@ -207,7 +207,8 @@ skill_cards = [
 for (sid, stype, owner, passive, name, desc, icon, mana, cd, unlock, build) in skill_cards:
     card(sid, 0, name, desc, icon, unlock, 50 * unlock)
     if passive:
-        tips = [{"Name": "MaxManaCorrect", "Desc": "法力上限", "Type": "Number"}] if stype == HUANSU else \
+        # the slot of a passive skill shows its maximum-mana bonus itself; a tip line must name a field of the skill record
+        tips = [] if stype == HUANSU else \
             [{"Name": "SalvosNum", "Desc": "额外箭矢", "Type": "Number"}] if stype == DUOCHONG else \
             [{"Name": "SplitsNum", "Desc": "分裂数量", "Type": "Number"},
              {"Name": "SplitsDamage", "Desc": "分裂伤害", "Type": "Percentage"}] if stype == FENLIE else \
@@ -352,7 +353,7 @@ monster(233007, ORD, RANGED, STRAIGHT, "暗影法师", "投掷暗影球的法师
 monster(233008, ORD, MELEE, SXING, "石头人", "皮糙肉厚的石头人。", "mon_golem", 150, 15, 0.6, 1.0, 40, 10, D_ORD, size=1.2)
 
 # monsters with their own behaviour, introduced from the second chapter on
-monster(230001, ORD, MELEE, STRAIGHT, "赤狼人", "凶猛的红色狼人。", "mon_werewolf", 90, 12, 1.0, 0.8, 80, 8, D_ORD)
+monster(230001, ORD, MELEE, STRAIGHT, "赤狼人", "凶猛的红色狼人。", "狼人红", 90, 12, 1.0, 0.8, 80, 8, D_ORD)
 monster(230002, ORD, MELEE, STRAIGHT, "丛林骑士", "守护丛林的骑士。", "mon_forest_knight", 110, 13, 0.9, 1.0, 60, 8, D_ORD)
 monster(230003, ORD, MELEE, STRAIGHT, "丛林骑士长", "丛林骑士的首领。", "mon_forest_captain", 140, 15, 0.8, 1.0, 55, 10, D_ORD)
 monster(230004, ORD, MELEE, STRAIGHT, "不死人", "打不倒的不死人。", "mon_undead", 120, 12, 0.9, 0.8, 50, 9, D_ORD)
@@ -368,18 +369,19 @@ monster(232003, ORD, RANGED, STRAIGHT, "外星人", "发射光束的外星来客
 monster(232004, ORD, MELEE, STRAIGHT, "外星战士", "全副武装的外星战士。", "mon_alien_warrior", 150, 15, 0.8, 1.0, 55, 11, D_ORD)
 monster(232005, ORD, MELEE, STRAIGHT, "深渊魔", "来自深渊的恶魔。", "mon_abyss_demon", 180, 16, 0.8, 1.0, 55, 12, D_ORD, size=1.2)
 
-# elites and bosses, one of each per chapter
+# elites and bosses, one of each per chapter; the bosses' icons are the names the adventure screen
+# has an idle animation for
 monster(234001, ELITE, MELEE, STRAIGHT, "哥布林头目", "率领哥布林的头目。", "elite_goblin_chief", 300, 20, 0.8, 1.0, 55, 30, D_ELITE, size=1.4)
 monster(234002, ELITE, MELEE, FLYING, "蝙蝠领主", "盘旋的巨型蝙蝠。", "elite_bat_lord", 320, 20, 1.0, 1.0, 80, 30, D_ELITE, size=1.4)
 monster(234003, ELITE, MELEE, JUMPING, "沼泽巨蛙", "沼泽中最大的青蛙。", "elite_giant_frog", 380, 22, 0.8, 1.0, 80, 35, D_ELITE, size=1.4)
 monster(234004, ELITE, MELEE, STRAIGHT, "石魔像", "坚硬无比的魔像。", "elite_stone_golem", 500, 25, 0.6, 1.2, 40, 40, D_ELITE, size=1.5)
 monster(234005, ELITE, RANGED, STRAIGHT, "暗影祭司", "操纵暗影的祭司。", "elite_shadow_priest", 420, 24, 0.7, 4.5, 50, 40, D_ELITE, size=1.4,
         bullet="bullet_shadow")
-monster(235001, BOSS, MELEE, STRAIGHT, "史莱姆王", "巨大的史莱姆之王。", "boss_slime_king", 1500, 35, 0.6, 1.2, 40, 100, D_BOSS, size=2.0)
-monster(235002, BOSS, MELEE, STRAIGHT, "狼王", "统领狼群的狼王。", "boss_wolf_king", 2200, 40, 0.7, 1.2, 50, 120, D_BOSS, size=2.0)
-monster(235003, BOSS, MELEE, STRAIGHT, "沼泽之主", "盘踞沼泽的怪物。", "boss_swamp_lord", 3000, 45, 0.6, 1.2, 40, 140, D_BOSS, size=2.0)
-monster(235004, BOSS, MELEE, STRAIGHT, "树人长老", "古老的树人。", "boss_elder_treant", 4000, 50, 0.5, 1.4, 35, 160, D_BOSS, size=2.2)
-monster(235005, BOSS, MELEE, STRAIGHT, "深渊领主", "深渊的统治者。", "boss_abyss_lord", 5500, 60, 0.6, 1.4, 35, 200, D_BOSS, size=2.2)
+monster(235001, BOSS, MELEE, STRAIGHT, "史莱姆王", "巨大的史莱姆之王。", "史莱姆", 1500, 35, 0.6, 1.2, 40, 100, D_BOSS, size=2.0)
+monster(235002, BOSS, MELEE, STRAIGHT, "森林之王", "统领森林野兽的古老之王。", "森林", 2200, 40, 0.7, 1.2, 50, 120, D_BOSS, size=2.0)
+monster(235003, BOSS, MELEE, STRAIGHT, "不死之王", "从沼泽中复苏的不死者之王。", "不死人", 3000, 45, 0.6, 1.2, 40, 140, D_BOSS, size=2.0)
+monster(235004, BOSS, MELEE, STRAIGHT, "树人长老", "古老的树人。", "树精boss", 4000, 50, 0.5, 1.4, 35, 160, D_BOSS, size=2.2)
+monster(235005, BOSS, MELEE, STRAIGHT, "外星霸主", "率领外星来客的霸主。", "外星人", 5500, 60, 0.6, 1.4, 35, 200, D_BOSS, size=2.2)
 table("tbmonsterbattleconfig", monsters)
 
 # ---------------------------------------------------------------- campaign
@@ -396,6 +398,22 @@ DIFF_NAMES = {1: "简单", 2: "普通", 3: "困难"}
 
 # waves of one day: (AtTime, Spawninterval); the last one stays in force to the end of the day
 WAVE_TIMES = [(0.0, 4.0), (16.0, 4.0), (36.0, 3.5)]
+
+def day_spawn_seconds(day):
+    """Seconds of the day clock until the quota has spawned, when no alive cap holds spawns back."""
+    t, nxt, spawned, counts = 0.0, 0.0, 0, {}
+    waves = day["WaveList"]
+    while spawned < day["MonsterUpperlimit"]:
+        wave = [w for w in waves if w["AtTime"] <= t][-1]
+        if t >= nxt:
+            for e in wave["GenCards"]:
+                if e["Num"] <= 0 or counts.get(e["Id"], 0) < e["Num"]:
+                    counts[e["Id"]] = counts.get(e["Id"], 0) + 1
+                    spawned += 1
+            nxt = t + wave["Spawninterval"]
+        t += 0.1
+    return t
+
 
 gen_rows, stage_rows, score_rows, chapter_rows = [], [], [], []
 campaign_notes = []
@@ -420,6 +438,10 @@ for (ch, ch_name, ch_desc, ords, sps, elite, boss) in CHAPTERS:
                 return {"Id": eid, "CardId": card_id, "Lv": level, "Num": num}
 
             w0 = [entry(a, 0)]
+            if final:
+                # the boss comes with the first spawn of the last day: while it lives the battle cannot be
+                # won early by kills carried over from earlier days
+                w0.append(entry(boss, 1))
             w1 = [entry(a, 0), entry(b, 0)]
             w2 = [entry(b, 0), entry(c, 0)]
             # special monsters join from the second day; every one of the chapter's appears in each stage
@@ -432,7 +454,6 @@ for (ch, ch_name, ch_desc, ords, sps, elite, boss) in CHAPTERS:
                 w2.append(entry(elite, 1 if diff < 3 else 2))
             if final:
                 w2.append(entry(elite, diff))
-                w2.append(entry(boss, 1))
             waves = []
             for k, (at, interval) in enumerate(WAVE_TIMES):
                 gen = [w0, w1, w2][k]
@@ -447,10 +468,12 @@ for (ch, ch_name, ch_desc, ords, sps, elite, boss) in CHAPTERS:
             stage_list.append({"Day": day, "Countdown": 0 if final else 15, "MonsterUpperlimit": quota,
                                "WaveList": waves})
         gen_rows.append({"Id": stage_id, "StageList": stage_list})
+        spawn_time = sum(day_spawn_seconds(d) + d["Countdown"] for d in stage_list)
         bands = []
-        par = 60 * days
-        for k, (lo, hi, score) in enumerate([(0, par, 300), (par, par * 2, 200), (par * 2, par * 4, 100),
-                                             (par * 4, 999999, 50)]):
+        # the best band: the spawning time plus a quarter for the last kills; neighbouring bands share a second
+        par = int(math.ceil(spawn_time * 1.25 / 10.0)) * 10
+        for k, (lo, hi, score) in enumerate([(0, par, 300), (par, par * 3 // 2, 200), (par * 3 // 2, par * 2, 100),
+                                             (par * 2, 999999, 50)]):
             bid = stage_id * 10 + k + 1
             bands.append(bid)
             score_rows.append({"Id": bid, "TimeRange": [lo, hi], "Score": score,
@@ -465,7 +488,7 @@ for (ch, ch_name, ch_desc, ords, sps, elite, boss) in CHAPTERS:
             "StageName": "{0}-{1}".format(ch_name, DIFF_NAMES[diff]), "ShowBoss": boss,
             "RewardGroup": [rn(GOLD, 100 * ch * diff)], "Rewards": rewards,
             "Condition1": 0, "Condition2": 0, "Condition3": 0, "ExtraScores": bands})
-        campaign_notes.append((ch, ch_name, stage_id, DIFF_NAMES[diff], days,
+        campaign_notes.append((ch, ch_name, stage_id, DIFF_NAMES[diff], days, int(spawn_time),
                                [monster_names[m] for m in sorted(met)]))
         stage_id += 1
     chapter_rows.append({"Id": ch, "Name": ch_name, "Desc": ch_desc, "InitUnlockStageId": first_stage,
@@ -813,10 +836,10 @@ def main():
             json.dump(T[name], f, ensure_ascii=False, indent=1)
             f.write("\n")
     print("wrote {0} tables to {1}".format(len(ALL), OUT))
-    print("| 章节 | 关卡 | 难度 | 天数 | 出现的怪物 |")
-    print("|---|---|---|---|---|")
-    for (ch, name, sid, diff, days, met) in campaign_notes:
-        print("| {0} {1} | {2} | {3} | {4} | {5} |".format(ch, name, sid, diff, days, "、".join(met)))
+    print("| 章节 | 关卡 | 难度 | 天数 | 出怪用时(秒) | 出现的怪物 |")
+    print("|---|---|---|---|---|---|")
+    for (ch, name, sid, diff, days, secs, met) in campaign_notes:
+        print("| {0} {1} | {2} | {3} | {4} | {5} | {6} |".format(ch, name, sid, diff, days, secs, "、".join(met)))
 
 
 if __name__ == "__main__":

@@ -12,7 +12,20 @@ public sealed class RaylibInputFeeder
     public void Feed()
     {
         FeedKeys();
+        FeedText();
         FeedPointer();
+    }
+
+    /// <summary>Typed characters, erase, enter and paste, for the focused input field.</summary>
+    private void FeedText()
+    {
+        var input = _engine.Input;
+        for (var ch = Raylib.GetCharPressed(); ch != 0; ch = Raylib.GetCharPressed())
+            if (ch >= 32) input.TypeText(char.ConvertFromUtf32(ch));
+        if (Raylib.IsKeyPressed(KeyboardKey.Backspace) || Raylib.IsKeyPressedRepeat(KeyboardKey.Backspace)) input.TypeText("\b");
+        if (Raylib.IsKeyPressed(KeyboardKey.Enter) || Raylib.IsKeyPressed(KeyboardKey.KpEnter)) input.TypeText("\n");
+        var ctrl = Raylib.IsKeyDown(KeyboardKey.LeftControl) || Raylib.IsKeyDown(KeyboardKey.RightControl);
+        if (ctrl && Raylib.IsKeyPressed(KeyboardKey.V)) input.Paste(Raylib.GetClipboardText_());
     }
 
     /// <summary>Keys that went down since the last frame, by Raylib key code.</summary>
@@ -25,5 +38,11 @@ public sealed class RaylibInputFeeder
     /// <summary>The pointer (mouse or touch) in window pixels; the engine's camera turns it into the world.</summary>
     private void FeedPointer()
     {
+        var input = _engine.Input;
+        var pos = Raylib.GetMousePosition();
+        var down = Raylib.IsMouseButtonDown(MouseButton.Left);
+        // A click quicker than one frame still reaches the engine as a press and a release.
+        if (!down && Raylib.IsMouseButtonPressed(MouseButton.Left)) input.SetPointer(pos, true);
+        input.SetPointer(pos, down);
     }
 }

@@ -1,14 +1,38 @@
 using System.Numerics;
+using Kelvanor.Engine.Logging;
+using Kelvanor.Engine.UI;
 using Raylib_cs;
 
 namespace Kelvanor.Desktop.Text;
 
-/// <summary>Draws runs of text in screen pixels. For now Raylib's built-in font: Latin only.</summary>
+/// <summary>
+/// Draws runs of text in screen pixels with a font that covers Chinese and Latin, found by
+/// <see cref="FontLocator"/>; glyphs are rasterised when first drawn into a <see cref="GlyphAtlas"/>.
+/// Without any usable font it falls back to Raylib's built-in font (Latin only) and says so.
+/// </summary>
 public sealed class TextDrawer : IDisposable
 {
-    private readonly Font _font;
+    private readonly FontSet? _fonts;
+    private readonly GlyphAtlas _atlas = new();
+    private readonly List<(GlyphAtlas.Entry Entry, float X, float Scale)> _line = new();
 
-    public TextDrawer() => _font = Raylib.GetFontDefault();
+    public TextDrawer(Log? log = null, IEnumerable<string>? fontFiles = null)
+    {
+        _fonts = FontSet.Load(fontFiles ?? FontLocator.Candidates(), log);
+        if (_fonts == null) log?.Warning("no font was found: text falls back to a Latin-only font; install fonts-wqy-microhei or set KELVANOR_FONT");
+        else if (!_fonts.HasCjk) log?.Warning($"the font {_fonts.Primary.Path} has no Chinese characters; install fonts-wqy-microhei or set KELVANOR_FONT");
+        else log?.Info($"text font: {_fonts.Primary.Path}");
+    }
+
+    /// <summary>The measures the engine lays text out with: the same font's.</summary>
+    public IFontMetrics Metrics => (IFontMetrics?)_fonts ?? FixedWidthFontMetrics.Instance;
+
+    public string? FontPath => _fonts?.Primary.Path;
+
+    public bool HasCjk => _fonts?.HasCjk == true;
+
+    /// <summary>Glyphs rasterised so far.</summary>
+    public int GlyphCount => _atlas.GlyphCount;
 
     /// <summary>
     /// Draws <paramref name="text"/> with its top-left corner at <paramref name="topLeft"/>,
@@ -17,21 +41,78 @@ public sealed class TextDrawer : IDisposable
     public void Draw(string text, Vector2 topLeft, float pixelHeight, float rotation, Color color, bool bold)
     {
         if (text.Length == 0 || pixelHeight < 1f) return;
-        var spacing = pixelHeight / 10f;
-        Raylib.DrawTextPro(_font, text, topLeft, Vector2.Zero, rotation, pixelHeight, spacing, color);
-        if (bold)
+        if (_fonts == null)
         {
-            var offset = MathF.Max(1f, pixelHeight / 24f);
-            Raylib.DrawTextPro(_font, text, topLeft + new Vector2(offset, 0), Vector2.Zero, rotation, pixelHeight, spacing, color);
+            DrawDefault(text, topLeft, pixelHeight, rotation, color, bold);
+            return;
+        }
+        // Rasterise at whole pixel sizes and scale the small rest, so sizes that animate reuse glyphs.
+        var px = Math.Clamp((int)MathF.Round(pixelHeight), 4, 256);
+        var scale = pixelHeight / px;
+        _line.Clear();
+        var pen = 0f;
+        for (var i = 0; i < text.Length; i++)
+        {
+            int cp = text[i];
+            if (char.IsHighSurrogate(text[i]) && i + 1 < text.Length)
+            {
+                cp = char.ConvertToUtf32(text[i], text[i + 1]);
+                i++;
+            }
+            var (face, glyph) = _fonts.Resolve(cp);
+            var entry = _atlas.Get(face, glyph, px);
+            if (!entry.Empty) _line.Add((entry, pen, scale));
+            pen += _fonts.Advance(cp, pixelHeight, bold);
+        }
+        _atlas.Upload();
+        var baseline = _fonts.Primary.AscentShare * pixelHeight;
+        var rad = rotation * MathF.PI / 180f;
+        var (sin, cos) = MathF.SinCos(rad);
+        var boldOffset = FontSet.BoldExtra(pixelHeight);
+        foreach (var (e, x, s) in _line)
+        {
+            var local = new Vector2(x + e.XOffset * s, baseline + e.YOffset * s);
+            DrawGlyph(e, topLeft, local, s, rotation, sin, cos, color);
+            if (bold) DrawGlyph(e, topLeft, local + new Vector2(boldOffset * 0.5f, 0), s, rotation, sin, cos, color);
         }
     }
 
+    private void DrawGlyph(GlyphAtlas.Entry e, Vector2 origin, Vector2 local, float s, float rotation, float sin, float cos, Color color)
+    {
+        var p = origin + new Vector2(local.X * cos - local.Y * sin, local.X * sin + local.Y * cos);
+        var dest = new Rectangle(p.X, p.Y, e.Source.Width * s, e.Source.Height * s);
+        Raylib.DrawTexturePro(_atlas.Texture, e.Source, dest, Vector2.Zero, rotation, color);
+    }
+
     /// <summary>Width in pixels of one line of text at the given height.</summary>
-    public float Measure(string text, float pixelHeight) =>
-        Raylib.MeasureTextEx(_font, text, pixelHeight, pixelHeight / 10f).X;
+    public float Measure(string text, float pixelHeight)
+    {
+        if (_fonts == null) return Raylib.MeasureTextEx(Raylib.GetFontDefault(), text, pixelHeight, pixelHeight / 10f).X;
+        var w = 0f;
+        for (var i = 0; i < text.Length; i++)
+        {
+            int cp = text[i];
+            if (char.IsHighSurrogate(text[i]) && i + 1 < text.Length)
+            {
+                cp = char.ConvertToUtf32(text[i], text[i + 1]);
+                i++;
+            }
+            w += _fonts.Advance(cp, pixelHeight, false);
+        }
+        return w;
+    }
+
+    private static void DrawDefault(string text, Vector2 topLeft, float pixelHeight, float rotation, Color color, bool bold)
+    {
+        var font = Raylib.GetFontDefault();
+        var spacing = pixelHeight / 10f;
+        Raylib.DrawTextPro(font, text, topLeft, Vector2.Zero, rotation, pixelHeight, spacing, color);
+        if (bold) Raylib.DrawTextPro(font, text, topLeft + new Vector2(MathF.Max(1f, pixelHeight / 24f), 0), Vector2.Zero, rotation, pixelHeight, spacing, color);
+    }
 
     public void Dispose()
     {
-        // The default font belongs to Raylib.
+        _atlas.Dispose();
+        _fonts?.Dispose();
     }
 }

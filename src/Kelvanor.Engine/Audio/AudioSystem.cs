@@ -20,7 +20,24 @@ public sealed class AudioSystem
     internal AudioSystem(Engine engine) => _engine = engine;
 
     /// <summary>The host's output; null means silent.</summary>
-    public IAudioBackend? Backend { get; set; }
+    public IAudioBackend? Backend
+    {
+        get => _backend;
+        set
+        {
+            _backend = value;
+            if (value is { Available: false }) LogSilence();
+        }
+    }
+
+    private IAudioBackend? _backend;
+
+    private void LogSilence()
+    {
+        if (_silenceLogged) return;
+        _silenceLogged = true;
+        _engine.Log.Info("no audio device: the game runs silent");
+    }
 
     public bool IsOn(AudioChannel channel) => _on[(int)channel];
 
@@ -73,11 +90,7 @@ public sealed class AudioSystem
         var backend = Backend;
         if (backend is not { Available: true })
         {
-            if (!_silenceLogged)
-            {
-                _silenceLogged = true;
-                _engine.Log.Info("no audio device: the game runs silent");
-            }
+            LogSilence();
             return 0;
         }
         var voice = backend.Play(clip, Effective(channel, volume), loop);

@@ -30,6 +30,9 @@ public sealed partial class InputSystem
 
     public bool PointerReleasedThisFrame => _releasedThisFrame;
 
+    /// <summary>The object that took a press made in this frame (null when none did).</summary>
+    public GameObject? PressedThisFrame { get; private set; }
+
     /// <summary>The event data of the current (or last) press.</summary>
     public PointerEventData Pointer => _data;
 
@@ -40,6 +43,7 @@ public sealed partial class InputSystem
     {
         _pressedThisFrame = false;
         _releasedThisFrame = false;
+        PressedThisFrame = null;
         if (_samples.Count == 0)
         {
             if (_down) Held(_position);
@@ -81,6 +85,7 @@ public sealed partial class InputSystem
         _data.PointerCurrentRaycast = hit;
         var press = FindHandler<IPointerDownHandler>(hit) ?? FindHandler<IPointerClickHandler>(hit);
         _data.PointerPress = press;
+        PressedThisFrame = press;
         _data.PointerDrag = FindHandler<IDragHandler>(hit);
         Send<IPointerDownHandler>(press, static (h, d) => h.OnPointerDown(d));
     }

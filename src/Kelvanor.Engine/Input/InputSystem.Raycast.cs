@@ -1,4 +1,5 @@
 using System.Numerics;
+using Kelvanor.Engine.Physics;
 using Kelvanor.Engine.Rendering;
 using Kelvanor.Engine.Scene;
 using Kelvanor.Engine.UI;
@@ -8,15 +9,45 @@ namespace Kelvanor.Engine.Input;
 public sealed partial class InputSystem
 {
     private readonly List<Canvas> _canvasOrder = new();
+    private readonly List<Collider> _colliderHits = new();
 
     /// <summary>The front-most hit target under a screen point: UI first, then the world.</summary>
     public GameObject? Raycast(Vector2 screen)
     {
         var ui = RaycastUi(screen);
         if (ui != null) return ui;
-        var world = WorldRaycaster;
-        return world?.Invoke(Engine.Camera.ScreenToWorld(screen));
+        var point = Engine.Camera.ScreenToWorld(screen);
+        return WorldRaycaster != null ? WorldRaycaster(point) : RaycastColliders(point);
     }
+
+    /// <summary>
+    /// The battlefield's hit: among the colliders under the point whose object (or a parent) takes
+    /// pointer events, the one drawn in front (the sorting of the nearest renderer up its tree),
+    /// the last one made on a tie.
+    /// </summary>
+    private GameObject? RaycastColliders(Vector2 point)
+    {
+        if (Engine.Physics.OverlapPoint(point, _colliderHits) == 0) return null;
+        GameObject? best = null;
+        var bestKey = (long.MinValue, 0);
+        for (var i = 0; i < _colliderHits.Count; i++)
+        {
+            var go = _colliderHits[i].GameObject;
+            if (!_colliderHits[i].IsActiveAndEnabled || !TakesPointer(go)) continue;
+            var r = go.GetComponentInParent<Renderer>();
+            var key = (r == null ? long.MinValue + 1 : ((long)r.SortingLayer << 32) + r.OrderInLayer, i);
+            if (best == null || key.CompareTo(bestKey) >= 0)
+            {
+                best = go;
+                bestKey = key;
+            }
+        }
+        _colliderHits.Clear();
+        return best;
+    }
+
+    private static bool TakesPointer(GameObject go) =>
+        FindHandler<IPointerDownHandler>(go) != null || FindHandler<IPointerClickHandler>(go) != null || FindHandler<IDragHandler>(go) != null;
 
     /// <summary>
     /// The graphic drawn last (so on top) among those under the point that take hits. Inactive

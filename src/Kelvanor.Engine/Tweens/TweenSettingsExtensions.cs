@@ -90,17 +90,3 @@ public static class TweenSettingsExtensions
     /// <summary>Convenience for game code holding a tween handle that may be null.</summary>
     public static bool IsActiveTween(this Tween? t) => t is { IsActive: true };
 }
-
-internal static class TweenTargets
-{
-    public static GameObject? ObjectOf(object? target) => target switch
-    {
-        GameObject go => go,
-        Component c => c.GameObject,
-        Transform tr => tr.GameObject,
-        _ => null,
-    };
-
-    public static TweenManager ManagerOf(object target) => ObjectOf(target)?.Engine.Tweens
-        ?? throw new InvalidOperationException($"{target.GetType().Name} belongs to no scene object, so it has no tween clock");
-}

@@ -1,4 +1,5 @@
 using Kelvanor.Engine.Rendering;
+using Kelvanor.Engine.Tweens;
 
 namespace Kelvanor.Engine.UI;
 
@@ -7,7 +8,7 @@ namespace Kelvanor.Engine.UI;
 /// and takes pointer hits over its rectangle while <see cref="RaycastTarget"/> is set (even when fully
 /// transparent, so a clear image can block what lies under it).
 /// </summary>
-public abstract class Graphic : Renderer
+public abstract class Graphic : Renderer, IColorTarget
 {
     private Color _color = Color.White;
     private Canvas? _canvas;

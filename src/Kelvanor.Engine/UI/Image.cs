@@ -1,10 +1,11 @@
 using System.Numerics;
+using Kelvanor.Engine.Animation;
 using Kelvanor.Engine.Rendering;
 
 namespace Kelvanor.Engine.UI;
 
 /// <summary>A sprite (or a plain colour) stretched over the rectangle: simple, nine-sliced, or filled.</summary>
-public sealed class Image : Graphic
+public sealed class Image : Graphic, ISpriteTarget
 {
     private float _fillAmount = 1f;
 

@@ -76,7 +76,7 @@ public sealed class InputField : Selectable, IPointerClickHandler
         if (!IsFocused) return;
         var input = Engine.Input;
         // A press anywhere else ends the edit.
-        if (!IsInteractable() || (input.PointerPressedThisFrame && input.Pointer.PointerPress != GameObject))
+        if (!IsInteractable() || (input.PointerPressedThisFrame && input.PressedThisFrame != GameObject))
         {
             Unfocus();
             return;

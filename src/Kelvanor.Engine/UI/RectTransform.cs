@@ -1,6 +1,7 @@
 using System.Numerics;
 using Kelvanor.Engine.Rendering;
 using Kelvanor.Engine.Scene;
+using Kelvanor.Engine.Tweens;
 
 namespace Kelvanor.Engine.UI;
 
@@ -10,7 +11,7 @@ namespace Kelvanor.Engine.UI;
 /// from the anchor reference point). Units are canvas (reference) pixels. The local position stays the
 /// one truth, so tweens and world moves keep working; the anchored position is derived from it.
 /// </summary>
-public class RectTransform : Transform
+public class RectTransform : Transform, IAnchoredPositionTarget
 {
     private Vector2 _anchorMin = new(0.5f, 0.5f);
     private Vector2 _anchorMax = new(0.5f, 0.5f);
@@ -134,9 +135,6 @@ public class RectTransform : Transform
         return Rect.Contains(local);
     }
 
-    /// <summary>Raised after the size or the anchors change (layout groups and texts listen).</summary>
-    internal int ShapeVersion { get; private set; }
-
     private Vector2 ParentSize() => Parent is RectTransform p ? p.Size : Vector2.Zero;
 
     private Vector2 AnchorReference()
@@ -157,7 +155,6 @@ public class RectTransform : Transform
         foreach (var (rt, anchored, _) in saved)
         {
             rt.AnchoredPosition = anchored;
-            rt.ShapeVersion++;
             rt.MarkDirty();
         }
         var ui = GameObject?.Engine.Ui;
@@ -178,6 +175,4 @@ public class RectTransform : Transform
             if (stretched) CollectDependents(c, saved);
         }
     }
-
-    protected override void OnChanged() => ShapeVersion++;
 }

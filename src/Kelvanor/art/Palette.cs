@@ -38,5 +38,22 @@ internal static class Palette
         return Named(name);
     }
 
+    /// <summary>The colour of a kind of card, by the name's prefix ("build_", "mon_", "skill_"...).</summary>
+    public static Color ForKind(string name)
+    {
+        var prefix = name.Split('_')[0].ToLowerInvariant();
+        return prefix switch
+        {
+            "build" => Color.FromBytes(170, 120, 70),
+            "mon" or "elite" => Color.FromBytes(200, 70, 60),
+            "skill" => Color.FromBytes(70, 130, 220),
+            "prop" => Color.FromBytes(150, 90, 210),
+            "sc" or "school" => Color.FromBytes(40, 160, 150),
+            "lord" or "head" => Color.FromBytes(220, 170, 60),
+            "item" or "icon" => Color.FromBytes(120, 170, 90),
+            _ => Named(prefix),
+        };
+    }
+
     public static Color Darker(Color c, float f = 0.6f) => new(c.R * f, c.G * f, c.B * f, c.A);
 }

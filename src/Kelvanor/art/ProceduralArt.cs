@@ -63,13 +63,25 @@ public sealed class ProceduralArt : ISpriteSource, IAudioClipSource
 
     private static Sprite CardFace(string name)
     {
+        // Gems are cut stones of their colour; every other card icon is a framed face of its kind's colour.
+        if (name.StartsWith("gem_", StringComparison.Ordinal)) return Gem(name);
         var p = new Painter(128, 160, "CardIcon/" + name);
-        var tone = Palette.Named(name.Split('_')[0]);
+        var tone = Palette.ForKind(name);
         p.RoundRect(0, 0, 128, 160, 14, Palette.Frame);
         p.RoundRect(6, 6, 122, 154, 10, Palette.Darker(tone, 0.55f));
         p.RoundRect(14, 14, 114, 114, 8, tone);
         p.Glyph(name, 24, 24, 80, Palette.Ink);
         p.RoundRect(14, 124, 114, 146, 6, Palette.Darker(tone, 0.8f));
+        return Finish(p, name, border: 0);
+    }
+
+    private static Sprite Gem(string name)
+    {
+        var p = new Painter(128, 128, "CardIcon/" + name);
+        var tone = Palette.Named(name[4..]);
+        p.Diamond(64, 64, 60, Palette.Darker(tone, 0.45f));
+        p.Diamond(64, 64, 48, tone);
+        p.Diamond(52, 50, 14, new Color(1, 1, 1, 0.55f));
         return Finish(p, name, border: 0);
     }
 

@@ -1,6 +1,8 @@
 using System.Numerics;
 using Kelvanor.Engine.Rendering;
+using Kelvanor.Engine.Resources;
 using Kelvanor.Engine.Scene;
+using Kelvanor.Engine.UI;
 
 namespace Kelvanor;
 
@@ -16,6 +18,12 @@ public static partial class BattleTemplates
 
     public static IEnumerable<string> Names => Templates.Keys;
 
+    /// <summary>Makes every battle template loadable by its name through the engine's assets.</summary>
+    public static void Register(AssetRegistry assets)
+    {
+        foreach (var template in Templates.Values) assets.RegisterTemplate(template);
+    }
+
     /// <summary>A magenta square that makes a missing template plain to see.</summary>
     public static ObjectTemplate Placeholder(string name) =>
         new(name, root => Shape(root, new Vector2(0.5f, 0.5f), new Color(1f, 0f, 1f), BattleLayers.Effects));
@@ -25,7 +33,7 @@ public static partial class BattleTemplates
         var t = new Dictionary<string, ObjectTemplate>(StringComparer.Ordinal);
         void Add(string name, Action<GameObject> build) => t[name] = new ObjectTemplate(name, build);
 
-        Add("Damage", root => root.AddComponent(new LabelText { FontSize = 0.5f, Color = Color.White, SortingLayer = BattleLayers.Effects, OrderInLayer = 10 }));
+        Add("Damage", BuildDamageNumber);
         Add("kapai_shouji_01", root => Burst(root, 0.6f, new Color(1f, 0.95f, 0.7f, 0.85f)));
         Add("Effect/kapaiposui02", root => Burst(root, 0.9f, new Color(0.75f, 0.7f, 0.65f, 0.9f)));
         Add("guaiwu_gongji_01", root => Burst(root, 0.7f, new Color(1f, 0.35f, 0.25f, 0.85f)));
@@ -39,8 +47,10 @@ public static partial class BattleTemplates
         Add("youxia_jn1_06", root => Burst(root, 0.4f, new Color(1f, 1f, 0.8f, 0.85f)));
         Add("jiazai_02_loop", root =>
         {
+            root.Transform.LocalScale = new Vector3(100f, 100f, 1f); // it sits on the loading bar's canvas
             var spin = root.CreateChild("Spinner");
             spin.Transform.LocalPosition = new Vector3(0f, -1.3f, 0f);
+            spin.Transform.LocalScale = new Vector3(1f);
             Shape(spin, new Vector2(0.5f, 0.5f), new Color(0.98f, 0.72f, 0.22f), BattleLayers.Loading, 5);
             spin.AddComponent(new Spin { DegreesPerSecond = -240f });
         });
@@ -56,11 +66,31 @@ public static partial class BattleTemplates
         go.AddComponent(new SpriteRenderer { Size = size, Color = color, SortingLayer = layer, OrderInLayer = order });
 
     private static void Dot(GameObject go, float radius, Color color) =>
-        go.AddComponent(new CircleShape { Radius = radius, Color = color, SortingLayer = BattleLayers.Effects });
+        go.AddComponent(new SpriteRenderer { Sprite = BattleShapes.Disc, Size = new Vector2(radius * 2f), Color = color, SortingLayer = BattleLayers.Effects });
 
     private static void Burst(GameObject go, float radius, Color color, int layer = BattleLayers.Effects)
     {
-        go.AddComponent(new CircleShape { Radius = radius, Color = color.WithAlpha(color.A * 0.45f), SortingLayer = layer });
-        go.AddComponent(new CircleShape { Radius = radius, Color = color, Filled = false, SortingLayer = layer, OrderInLayer = 1 });
+        go.AddComponent(new SpriteRenderer { Sprite = BattleShapes.Disc, Size = new Vector2(radius * 2f), Color = color.WithAlpha(color.A * 0.45f), SortingLayer = layer });
+        var rim = go.CreateChild("Rim");
+        rim.AddComponent(new SpriteRenderer { Sprite = BattleShapes.Ring, Size = new Vector2(radius * 2f), Color = color, SortingLayer = layer, OrderInLayer = 1 });
+    }
+
+    /// <summary>A floating number: a text in canvas pixels under a world-unit root.</summary>
+    private static void BuildDamageNumber(GameObject root)
+    {
+        var go = root.Engine.CreateObject<RectTransform>("Text", root);
+        var rt = (RectTransform)go.Transform;
+        rt.LocalScale = new Vector3(0.01f, 0.01f, 1f);
+        rt.SizeDelta = new Vector2(300f, 80f);
+        go.AddComponent(new Text
+        {
+            FontSize = 50f,
+            Color = Color.White,
+            Alignment = TextAnchor.MiddleCenter,
+            HorizontalOverflow = HorizontalWrapMode.Overflow,
+            RaycastTarget = false,
+            SortingLayer = BattleLayers.Effects,
+            OrderInLayer = 10,
+        });
     }
 }

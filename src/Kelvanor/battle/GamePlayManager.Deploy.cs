@@ -65,7 +65,7 @@ public sealed partial class GamePlayManager
             Engine.Log.Error("当前人口已达上限，无法购买！请出售卡牌或升级卡牌！");
             return;
         }
-        var go = Engine.Instantiate(assetLoader.LoadTemplate("SoldierCard"));
+        var go = Engine.Instantiate(LoadTemplate("SoldierCard"));
         go.Transform.Position = initialPosition;
         go.SetParent(land.FriendlySlot.GameObject, worldPositionStays: true);
         go.Transform.LocalScale = new Vector3(0.65f);

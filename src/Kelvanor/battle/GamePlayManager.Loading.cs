@@ -67,14 +67,14 @@ public sealed partial class GamePlayManager
             case 0:
                 if (loadingPanel != null)
                 {
-                    _loadingLoop = Engine.Instantiate(assetLoader.LoadTemplate("jiazai_02_loop"), loadingPanel.GameObject);
+                    _loadingLoop = Engine.Instantiate(LoadTemplate("jiazai_02_loop"), loadingPanel.GameObject);
                     _loadingLoop.SetAsFirstSibling();
                 }
-                _loadedTemplates["Bullet"] = assetLoader.LoadTemplate("Bullet");
+                _loadedTemplates["Bullet"] = LoadTemplate("Bullet");
                 break;
             case <= 12:
                 var name = LoadOrder[step - 1];
-                _loadedTemplates[name] = assetLoader.LoadTemplate(name);
+                _loadedTemplates[name] = LoadTemplate(name);
                 break;
             case 13:
                 CreatePrewarmedPools();
@@ -101,7 +101,7 @@ public sealed partial class GamePlayManager
         var projectileLayer = land.Bullet.GameObject;
         foreach (var (poolName, templateName) in PrewarmedPools)
         {
-            var template = _loadedTemplates.TryGetValue(templateName, out var t) ? t : assetLoader.LoadTemplate(templateName);
+            var template = _loadedTemplates.TryGetValue(templateName, out var t) ? t : LoadTemplate(templateName);
             var parent = poolName switch
             {
                 "DamagePool" or "pousui" or "pousui2" or "guaiwu_gongji_01" => damageLayer,
@@ -161,7 +161,7 @@ public sealed partial class GamePlayManager
         yield return new WaitSeconds(0.001f);
         var hud = GameLandUI.Default;
         if (hud == null) yield break;
-        var effect = Engine.Instantiate(assetLoader.LoadTemplate("jiazai_03_end"), hud.GameObject);
+        var effect = Engine.Instantiate(LoadTemplate("jiazai_03_end"), hud.GameObject);
         effect.SetAsLastSibling();
         effect.Transform.LocalPosition = Vector3.Zero;
         effect.Transform.LocalScale = new Vector3(150f);

@@ -16,6 +16,6 @@ public sealed partial class GamePlayManager
         isPaused = false;
         Engine.Tweens.PlayAll();
         var land = GameLand.Default;
-        if (land is { _rotateTween: { } spin } && !land.AutoReleaseOn) spin.Pause();
+        if (land is { _rotateTween: { } spin } && !land.Autotoggle.IsOn) spin.Pause();
     }
 }

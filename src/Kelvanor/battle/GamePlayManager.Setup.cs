@@ -1,5 +1,6 @@
 using System.Globalization;
 using Config;
+using Kelvanor.Engine.Resources;
 using Kelvanor.Engine.Scene;
 
 namespace Kelvanor;
@@ -15,7 +16,9 @@ public sealed partial class GamePlayManager
         Global.Date.Value = 1;
         Engine.Time.TargetFrameRate = 60;
         Engine.Time.KeepScreenAwake = true;
-        // The card icon, card frame and card-choice atlases are loaded here once sprite atlases exist.
+        _cardIcon = assetLoader.LoadAsset<SpriteAtlas>("CardIcon");
+        _bgCardIcon = assetLoader.LoadAsset<SpriteAtlas>("CardBG");
+        _chooseCardIcon = assetLoader.LoadAsset<SpriteAtlas>("ChooseCardSprite");
 
         var tables = DataConfigManager.Tables;
         var stageId = Global.StageId.Value;

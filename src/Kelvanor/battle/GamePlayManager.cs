@@ -1,4 +1,6 @@
 using Config;
+using Kelvanor.Engine.Audio;
+using Kelvanor.Engine.Resources;
 using Kelvanor.Engine.Scene;
 
 namespace Kelvanor;
@@ -18,7 +20,8 @@ public sealed partial class GamePlayManager : Component
     /// <summary>Guards every mana update.</summary>
     public static readonly object _lockObject = new();
 
-    public BattleAssetLoader assetLoader = null!;
+    /// <summary>The battle's loader of assets by name; released when the battle ends.</summary>
+    public ResourceLoader assetLoader = null!;
     public TbMonsterGenConfig _monsterGenConfig = null!;
     public TbGameBattleConst GameBattleConst = null!;
     public float gameTime;
@@ -63,8 +66,10 @@ public sealed partial class GamePlayManager : Component
 
     public readonly List<School> schoolList = new();
 
-    /// <summary>The battle music that was started ("resources://Audio/..." path).</summary>
-    public string? PlayedMusic { get; private set; }
+    public SpriteAtlas? _cardIcon;
+    public SpriteAtlas? _newAttack;
+    public SpriteAtlas? _bgCardIcon;
+    public SpriteAtlas? _chooseCardIcon;
 
     private ObjectPoolManager? _pools;
     private bool _setupFailed;
@@ -73,16 +78,17 @@ public sealed partial class GamePlayManager : Component
     {
         Engine.Tweens.SetCapacity(5000, 1000);
         Default = this;
-        assetLoader = new BattleAssetLoader(Engine);
+        assetLoader = Engine.Assets.CreateLoader();
         _pools = ObjectPoolManager.Instance;
         var tables = DataConfigManager.Tables;
         _monsterGenConfig = tables.TbMonsterGenConfig;
         GameBattleConst = tables.TbGameBattleConst;
         var n = Engine.Random.Range(1, 3);
-        PlayedMusic = "resources://Audio/常规战斗BGM随机" + n.ToString(System.Globalization.CultureInfo.InvariantCulture);
+        Engine.Audio.SetOn(AudioChannel.Music, Global.Music.Value);
+        Engine.Audio.PlayMusic("resources://Audio/常规战斗BGM随机" + n.ToString(System.Globalization.CultureInfo.InvariantCulture), loop: true);
         Init();
-        bombProjectile = assetLoader.LoadTemplate("MagicianBombSkill");
-        card = assetLoader.LoadTemplate("MonsterCard");
+        bombProjectile = LoadTemplate("MagicianBombSkill");
+        card = LoadTemplate("MonsterCard");
     }
 
     protected override void Start()
@@ -108,4 +114,7 @@ public sealed partial class GamePlayManager : Component
     public static readonly string[] TornDownPools = { "DamagePool", "pousui", "pousui2", "guaiwu_gongji_01", "bullet", "arrow" };
 
     internal static void ResetStatic() => Default = null;
+
+    /// <summary>A template by asset name or path; a missing one gives a visible placeholder (the loader has logged it).</summary>
+    private ObjectTemplate LoadTemplate(string name) => assetLoader.LoadAsset<ObjectTemplate>(name) ?? BattleTemplates.Placeholder(name);
 }

@@ -31,7 +31,6 @@ public sealed partial class SoldierCard : Component
     public Vector3 cardLevelScale = new(0.65f);
 
     internal SpriteRenderer? face;
-    internal LabelText? nameText;
 
     private readonly Dictionary<int, int> _specialLevels = new();
 
@@ -43,8 +42,8 @@ public sealed partial class SoldierCard : Component
         cardId = id;
         level.Value = cardLevel;
         var row = DataConfigManager.Tables.TbCardBaseConfig.GetOrDefault(id);
-        if (nameText != null) nameText.text = row is { Name.Length: > 0 } ? row.Name[..1] : "兵";
-        if (face != null) face.Color = FaceColour(id);
+        var icons = GamePlayManager.Default?._cardIcon;
+        if (face != null && icons != null && row is { Icon.Length: > 0 }) face.Sprite = icons.GetSprite(row.Icon);
         Transform.Position = ParkedPosition;
     }
 
@@ -73,12 +72,4 @@ public sealed partial class SoldierCard : Component
         }
         _specialLevels[specialId] = specialLevel;
     }
-
-    private static Color FaceColour(int id) => id switch
-    {
-        211001 => new Color(0.72f, 0.25f, 0.22f),
-        211002 => new Color(0.25f, 0.55f, 0.3f),
-        211003 => new Color(0.3f, 0.35f, 0.75f),
-        _ => new Color(0.45f, 0.42f, 0.5f),
-    };
 }

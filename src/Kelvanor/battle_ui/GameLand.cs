@@ -1,9 +1,11 @@
 using System.Numerics;
 using Config;
+using Kelvanor.Engine.Audio;
 using Kelvanor.Engine.Physics;
 using Kelvanor.Engine.Rendering;
 using Kelvanor.Engine.Scene;
 using Kelvanor.Engine.Tweens;
+using Kelvanor.Engine.UI;
 
 namespace Kelvanor;
 
@@ -17,11 +19,11 @@ public sealed partial class GameLand : Component
     public static GameLand? Default { get; private set; }
 
     public MainCity wall = null!;
-    public SpriteRenderer Citywall = null!;
-    public SpriteRenderer newwall = null!;
-    public FillBar CityHp = null!;
-    public LabelText CityHpText = null!;
-    public Transform DamageParent = null!;
+    public Image Citywall = null!;
+    public Image newwall = null!;
+    public Image CityHp = null!;
+    public Text CityHpText = null!;
+    public RectTransform DamageParent = null!;
     public Transform Bullet = null!;
     public Transform MonsterPos = null!;
     public Transform OrdinaryMonster = null!;
@@ -31,14 +33,16 @@ public sealed partial class GameLand : Component
     public Collider FriendlyBox = null!;
     public Transform CardSlot = null!;
     public Transform BuildingParent = null!;
-    public LabelText GoldText = null!;
+    public Text GoldText = null!;
     public GameObject AttackRangeObj = null!;
-    public CircleShape AttackRangeCircle = null!;
-    public CircleShape CircleFrame = null!;
-    public Transform BottomLand = null!;
+    public Image AttackRangeCircle = null!;
+    public Image CircleFrame = null!;
+    public RectTransform BottomLand = null!;
     public Transform BottomClick = null!;
-    public Transform BottomPosUp = null!;
-    public Transform BottomPosDown = null!;
+    public RectTransform BottomPosUp = null!;
+    public RectTransform BottomPosDown = null!;
+    public Button Coinbtn = null!;
+    public Toggle Autotoggle = null!;
 
     public bool isAtTop = true;
     public bool isAnimating;
@@ -49,12 +53,6 @@ public sealed partial class GameLand : Component
 
     /// <summary>The auto-release spin of the deck bar.</summary>
     public Tween? _rotateTween;
-
-    /// <summary>Whether the auto-release toggle is on (the toggle itself comes with the deck bar).</summary>
-    public bool AutoReleaseOn;
-
-    /// <summary>Height of the field's own rectangle in canvas units (the reference screen).</summary>
-    public float FieldHeight = Camera.ReferenceHeight;
 
     public TbCardBaseConfig? _cardBaseConfig;
     public TbGameBattleConst? _gameBattleConst;
@@ -70,10 +68,14 @@ public sealed partial class GameLand : Component
             _gameBattleConst = tables.TbGameBattleConst;
             _specialEffectsConfig = tables.TbSpecialEffectsConfig;
         }
+        BottomClick.GameObject.GetComponent<Button>()?.OnClick.AddListener(ToggleBottomLandPosition);
         UpdatePolygonCollider();
+        var h = ((RectTransform)Transform).Size.Y;
         var s = wall.Transform.LocalScale;
-        wall.Transform.LocalScale = new Vector3(FieldHeight / 2460f, s.Y, s.Z);
+        wall.Transform.LocalScale = new Vector3(h / 2460f, s.Y, s.Z);
     }
+
+    protected override void Start() => Coinbtn.OnClick.AddListener(PlayClickSound);
 
     protected override void OnDestroy()
     {
@@ -91,4 +93,6 @@ public sealed partial class GameLand : Component
         var s = Engine.Camera.OrthographicSize;
         FriendlyBox.Transform.LocalScale = new Vector3(w / h * 2f * s / 1080f * 100f, 2f * s / 1920f * 100f, 1f);
     }
+
+    private void PlayClickSound() => Engine.Panels.Root.Find("Audio Source")?.GetComponent<AudioSource>()?.Play();
 }

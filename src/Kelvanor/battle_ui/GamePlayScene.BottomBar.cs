@@ -2,6 +2,7 @@ using System.Numerics;
 using Kelvanor.Engine.Physics;
 using Kelvanor.Engine.Rendering;
 using Kelvanor.Engine.Scene;
+using Kelvanor.Engine.UI;
 
 namespace Kelvanor;
 
@@ -11,18 +12,22 @@ public static partial class GamePlayScene
     internal const int SlotCount = 6;
     private const float LoweredBarY = -10.6f;
 
-    private readonly record struct BottomBar(Transform BottomLand, Transform CardSlot, Transform BottomClick, LabelText GoldText, Transform Up, Transform Down);
+    private readonly record struct BottomBar(RectTransform BottomLand, Transform CardSlot, Transform BottomClick, Text GoldText, Button Coin, Toggle Auto, RectTransform Up, RectTransform Down);
 
-    /// <summary>The bar under the wall: six deck and building slots, the sell zone, the gold count and the raise/lower tab.</summary>
+    /// <summary>The bar under the wall: six deck and building slots, the sell zone, the gold count, the auto switch and the raise/lower tab.</summary>
     private static BottomBar BuildBottomBar(GameObject root)
     {
-        var up = Empty(root, "BottomPosUp", new Vector3(0f, BottomBarY, 0f));
-        var down = Empty(root, "BottomPosDown", new Vector3(0f, LoweredBarY, 0f));
-        var bar = Empty(root, "BottomLand", new Vector3(0f, BottomBarY, 0f));
-        Quad(bar, "Trim", new Vector3(0f, 2.2f, 0f), new Vector2(10.8f, 0.16f), new Color(0.62f, 0.45f, 0.22f), BattleLayers.Bar, 1);
-        Quad(bar, "Panel", Vector3.Zero, new Vector2(10.8f, 4.4f), new Color(0.2f, 0.16f, 0.14f), BattleLayers.Bar);
+        var up = UiRect(root, "BottomPosUp", new Vector2(0f, BottomBarY * Px), new Vector2(1080f, 440f));
+        var down = UiRect(root, "BottomPosDown", new Vector2(0f, LoweredBarY * Px), new Vector2(1080f, 440f));
+        var barRect = UiRect(root, "BottomLand", new Vector2(0f, BottomBarY * Px), new Vector2(1080f, 440f));
+        var bar = barRect.GameObject;
+        bar.AddComponent(new Image { Color = new Color(0.2f, 0.16f, 0.14f), RaycastTarget = false });
+        UiImage(bar, "Trim", new Vector2(0f, 220f), new Vector2(1080f, 16f), new Color(0.62f, 0.45f, 0.22f));
 
-        var cardSlot = Empty(bar, "CardSlot", new Vector3(0f, 0.6f, 0f));
+        // Slots, sell zone and coin marks are field objects with colliders, in world units.
+        var art = Empty(bar, "BarArt", Vector3.Zero);
+        art.Transform.LocalScale = new Vector3(Px, Px, 1f);
+        var cardSlot = Empty(art, "CardSlot", new Vector3(0f, 0.6f, 0f));
         cardSlot.AddComponent(new BoxCollider { Size = new Vector2(10.8f, 2.4f) });
         for (var k = 0; k < SlotCount; k++)
         {
@@ -38,28 +43,37 @@ public static partial class GamePlayScene
             lockMark.SetActive(k >= 2);
         }
 
-        var sell = Empty(bar, "CardSellGold", new Vector3(-2.0f, -1.45f, 0f));
+        var sell = Empty(art, "CardSellGold", new Vector3(-2.0f, -1.45f, 0f));
         sell.AddComponent(new BoxCollider { Size = new Vector2(6f, 0.9f) });
         sell.AddComponent<CardSellGold>();
         Quad(sell, "Zone", Vector3.Zero, new Vector2(6f, 0.9f), new Color(0.45f, 0.34f, 0.12f), BattleLayers.Bar, 2);
         Quad(sell, "Inner", Vector3.Zero, new Vector2(5.8f, 0.7f), new Color(0.3f, 0.22f, 0.1f), BattleLayers.Bar, 3);
-        Coin(sell, new Vector3(0f, 0f, 0f), 0.26f);
+        Coin(sell, Vector3.Zero, 0.52f);
 
-        Coin(bar, new Vector3(2.6f, -1.45f, 0f), 0.24f);
-        var gold = Label(bar, "GoldText", new Vector3(3.7f, -1.45f, 0f), "0", 0.42f, new Color(1f, 0.86f, 0.3f), BattleLayers.Bar, bold: true);
-        gold.OrderInLayer = 5;
+        var coinRect = UiRect(bar, "Coinbtn", new Vector2(260f, -145f), new Vector2(52f, 52f));
+        coinRect.GameObject.AddComponent(new Image { Sprite = BattleShapes.Disc, Color = new Color(0.98f, 0.78f, 0.2f) });
+        var coin = coinRect.GameObject.AddComponent<Button>();
+        UiImage(coinRect.GameObject, "Rim", Vector2.Zero, new Vector2(36f, 36f), new Color(0.8f, 0.56f, 0.1f), BattleShapes.Ring);
+        var gold = UiText(bar, "GoldText", new Vector2(370f, -145f), new Vector2(160f, 60f), "0", 42f, new Color(1f, 0.86f, 0.3f), bold: true);
 
-        var click = Empty(bar, "BottomClick", new Vector3(4.5f, 2.55f, 0f));
-        Quad(click, "Tab", Vector3.Zero, new Vector2(1.2f, 0.55f), new Color(0.62f, 0.45f, 0.22f), BattleLayers.Bar, 1);
-        Quad(click, "Arrow", new Vector3(0f, -0.02f, 0f), new Vector2(0.28f, 0.28f), new Color(0.2f, 0.16f, 0.14f), BattleLayers.Bar, 2, 45f);
+        var clickRect = UiRect(bar, "BottomClick", new Vector2(450f, 255f), new Vector2(120f, 55f));
+        clickRect.GameObject.AddComponent(new Image { Color = new Color(0.62f, 0.45f, 0.22f) });
+        clickRect.GameObject.AddComponent<Button>();
+        UiImage(clickRect.GameObject, "Arrow", new Vector2(0f, -2f), new Vector2(28f, 28f), new Color(0.2f, 0.16f, 0.14f), rotation: 45f);
 
-        return new BottomBar(bar.Transform, cardSlot.Transform, click.Transform, gold, up.Transform, down.Transform);
+        var autoRect = UiRect(bar, "Autotoggle", new Vector2(-450f, 255f), new Vector2(120f, 55f));
+        autoRect.GameObject.AddComponent(new Image { Color = new Color(0.62f, 0.45f, 0.22f) });
+        var check = UiImage(autoRect.GameObject, "Checkmark", Vector2.Zero, new Vector2(34f, 34f), new Color(0.4f, 0.9f, 0.4f), BattleShapes.Disc).GameObject;
+        var auto = autoRect.GameObject.AddComponent(new Toggle { Checkmark = check });
+        auto.SetIsOnWithoutNotify(false);
+
+        return new BottomBar(barRect, cardSlot.Transform, clickRect, gold, coin, auto, up, down);
     }
 
-    private static void Coin(GameObject parent, Vector3 at, float radius)
+    private static void Coin(GameObject parent, Vector3 at, float diameter)
     {
         var coin = Empty(parent, "Coin", at);
-        coin.AddComponent(new CircleShape { Radius = radius, Color = new Color(0.98f, 0.78f, 0.2f), SortingLayer = BattleLayers.Bar, OrderInLayer = 4 });
-        coin.AddComponent(new CircleShape { Radius = radius * 0.7f, Color = new Color(0.8f, 0.56f, 0.1f), Filled = false, SortingLayer = BattleLayers.Bar, OrderInLayer = 5 });
+        Round(coin, "Face", Vector3.Zero, diameter, new Color(0.98f, 0.78f, 0.2f), BattleLayers.Bar, 4);
+        Round(coin, "Rim", Vector3.Zero, diameter * 0.7f, new Color(0.8f, 0.56f, 0.1f), BattleLayers.Bar, 5, ring: true);
     }
 }

@@ -2,6 +2,7 @@ using System.Numerics;
 using Kelvanor.Engine.Physics;
 using Kelvanor.Engine.Rendering;
 using Kelvanor.Engine.Scene;
+using Kelvanor.Engine.UI;
 using EngineCore = Kelvanor.Engine.Engine;
 
 namespace Kelvanor;
@@ -19,12 +20,20 @@ public static partial class GamePlayScene
     internal const float FriendlyLineY = -2.4f;
     internal const float WallY = -4.4f;
 
+    /// <summary>
+    /// The field is a canvas, as its wall, bars and texts are UI; the ground, anchors and colliders
+    /// sit under its child "Field", scaled back to world units.
+    /// </summary>
     private static GameLand BuildField(EngineCore engine)
     {
-        var root = engine.CreateObject("GameLand");
-        BuildGround(root);
+        var canvas = Canvas.Create(engine, "GameLand");
+        canvas.SortingLayer = BattleLayers.Bar;
+        var root = canvas.GameObject;
+        var field = Empty(root, "Field", Vector3.Zero);
+        field.Transform.LocalScale = new Vector3(Px, Px, 1f);
+        BuildGround(field);
 
-        var monsterPos = Empty(root, "MonsterPos", new Vector3(0f, 8.4f, 0f));
+        var monsterPos = Empty(field, "MonsterPos", new Vector3(0f, 8.4f, 0f));
         for (var i = 0; i < 5; i++) Empty(monsterPos, $"OrdinaryPos{i + 1}", new Vector3(-1.6f + 0.8f * i, 0.9f, 0f));
         for (var i = 0; i < 3; i++) Empty(monsterPos, $"ElitePos{i + 1}", new Vector3(-1f + 1f * i, 1.0f, 0f));
         Empty(monsterPos, "BossPos1", new Vector3(0f, 1.1f, 0f));
@@ -32,37 +41,43 @@ public static partial class GamePlayScene
         var burrow = Empty(monsterPos, "Burrowpos1", new Vector3(0f, -5.4f, 0f));
         burrow.AddComponent(new Burrow { spawnRangeSize = new Vector2(4f, 4f) });
 
-        var ordinary = Empty(root, "OrdinaryMonster", Vector3.Zero);
-        var elite = Empty(root, "EliteMonster", Vector3.Zero);
-        var boss = Empty(root, "BossMonster", Vector3.Zero);
+        var ordinary = Empty(field, "OrdinaryMonster", Vector3.Zero);
+        var elite = Empty(field, "EliteMonster", Vector3.Zero);
+        var boss = Empty(field, "BossMonster", Vector3.Zero);
 
-        var friendlyBox = Empty(root, "FriendlyBox", new Vector3(0f, FriendlyLineY, 0f));
-        var box = friendlyBox.AddComponent(new PolygonCollider { Points = new[] { new Vector2(-5.4f, -1.6f), new Vector2(5.4f, -1.6f), new Vector2(5.4f, 1.6f), new Vector2(-5.4f, 1.6f) } });
-        var friendly = Empty(root, "FriendlySlot", new Vector3(0f, FriendlyLineY, 0f));
+        var friendlyBox = Empty(field, "FriendlyBox", new Vector3(0f, FriendlyLineY, 0f));
+        var zone = friendlyBox.AddComponent(new PolygonCollider
+        {
+            Points = new[] { new Vector2(-5.4f, -1.6f), new Vector2(5.4f, -1.6f), new Vector2(5.4f, 1.6f), new Vector2(-5.4f, 1.6f) },
+        });
+        var friendly = Empty(field, "FriendlySlot", new Vector3(0f, FriendlyLineY, 0f));
         for (var i = 0; i < 5; i++)
         {
             var pos = Empty(friendly, $"Pos{i + 1}", new Vector3(-3.6f + 1.8f * i, 0f, 0f));
-            pos.AddComponent(new CircleShape { Radius = 0.62f, Color = new Color(1f, 1f, 1f, 0.16f), SortingLayer = BattleLayers.Field });
-            pos.AddComponent(new CircleShape { Radius = 0.62f, Color = new Color(1f, 1f, 1f, 0.35f), Filled = false, SortingLayer = BattleLayers.Field, OrderInLayer = 1 });
+            Round(pos, "Mark", Vector3.Zero, 1.24f, new Color(1f, 1f, 1f, 0.16f), BattleLayers.Field);
+            Round(pos, "Rim", Vector3.Zero, 1.24f, new Color(1f, 1f, 1f, 0.35f), BattleLayers.Field, 1, ring: true);
         }
+        var buildingParent = Empty(field, "BuildingParent", new Vector3(0f, BottomBarY, 0f));
+        var bullet = Empty(field, "Bullet", Vector3.Zero);
 
         var (wall, citywall, newwall) = BuildWall(root);
         AddCameraShake(root);
-        // The hit-point bar sits on the wall's face, left of the gate.
-        var hpBack = Quad(root, "CityHpBack", new Vector3(-2.9f, WallY - 0.2f, 0f), new Vector2(3.6f, 0.34f), new Color(0.2f, 0.05f, 0.05f, 0.9f), BattleLayers.Field, 20);
-        var hp = Empty(root, "CityHp", hpBack.Transform.LocalPosition);
-        var hpFill = hp.AddComponent(new FillBar { Size = new Vector2(3.5f, 0.26f), Color = new Color(0.86f, 0.2f, 0.18f), SortingLayer = BattleLayers.Field, OrderInLayer = 21 });
-        var hpText = Label(root, "CityHpText", hpBack.Transform.LocalPosition, "", 0.26f, Color.White, BattleLayers.Field, bold: true);
-        hpText.OrderInLayer = 22;
+        var hpAt = new Vector2(-2.3f, WallY - 0.2f) * Px;
+        UiImage(root, "CityHpBack", hpAt, new Vector2(300f, 34f), new Color(0.2f, 0.05f, 0.05f, 0.9f));
+        var hp = UiImage(root, "CityHp", hpAt, new Vector2(290f, 26f), new Color(0.86f, 0.2f, 0.18f));
+        hp.Type = ImageType.Filled;
+        hp.FillMethod = FillMethod.Horizontal;
+        hp.FillOrigin = FillOrigin.Start;
+        var hpText = UiText(root, "CityHpText", hpAt, new Vector2(300f, 34f), "", 24f, Color.White, bold: true);
 
-        var buildingParent = Empty(root, "BuildingParent", new Vector3(0f, BottomBarY, 0f));
         var bar = BuildBottomBar(root);
-        var damage = Empty(root, "DamageParent", Vector3.Zero);
-        var bullet = Empty(root, "Bullet", Vector3.Zero);
+        // Numbers and hit effects are placed in world units, like everything they hit.
+        var damage = (RectTransform)field.Engine.CreateObject<RectTransform>("DamageParent", field).Transform;
+        damage.SizeDelta = new Vector2(10.8f, 19.2f);
 
-        var rangeObj = Empty(root, "AttackRangeObj", Vector3.Zero);
-        var circle = Empty(rangeObj, "AttackRangeCircle", Vector3.Zero).AddComponent(new CircleShape { Color = new Color(0.4f, 0.8f, 1f, 0.18f), SortingLayer = BattleLayers.Effects });
-        var frame = circle.GameObject.CreateChild("CircleFrame").AddComponent(new CircleShape { Color = new Color(0.5f, 0.9f, 1f, 0.8f), Filled = false, SortingLayer = BattleLayers.Effects, OrderInLayer = 1 });
+        var rangeObj = UiRect(root, "AttackRangeObj", Vector2.Zero, new Vector2(1080f, 1920f)).GameObject;
+        var circle = UiImage(rangeObj, "AttackRangeCircle", Vector2.Zero, new Vector2(400f, 400f), new Color(0.4f, 0.8f, 1f, 0.18f), BattleShapes.Disc);
+        var frame = UiImage(rangeObj, "CircleFrame", Vector2.Zero, new Vector2(400f, 400f), new Color(0.5f, 0.9f, 1f, 0.8f), BattleShapes.Ring);
         rangeObj.SetActive(false);
 
         var land = new GameLand
@@ -70,16 +85,16 @@ public static partial class GamePlayScene
             wall = wall,
             Citywall = citywall,
             newwall = newwall,
-            CityHp = hpFill,
+            CityHp = hp,
             CityHpText = hpText,
-            DamageParent = damage.Transform,
+            DamageParent = damage,
             Bullet = bullet.Transform,
             MonsterPos = monsterPos.Transform,
             OrdinaryMonster = ordinary.Transform,
             EliteMonster = elite.Transform,
             BossMonster = boss.Transform,
             FriendlySlot = friendly.Transform,
-            FriendlyBox = box,
+            FriendlyBox = zone,
             CardSlot = bar.CardSlot,
             BuildingParent = buildingParent.Transform,
             GoldText = bar.GoldText,
@@ -90,14 +105,16 @@ public static partial class GamePlayScene
             BottomClick = bar.BottomClick,
             BottomPosUp = bar.Up,
             BottomPosDown = bar.Down,
+            Coinbtn = bar.Coin,
+            Autotoggle = bar.Auto,
         };
         return root.AddComponent(land);
     }
 
     /// <summary>Grass on both sides of a dirt road that runs from the top of the screen down to the wall.</summary>
-    private static void BuildGround(GameObject root)
+    private static void BuildGround(GameObject field)
     {
-        var ground = Empty(root, "Ground", Vector3.Zero);
+        var ground = Empty(field, "Ground", Vector3.Zero);
         Quad(ground, "Grass", Vector3.Zero, new Vector2(10.8f, 19.2f), Grass, BattleLayers.Ground);
         // Darker tufts, placed by a fixed pattern so every run looks the same.
         for (var i = 0; i < 26; i++)
@@ -107,10 +124,10 @@ public static partial class GamePlayScene
             var y = 9.2f - i * 0.55f;
             Quad(ground, "Tuft", new Vector3(x, y, 0f), new Vector2(0.34f, 0.34f), GrassDark, BattleLayers.Ground, 1, 45f);
         }
-        var roadTop = 9.6f;
-        var roadBottom = WallY;
-        var roadHeight = roadTop - roadBottom;
-        var roadY = (roadTop + roadBottom) / 2f;
+        const float roadTop = 9.6f;
+        const float roadBottom = WallY;
+        const float roadHeight = roadTop - roadBottom;
+        const float roadY = (roadTop + roadBottom) / 2f;
         Quad(ground, "RoadEdge", new Vector3(0f, roadY, 0f), new Vector2(5.0f, roadHeight), RoadEdge, BattleLayers.Ground, 2);
         Quad(ground, "Road", new Vector3(0f, roadY, 0f), new Vector2(4.6f, roadHeight), Road, BattleLayers.Ground, 3);
         for (var y = roadTop - 0.6f; y > roadBottom + 2.5f; y -= 1.3f)
@@ -123,21 +140,21 @@ public static partial class GamePlayScene
     }
 
     /// <summary>The city wall across the screen: stone course, battlements, a gate, and its state overlay.</summary>
-    private static (MainCity Wall, SpriteRenderer Citywall, SpriteRenderer Newwall) BuildWall(GameObject root)
+    private static (MainCity Wall, Image Citywall, Image Newwall) BuildWall(GameObject root)
     {
         // The art is wider than the view: the field squeezes the wall's x scale to height / 2460 when it wakes.
-        const float width = 14f;
-        var wallObject = Empty(root, "wall", new Vector3(0f, WallY, 0f));
+        const float width = 1400f;
+        var wallObject = UiRect(root, "wall", new Vector2(0f, WallY * Px), new Vector2(width, 130f)).GameObject;
         var city = wallObject.AddComponent<MainCity>();
-        var citywall = Quad(wallObject, "Citywall", Vector3.Zero, new Vector2(width, 1.3f), Stone, BattleLayers.Field, 10).GetComponent<SpriteRenderer>()!;
-        var newwall = Quad(wallObject, "newwall", new Vector3(0f, -0.25f, 0f), new Vector2(width, 0.5f), StoneDark, BattleLayers.Field, 11).GetComponent<SpriteRenderer>()!;
         for (var i = 0; i < 14; i++)
-            Quad(wallObject, "Merlon", new Vector3(-width / 2f + 0.5f + i * (width - 1f) / 13f, 0.85f, 0f), new Vector2(0.55f, 0.45f), Stone, BattleLayers.Field, 12);
+            UiImage(wallObject, "Merlon", new Vector2(-width / 2f + 50f + i * (width - 100f) / 13f, 85f), new Vector2(55f, 45f), Stone);
+        var citywall = UiImage(wallObject, "Citywall", Vector2.Zero, new Vector2(width, 130f), Stone);
+        var newwall = UiImage(wallObject, "newwall", new Vector2(0f, -25f), new Vector2(width, 50f), StoneDark);
         for (var i = 0; i < 7; i++)
-            Quad(wallObject, "Joint", new Vector3(-width / 2f + 1f + i * 2f, 0.15f, 0f), new Vector2(0.06f, 0.5f), StoneDark, BattleLayers.Field, 12);
-        Quad(wallObject, "Gate", new Vector3(0f, -0.1f, 0f), new Vector2(1.6f, 1.1f), new Color(0.3f, 0.18f, 0.1f), BattleLayers.Field, 13);
-        Quad(wallObject, "GateBar", new Vector3(0f, -0.1f, 0f), new Vector2(1.6f, 0.08f), new Color(0.15f, 0.1f, 0.06f), BattleLayers.Field, 14);
-        AddWallCollider(wallObject, new Vector2(width, 1.3f));
+            UiImage(wallObject, "Joint", new Vector2(-width / 2f + 100f + i * 200f, 15f), new Vector2(6f, 50f), StoneDark);
+        UiImage(wallObject, "Gate", new Vector2(0f, -10f), new Vector2(160f, 110f), new Color(0.3f, 0.18f, 0.1f));
+        UiImage(wallObject, "GateBar", new Vector2(0f, -10f), new Vector2(160f, 8f), new Color(0.15f, 0.1f, 0.06f));
+        AddWallCollider(wallObject, new Vector2(width, 130f));
         return (city, citywall, newwall);
     }
 }

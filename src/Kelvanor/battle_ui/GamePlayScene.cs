@@ -1,6 +1,7 @@
 using System.Numerics;
 using Kelvanor.Engine.Rendering;
 using Kelvanor.Engine.Scene;
+using Kelvanor.Engine.UI;
 using EngineCore = Kelvanor.Engine.Engine;
 
 namespace Kelvanor;
@@ -14,7 +15,14 @@ public static partial class GamePlayScene
 {
     public const string Name = "GamePlay";
 
-    public static void Register(EngineCore engine) => engine.Scenes.Register(Name, scene => Build(engine));
+    /// <summary>Canvas pixels per world unit.</summary>
+    private const float Px = 100f;
+
+    public static void Register(EngineCore engine)
+    {
+        BattleTemplates.Register(engine.Assets);
+        engine.Scenes.Register(Name, _ => Build(engine));
+    }
 
     public static void Build(EngineCore engine)
     {
@@ -22,14 +30,15 @@ public static partial class GamePlayScene
         var gamebg = engine.CreateObject("Gamebg");
         Quad(gamebg, "Image", Vector3.Zero, new Vector2(10.8f, 19.2f), new Color(0.08f, 0.1f, 0.16f), BattleLayers.Ground, -100);
         BuildField(engine);
-        var hud = engine.CreateObject("GameLandUI");
-        hud.Transform.LocalPosition = new Vector3(0f, 8.6f, 0f);
-        hud.Transform.LocalScale = new Vector3(0.01f); // canvas pixels into the world
-        hud.AddComponent<GameLandUI>();
+        var hud = Canvas.Create(engine, "GameLandUI");
+        hud.SortingLayer = BattleLayers.Hud;
+        hud.GameObject.AddComponent<GameLandUI>();
         var loading = BuildLoadingBar(engine);
         var managerObject = engine.CreateObject("GamePlayManager");
         managerObject.AddComponent(new GamePlayManager { loadingPanel = loading, Gamebg = gamebg });
     }
+
+    // ---------- world pieces (world units) ----------
 
     internal static GameObject Quad(GameObject parent, string name, Vector3 localPosition, Vector2 size, Color color, int layer, int order = 0, float rotation = 0f)
     {
@@ -40,6 +49,14 @@ public static partial class GamePlayScene
         return go;
     }
 
+    internal static GameObject Round(GameObject parent, string name, Vector3 localPosition, float diameter, Color color, int layer, int order = 0, bool ring = false)
+    {
+        var go = parent.CreateChild(name);
+        go.Transform.LocalPosition = localPosition;
+        go.AddComponent(new SpriteRenderer { Sprite = ring ? BattleShapes.Ring : BattleShapes.Disc, Size = new Vector2(diameter), Color = color, SortingLayer = layer, OrderInLayer = order });
+        return go;
+    }
+
     internal static GameObject Empty(GameObject parent, string name, Vector3 localPosition)
     {
         var go = parent.CreateChild(name);
@@ -47,9 +64,36 @@ public static partial class GamePlayScene
         return go;
     }
 
-    internal static LabelText Label(GameObject parent, string name, Vector3 localPosition, string text, float size, Color color, int layer, bool bold = false)
+    // ---------- canvas pieces (canvas pixels) ----------
+
+    internal static RectTransform UiRect(GameObject parent, string name, Vector2 position, Vector2 size)
     {
-        var go = Empty(parent, name, localPosition);
-        return go.AddComponent(new LabelText { text = text, FontSize = size, Color = color, Bold = bold, SortingLayer = layer });
+        var go = parent.Engine.CreateObject<RectTransform>(name, parent);
+        var rt = (RectTransform)go.Transform;
+        rt.SizeDelta = size;
+        rt.LocalPosition = new Vector3(position, 0f);
+        return rt;
+    }
+
+    internal static Image UiImage(GameObject parent, string name, Vector2 position, Vector2 size, Color color, Sprite? sprite = null, float rotation = 0f)
+    {
+        var rt = UiRect(parent, name, position, size);
+        rt.LocalRotation = rotation;
+        return rt.GameObject.AddComponent(new Image { Color = color, Sprite = sprite, RaycastTarget = false });
+    }
+
+    internal static Text UiText(GameObject parent, string name, Vector2 position, Vector2 size, string text, float fontSize, Color color, bool bold = false)
+    {
+        var rt = UiRect(parent, name, position, size);
+        return rt.GameObject.AddComponent(new Text
+        {
+            Value = text,
+            FontSize = fontSize,
+            Color = color,
+            Bold = bold,
+            Alignment = TextAnchor.MiddleCenter,
+            HorizontalOverflow = HorizontalWrapMode.Overflow,
+            RaycastTarget = false,
+        });
     }
 }

@@ -1,14 +1,15 @@
 using System.Globalization;
 using Kelvanor.Engine.Scene;
+using Kelvanor.Engine.UI;
 
 namespace Kelvanor;
 
 /// <summary>The battle's loading bar: a fill and a percentage text, shown while the battle loads.</summary>
 public sealed class LoadingPanel : Component
 {
-    public FillBar? progressBar;
+    public Image? progressBar;
 
-    public LabelText? loadingText;
+    public Text? loadingText;
 
     public void Show() => GameObject.SetActive(true);
 
@@ -18,7 +19,7 @@ public sealed class LoadingPanel : Component
     public void UpdateProgress(float progress)
     {
         if (progressBar != null) progressBar.FillAmount = progress;
-        if (loadingText != null) loadingText.text = FormatProgress(progress);
+        if (loadingText != null) loadingText.Value = FormatProgress(progress);
     }
 
     /// <summary>The text for a progress: per cent in single precision, halves to even.</summary>

@@ -94,4 +94,27 @@ public class HitTestTests
         Assert.Equal(3f, asked!.Value.X, 3);
         Assert.Equal(-5f, asked.Value.Y, 3);
     }
+
+    [Fact]
+    public void On_the_battlefield_the_collider_drawn_in_front_with_a_handler_takes_the_press()
+    {
+        var f = new UiFixture();
+        var e = f.Engine;
+        Kelvanor.Engine.Scene.GameObject Unit(string name, int order, bool handler)
+        {
+            var go = e.CreateObject(name);
+            go.AddComponent<Kelvanor.Engine.Rendering.SpriteRenderer>().OrderInLayer = order;
+            var hit = go.CreateChild("HitBox");
+            hit.AddComponent<Kelvanor.Engine.Physics.BoxCollider>().Size = new Vector2(2, 2);
+            if (handler) go.AddComponent<PointerProbe>();
+            return go;
+        }
+        var back = Unit("back", 1, true);
+        var front = Unit("front", 5, true);
+        Unit("top without handler", 9, false);
+        f.Press(Vector2.Zero);
+        f.Release(Vector2.Zero);
+        Assert.Equal(new[] { "down", "up", "click" }, front.GetComponent<PointerProbe>()!.Events);
+        Assert.Empty(back.GetComponent<PointerProbe>()!.Events);
+    }
 }

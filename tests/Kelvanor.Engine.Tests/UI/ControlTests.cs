@@ -70,7 +70,10 @@ public class ControlTests
         var go = f.Node("Account", Vector2.Zero, new Vector2(300, 60));
         go.AddComponent<Image>();
         var field = go.AddComponent<InputField>();
-        f.Click(Vector2.Zero);
+        // A click inside one frame focuses it too.
+        f.Engine.Input.SetPointer(UiFixture.ToScreen(Vector2.Zero), true);
+        f.Engine.Input.SetPointer(UiFixture.ToScreen(Vector2.Zero), false);
+        f.Host.Step();
         Assert.True(field.IsFocused);
         f.Click(new Vector2(400, 400));
         Assert.False(field.IsFocused);

@@ -26,13 +26,13 @@ public sealed class BattleLoadingTests : IDisposable
             _f.Host.Step();
             seen.Add(m.LoadingCompleted);
             if (m.LoadingCompleted < GamePlayManager.LoadingSteps) Assert.True(bar.GameObject.ActiveSelf);
-            if (m.LoadingCompleted == 1) Assert.Equal("加载中... 2%", bar.loadingText!.text);
+            if (m.LoadingCompleted == 1) Assert.Equal("加载中... 2%", bar.loadingText!.Value);
             if (m.LoadingCompleted == 14) Assert.Equal(14 / 45f, bar.progressBar!.FillAmount);
         }
         Assert.Equal(Enumerable.Range(1, GamePlayManager.LoadingSteps), seen);
         Assert.True(bar.GameObject.ActiveSelf); // the last step's frame still shows it, full
         Assert.Equal(1f, bar.progressBar!.FillAmount);
-        Assert.Equal("加载中... 100%", bar.loadingText!.text);
+        Assert.Equal("加载中... 100%", bar.loadingText!.Value);
         Assert.False(m.Isloodingover);
 
         _f.Host.Step();
@@ -168,7 +168,7 @@ public sealed class BattleLoadingTests : IDisposable
         Assert.Single(m.bossPositions);
         Assert.True(m.friendlyPositions.Length >= 5);
         Assert.Equal(60, _f.Engine.Time.TargetFrameRate);
-        Assert.Contains(m.PlayedMusic, new[] { "resources://Audio/常规战斗BGM随机1", "resources://Audio/常规战斗BGM随机2" });
+        Assert.Contains(_f.Engine.Audio.CurrentMusic, new[] { "resources://Audio/常规战斗BGM随机1", "resources://Audio/常规战斗BGM随机2" });
     }
 
     [Fact]
@@ -242,5 +242,20 @@ public sealed class BattleLoadingTests : IDisposable
         _f.Host.StepSeconds(0.35f);
         Assert.False(taken.ActiveSelf);
         Assert.Equal(1500, m.pool.Count());
+    }
+
+    [Fact]
+    public void A_manager_destroyed_before_the_restart_return_returns_nothing()
+    {
+        _f.LoadBattleToEnd();
+        var m = _f.Manager;
+        var archerShots = m.pool7!;
+        var taken = archerShots.Get();
+        m.StartGame();
+        m.Createobject();
+        _f.Engine.Destroy(m.GameObject);
+        _f.Host.StepSeconds(1f);
+        Assert.True(taken.ActiveSelf);
+        Assert.Equal(499, archerShots.Count());
     }
 }

@@ -45,20 +45,22 @@ public sealed class GameLandTests : IDisposable
         var up = land.BottomPosUp.Position;
         var down = land.BottomPosDown.Position;
 
-        land.ToggleBottomLandPosition();
+        land.BottomClick.GameObject.GetComponent<Kelvanor.Engine.UI.Button>()!.Press(); // the tab's button
         _f.Host.StepSeconds(0.2f);
         land.ToggleBottomLandPosition(); // ignored: still moving
         _f.Host.StepSeconds(0.35f);
         Assert.False(land.isAnimating);
         Assert.False(land.isAtTop);
-        Assert.Equal(down, land.BottomLand.Position);
-        Assert.Equal(down, land.BuildingParent.Position);
+        Near(down, land.BottomLand.Position);
+        Near(down, land.BuildingParent.Position);
 
         land.ToggleBottomLandPosition();
         _f.Host.StepSeconds(0.55f);
         Assert.True(land.isAtTop);
-        Assert.Equal(up, land.BottomLand.Position);
+        Near(up, land.BottomLand.Position);
     }
+
+    private static void Near(Vector3 expected, Vector3 actual) => Assert.True(Vector3.Distance(expected, actual) < 1e-4f, $"{actual} is not at {expected}");
 
     [Fact]
     public void Outside_the_battle_scene_there_is_no_field()

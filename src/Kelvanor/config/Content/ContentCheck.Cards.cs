@@ -112,9 +112,13 @@ public sealed partial class ContentCheck
             for (var i = 0; i < s.LevelPropertyList.Count; i++)
                 if (s.LevelPropertyList[i].Level != i + 1)
                     Problem(table, row, $"LevelPropertyList[{i}].Level", $"is {s.LevelPropertyList[i].Level}, must be {i + 1}");
+            // in battle a tip line reads the soldier's skill record too, which lacks these level fields
             for (var i = 0; i < s.TipPropertyNameDesc.Count; i++)
-                if (!SpecialLevelPropertyList.FieldNames.Contains(s.TipPropertyNameDesc[i].Name))
-                    Problem(table, row, $"TipPropertyNameDesc[{i}].Name", "\"" + s.TipPropertyNameDesc[i].Name + "\" is no level field");
+            {
+                var name = s.TipPropertyNameDesc[i].Name;
+                if (!SpecialLevelPropertyList.FieldNames.Contains(name) || name is "Level" or "ShootingRange" or "MaxManaCorrect")
+                    Problem(table, row, $"TipPropertyNameDesc[{i}].Name", "\"" + name + "\" is no field of a level entry and a skill record");
+            }
             if (!IsCard(s.Id, CardType.Skill)) continue;
             if (s.NeedGameMana < 1) Problem(table, row, "NeedGameMana", "a skill card costs at least 1 mana");
             if (s.PassiveSkill == 0 && s.CdTime <= 0) Problem(table, row, "CdTime", "an active skill needs a cooldown");
