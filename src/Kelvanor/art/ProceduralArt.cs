@@ -45,6 +45,7 @@ public sealed class ProceduralArt : ISpriteSource, IAudioClipSource
         if (_known.TryGetValue(atlasName, out var set) && !set.Contains(spriteName)) return null;
         return atlasName switch
         {
+            CardIcon when spriteName.StartsWith(HpBarPrefix, StringComparison.Ordinal) => HpBarLayer(spriteName),
             CardIcon => CardFace(spriteName),
             CardBG => CardBackground(spriteName),
             ChooseCardSprite => ChoiceFrame(spriteName),
@@ -82,6 +83,25 @@ public sealed class ProceduralArt : ISpriteSource, IAudioClipSource
         p.Diamond(64, 64, 60, Palette.Darker(tone, 0.45f));
         p.Diamond(64, 64, 48, tone);
         p.Diamond(52, 50, 14, new Color(1, 1, 1, 0.55f));
+        return Finish(p, name, border: 0);
+    }
+
+    /// <summary>The layers of the elite and boss hit-point bar ("血条1" to "血条10"): flat bars, one colour each.</summary>
+    public const string HpBarPrefix = "血条";
+
+    private static readonly Color[] HpBarColours =
+    {
+        Color.FromBytes(225, 60, 60), Color.FromBytes(240, 150, 40), Color.FromBytes(235, 210, 60), Color.FromBytes(90, 190, 90),
+        Color.FromBytes(60, 190, 190), Color.FromBytes(70, 140, 230), Color.FromBytes(160, 90, 220), Color.FromBytes(220, 90, 170),
+        Color.FromBytes(200, 40, 40), Color.FromBytes(250, 240, 220),
+    };
+
+    private static Sprite HpBarLayer(string name)
+    {
+        var p = new Painter(64, 8, "CardIcon/" + name);
+        var n = int.TryParse(name.AsSpan(HpBarPrefix.Length), out var k) ? k : 0;
+        var tone = n >= 1 && n <= HpBarColours.Length ? HpBarColours[n - 1] : Palette.Named(name);
+        p.RoundRect(0, 0, 64, 8, 2, tone);
         return Finish(p, name, border: 0);
     }
 

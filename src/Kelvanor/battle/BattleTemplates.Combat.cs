@@ -2,6 +2,7 @@ using System.Numerics;
 using Kelvanor.Engine.Physics;
 using Kelvanor.Engine.Rendering;
 using Kelvanor.Engine.Scene;
+using Kelvanor.Engine.UI;
 
 namespace Kelvanor;
 
@@ -11,15 +12,9 @@ public static partial class BattleTemplates
     private static void AddCombatTemplates(Dictionary<string, ObjectTemplate> t)
     {
         t["Damage"] = new ObjectTemplate("Damage", root =>
-        {
-            var text = root.AddComponent(new LabelText { FontSize = 1.1f, Color = Color.White, SortingLayer = BattleLayers.Effects, OrderInLayer = 10 });
-            root.AddComponent(new DamageFun { DamageText = text });
-        });
+            root.AddComponent(new DamageFun { DamageText = NumberText(root, 110f, 10) }));
         t["CityDamage"] = new ObjectTemplate("CityDamage", root =>
-        {
-            var text = root.AddComponent(new LabelText { FontSize = 0.9f, Color = Color.White, Bold = true, SortingLayer = BattleLayers.Effects, OrderInLayer = 11 });
-            root.AddComponent(new CityDamageFun { DamageText = text });
-        });
+            root.AddComponent(new CityDamageFun { DamageText = NumberText(root, 80f, 11) }));
         t["Bullet"] = new ObjectTemplate("Bullet", root =>
         {
             Dot(root, 0.16f, new Color(0.55f, 0.2f, 0.65f));
@@ -28,6 +23,26 @@ public static partial class BattleTemplates
             root.Layer = CombatLayers.MonsterReach;
             root.AddComponent(new CircleCollider { Radius = 0.16f });
             root.AddComponent<BulletController>();
+        });
+    }
+
+    /// <summary>A number's text in reference pixels under its world-sized root.</summary>
+    private static Text NumberText(GameObject root, float fontSize, int order)
+    {
+        var go = root.Engine.CreateObject<RectTransform>("Text", root);
+        var rt = (RectTransform)go.Transform;
+        rt.LocalScale = new Vector3(0.01f, 0.01f, 1f);
+        rt.SizeDelta = new Vector2(400f, 140f);
+        return go.AddComponent(new Text
+        {
+            FontSize = fontSize,
+            Color = Color.White,
+            Bold = true,
+            Alignment = TextAnchor.MiddleCenter,
+            HorizontalOverflow = HorizontalWrapMode.Overflow,
+            RaycastTarget = false,
+            SortingLayer = BattleLayers.Effects,
+            OrderInLayer = order,
         });
     }
 }

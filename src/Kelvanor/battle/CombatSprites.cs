@@ -8,7 +8,9 @@ internal static class CombatSprites
     public const string CardIconAtlas = "CardIcon";
     public const string CardBGAtlas = "CardBG";
 
-    public static Sprite CardIcon(Engine.Engine engine, string name) => engine.Assets.GetAtlas(CardIconAtlas).GetSprite(name);
+    public static Sprite CardIcon(Engine.Engine engine, string name) =>
+        (GamePlayManager.Default?._cardIcon ?? engine.Assets.GetAtlas(CardIconAtlas)).GetSprite(name);
 
-    public static Sprite CardBG(Engine.Engine engine, string name) => engine.Assets.GetAtlas(CardBGAtlas).GetSprite(name);
+    public static Sprite CardBG(Engine.Engine engine, string name) =>
+        (GamePlayManager.Default?._bgCardIcon ?? engine.Assets.GetAtlas(CardBGAtlas)).GetSprite(name);
 }

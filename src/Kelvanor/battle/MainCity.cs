@@ -76,7 +76,7 @@ public sealed partial class MainCity : Component
         var shield = _currentShield.Value;
         var max = Global.MaxCityHp.Value;
         if (land.CityHpText != null)
-            land.CityHpText.text = shield <= 0
+            land.CityHpText.Value = shield <= 0
                 ? hp.ToString(CultureInfo.InvariantCulture)
                 : string.Format(CultureInfo.InvariantCulture, "{0}({1})", hp, shield);
         var ratio = max != 0 ? hp / (float)max : 0f;
@@ -91,7 +91,8 @@ public sealed partial class MainCity : Component
         var land = GameLand.Default;
         var manager = GamePlayManager.Default;
         if (land?.CityHpText == null || land.DamageParent == null || manager?.assetLoader == null) return;
-        var template = manager.assetLoader.LoadTemplate("CityDamage");
+        var template = manager.assetLoader.LoadAsset<ObjectTemplate>("CityDamage");
+        if (template == null) return;
         var number = Engine.Instantiate(template);
         var at = land.CityHpText.Transform.Position;
         var dx = Engine.Random.Range(-50f, 50f) / 100f;

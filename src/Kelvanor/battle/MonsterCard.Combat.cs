@@ -8,13 +8,8 @@ using Kelvanor.Engine.Tweens;
 namespace Kelvanor;
 
 /// <summary>A monster's attacks on the wall, the hits it takes and their look, and its death.</summary>
-public sealed partial class MonsterCard : Component
+public sealed partial class MonsterCard
 {
-    public delegate void OnDestroyed(MonsterCard monster);
-
-    /// <summary>Raised at the start of every monster's death; soldiers' sensors drop the monster at once.</summary>
-    public static event OnDestroyed? onDestroyed;
-
     /// <summary>The size of a pooled effect: the canvas' 100 is one world unit here.</summary>
     public const float EffectScale = 1f;
 
@@ -257,7 +252,7 @@ public sealed partial class MonsterCard : Component
                 Broken.Sprite = CombatSprites.CardBG(Engine, ratio > 0.5f ? "Broken1" : ratio > 0.25f ? "Broken2" : "Broken3");
             }
         }
-        if (HpText != null) HpText.text = hp.ToString(CultureInfo.InvariantCulture);
+        if (HpText != null) HpText.Value = hp.ToString(CultureInfo.InvariantCulture);
     }
 
     /// <summary>The sound, hit effect and floating number of one hit.</summary>
@@ -342,7 +337,7 @@ public sealed partial class MonsterCard : Component
         if (isdie) return;
         isdie = true;
         Engine.Destroy(GameObject, Engine.Random.Range(0.4f, 0.8f));
-        onDestroyed?.Invoke(this);
+        RaiseDestroyed();
         foreach (var child in GameObject.Children) child.SetActive(false);
         if (selfQuality == MonsterQuality.Boss)
             Engine.Audio.PlayMusic(BattleMusic + Engine.Random.Range(1, 3).ToString(CultureInfo.InvariantCulture), loop: true);
@@ -407,7 +402,4 @@ public sealed partial class MonsterCard : Component
         GamePlayManager.Default?.OnEnemyDefeated(cardId);
         Engine.Tweens.Kill(Transform, complete: true);
     }
-
-    /// <summary>Drops every subscriber of the destroyed event (the global reset).</summary>
-    internal static void ResetStatic() => onDestroyed = null;
 }

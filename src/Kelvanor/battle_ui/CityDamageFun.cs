@@ -2,6 +2,7 @@ using System.Globalization;
 using Kelvanor.Engine.Rendering;
 using Kelvanor.Engine.Scene;
 using Kelvanor.Engine.Tweens;
+using Kelvanor.Engine.UI;
 
 namespace Kelvanor;
 
@@ -11,14 +12,14 @@ public sealed class CityDamageFun : Component
     private static readonly Color LossRed = new(1f, 0f, 0f, 1f);
     private static readonly Color GainGreen = new(0f, 1f, 0f, 1f);
 
-    public LabelText? DamageText;
+    public Text? DamageText;
 
     public void SetData(int damage)
     {
         if (DamageText != null)
         {
             var loss = damage >= 1;
-            DamageText.text = loss
+            DamageText.Value = loss
                 ? string.Format(CultureInfo.InvariantCulture, "-{0}", damage)
                 : string.Format(CultureInfo.InvariantCulture, "+{0}", Math.Abs((long)damage));
             DamageText.Color = loss ? LossRed : GainGreen;

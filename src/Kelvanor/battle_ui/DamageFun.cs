@@ -6,6 +6,7 @@ using Kelvanor.Engine.Rendering;
 using Kelvanor.Engine.Scene;
 using Kelvanor.Engine.Time;
 using Kelvanor.Engine.Tweens;
+using Kelvanor.Engine.UI;
 
 namespace Kelvanor;
 
@@ -21,7 +22,7 @@ public sealed class DamageFun : Component
 
     private static readonly Color CriticalRed = new(1f, 0f, 0f, 1f);
 
-    public LabelText? DamageText;
+    public Text? DamageText;
 
     protected override void OnEnable()
     {
@@ -46,7 +47,7 @@ public sealed class DamageFun : Component
         var critical = damageType == TakeDamageType.CriticalDamage;
         if (DamageText != null)
         {
-            DamageText.text = damage.ToString(CultureInfo.InvariantCulture);
+            DamageText.Value = damage.ToString(CultureInfo.InvariantCulture);
             DamageText.Color = critical ? CriticalRed : Color.White;
             DamageText.Bold = critical;
         }
@@ -72,9 +73,7 @@ public sealed class DamageFun : Component
         var fade = Engine.Tweens.Sequence().Append(Transform.DoScale(0f, 0.5f).SetEase(Ease.Linear)).SetEase(Ease.Linear).SetTarget(Transform);
         if (DamageText != null)
         {
-            var text = DamageText;
-            var from = text.Color;
-            fade.Join(Engine.Tweens.To(() => text.Color, c => text.Color = c, from.WithAlpha(0f), 0.5f).SetEase(Ease.Linear));
+            fade.Join(DamageText.DoFade(0f, 0.5f).SetEase(Ease.Linear));
         }
     }
 }

@@ -44,6 +44,8 @@ public static partial class GamePlayScene
         var ordinary = Empty(field, "OrdinaryMonster", Vector3.Zero);
         var elite = Empty(field, "EliteMonster", Vector3.Zero);
         var boss = Empty(field, "BossMonster", Vector3.Zero);
+        // Monsters are drawn in reference pixels, as their views and hops are measured.
+        foreach (var layer in new[] { ordinary, elite, boss }) layer.Transform.LocalScale = new Vector3(1f / Px, 1f / Px, 1f);
 
         var friendlyBox = Empty(field, "FriendlyBox", new Vector3(0f, FriendlyLineY, 0f));
         var zone = friendlyBox.AddComponent(new PolygonCollider

@@ -33,6 +33,7 @@ public static partial class GamePlayScene
         var hud = Canvas.Create(engine, "GameLandUI");
         hud.SortingLayer = BattleLayers.Hud;
         hud.GameObject.AddComponent<GameLandUI>();
+        ManaShowController.Create(hud.GameObject, new Vector2(-410f, 860f));
         var loading = BuildLoadingBar(engine);
         var managerObject = engine.CreateObject("GamePlayManager");
         managerObject.AddComponent(new GamePlayManager { loadingPanel = loading, Gamebg = gamebg });

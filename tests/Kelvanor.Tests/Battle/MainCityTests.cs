@@ -31,7 +31,7 @@ public sealed class MainCityTests : IDisposable
     private List<string> Numbers() =>
         GameLand.Default!.DamageParent.GameObject.Children
             .Where(c => c.IsAlive && c.GetComponent<CityDamageFun>() != null)
-            .Select(c => c.GetComponent<LabelText>()!.text)
+            .Select(c => c.GetComponent<CityDamageFun>()!.DamageText!.Value)
             .ToList();
 
     private MonsterCard Attacker(int hp = 1000)
@@ -119,7 +119,7 @@ public sealed class MainCityTests : IDisposable
         Assert.Equal(new[] { "-150" }, Numbers());
         Assert.Equal(1, _f.Manager.FailureCount);
         Assert.True(_f.Manager.isPaused);
-        Assert.Equal("0", GameLand.Default!.CityHpText.text);
+        Assert.Equal("0", GameLand.Default!.CityHpText.Value);
         Assert.Equal(0f, GameLand.Default.CityHp.FillAmount);
 
         Wall.TakeDamage(80, null); // a monster still striking the fallen wall
@@ -187,7 +187,7 @@ public sealed class MainCityTests : IDisposable
         Wall.ApplySkillEffects(500002);
 
         Assert.Equal(500, Wall._currentShield.Value);
-        Assert.Equal("2000(500)", GameLand.Default!.CityHpText.text);
+        Assert.Equal("2000(500)", GameLand.Default!.CityHpText.Value);
         Wall.TakeDamage(100, null);
         Assert.Equal(430, Wall._currentShield.Value);
         _f.Host.StepSeconds(5.1f);

@@ -1,6 +1,7 @@
 using System.Numerics;
 using Config;
 using Kelvanor.Engine.Rendering;
+using Kelvanor.Engine.UI;
 using Kelvanor.Tests.ConfigTables;
 
 namespace Kelvanor.Tests.Battle;
@@ -55,10 +56,11 @@ public sealed class MonsterCombatTests : IDisposable
     }
 
     /// <summary>The monster numbers on the field now, in the order they were shown.</summary>
-    private List<(string Text, LabelText Label, DamageFun Number)> Numbers() =>
+    private List<(string Text, Text Label, DamageFun Number)> Numbers() =>
         GameLand.Default!.DamageParent.GameObject.Descendants()
             .Where(g => g.ActiveInHierarchy && g.GetComponent<DamageFun>() != null)
-            .Select(g => (g.GetComponent<LabelText>()!.text, g.GetComponent<LabelText>()!, g.GetComponent<DamageFun>()!))
+            .Select(g => g.GetComponent<DamageFun>()!)
+            .Select(n => (n.DamageText!.Value, n.DamageText!, n))
             .ToList();
 
     [Fact]
