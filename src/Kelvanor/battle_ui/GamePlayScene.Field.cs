@@ -110,6 +110,7 @@ public static partial class GamePlayScene
             Coinbtn = bar.Coin,
             Autotoggle = bar.Auto,
         };
+        RaiseDamageLayer(damage);
         return root.AddComponent(land);
     }
 
