@@ -14,7 +14,7 @@ public static partial class BattleTemplates
         t["Damage"] = new ObjectTemplate("Damage", root =>
             root.AddComponent(new DamageFun { DamageText = NumberText(root, 110f, 10) }));
         t["CityDamage"] = new ObjectTemplate("CityDamage", root =>
-            root.AddComponent(new CityDamageFun { DamageText = NumberText(root, 80f, 11) }));
+            root.AddComponent(new CityDamageFun { DamageText = NumberText(root, 110f, 11) }));
         t["Bullet"] = new ObjectTemplate("Bullet", root =>
         {
             Dot(root, 0.16f, new Color(0.55f, 0.2f, 0.65f));
