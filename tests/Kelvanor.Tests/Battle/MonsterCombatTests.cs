@@ -1,6 +1,7 @@
 using System.Numerics;
 using Config;
 using Kelvanor.Engine.Rendering;
+using Kelvanor.Engine.Scene;
 using Kelvanor.Engine.UI;
 using Kelvanor.Tests.ConfigTables;
 
@@ -251,6 +252,34 @@ public sealed class MonsterCombatTests : IDisposable
         Assert.False(bullet.ActiveSelf);
         _f.Host.StepSeconds(4f);
         Assert.Equal(start, Wall._mainCityHp.Value);
+    }
+
+    [Fact]
+    public void A_launch_sets_its_own_fall_time_and_the_next_launch_falls_for_the_default()
+    {
+        var m = Monster();
+        var pool = ObjectPoolManager.Instance!.GetPool("bullet")!;
+        GameObject Launch(float? duration)
+        {
+            var b = pool.Get();
+            b.Transform.Position = new Vector3(20f, 0f, 0f); // beside the wall: nothing stops it
+            b.Transform.LocalScale = Vector3.One;
+            var c = b.GetComponent<BulletController>()!;
+            c.monsterCard = m;
+            if (duration != null) c.moveDuration = duration.Value;
+            return b;
+        }
+
+        var fast = Launch(4f);
+        _f.Host.StepSeconds(2.05f);
+        Assert.Equal(-10f, fast.Transform.LocalPosition.Y, 3);
+        pool.Return(fast);
+
+        var plain = Launch(null);
+        _f.Host.StepSeconds(2.05f);
+        Assert.InRange(plain.Transform.LocalPosition.Y, -4.5f, -3.5f);
+        _f.Host.StepSeconds(3f);
+        Assert.Equal(-10f, plain.Transform.LocalPosition.Y, 3);
     }
 
     [Fact]
