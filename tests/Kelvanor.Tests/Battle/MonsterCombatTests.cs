@@ -83,6 +83,22 @@ public sealed class MonsterCombatTests : IDisposable
     }
 
     [Fact]
+    public void A_monster_drawn_by_its_icon_keeps_it_after_a_hit()
+    {
+        var m = Monster();
+        m.Icon = m.GameObject.CreateChild("Icon").AddComponent(new SpriteRenderer());
+        m.sprites.Add(m.Icon.Sprite = CombatSprites.CardIcon(_f.Engine, "ordinary"));
+
+        m.TakeDamage(10, new SpecialCard(), m.Transform.Position);
+        Assert.Equal(1.5f, m.Icon.Transform.LocalScale.X, 3);
+        _f.Host.StepSeconds(0.6f);
+
+        Assert.Equal(Vector3.One, m.Icon.Transform.LocalScale);
+        Assert.Same(m.sprites[0], m.Icon.Sprite);
+        Assert.True(m.IsDamage);
+    }
+
+    [Fact]
     public void A_hit_of_nothing_shows_nothing_and_makes_no_sound()
     {
         var m = Monster();
