@@ -212,7 +212,8 @@ public sealed class BattleFlowTests : IDisposable
     public void Revive_restores_the_wall_and_resumes_until_the_limit()
     {
         M.StartGame();
-        GameLand.Default!.CityHp.FillAmount = 0f;
+        var wall = GameLand.Default!.wall;
+        wall._mainCityHp.Value = 0;
         M.GameFailure();
         Assert.True(M.isPaused);
         var panel = _f.Engine.Panels.GetPanel<GameFailurePanel>()!;
@@ -222,7 +223,7 @@ public sealed class BattleFlowTests : IDisposable
         panel.RevivalBtn.Press();
         Assert.Equal(1, Global.GameReviveCount.Value);
         Assert.False(M.isPaused);
-        Assert.Equal(1f, GameLand.Default.CityHp.FillAmount);
+        Assert.Equal(Global.MaxCityHp.Value, wall._mainCityHp.Value);
         Assert.False(_f.Engine.Panels.IsOpen<GameFailurePanel>());
         Assert.Equal(new int[0], _f.Store.BattleStatuses); // a revive settles nothing
         _f.Step();
