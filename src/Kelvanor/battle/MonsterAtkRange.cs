@@ -14,9 +14,18 @@ public sealed class MonsterAtkRange : Component, ITriggerListener
 
     private CircleCollider? _circle;
 
+    /// <summary>Ties the circle to its monster with the monster's attack range as radius.</summary>
+    public void Initialize(MonsterCard monster, float range)
+    {
+        monsterCard = monster;
+        SetRadius(range);
+    }
+
     /// <summary>The circle's radius in the attack circle's own units.</summary>
     public void SetRadius(float radius)
     {
+        // Only the wall's layer reaches this one, so soldiers and other monsters cost no pair checks.
+        GameObject.Layer = CombatLayers.MonsterReach;
         _circle ??= GameObject.GetComponent<CircleCollider>();
         if (_circle != null) _circle.Radius = radius;
     }

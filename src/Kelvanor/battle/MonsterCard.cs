@@ -138,6 +138,7 @@ public sealed partial class MonsterCard : Component
     {
         _aiSubscription?.Dispose();
         _aiSubscription = null;
+        DestroyCombat();
     }
 
     /// <summary>Sets the monster up for card <paramref name="id"/> at <paramref name="cardLevel"/>; the battle manager has placed it already.</summary>
