@@ -36,6 +36,7 @@ public static partial class GamePlayScene
         hud.GameObject.AddComponent<ShowTipManager>();
         hud.GameObject.AddComponent<GameLandUI>();
         ManaShowController.Create(hud.GameObject, new Vector2(-410f, 860f));
+        BuildFirstGuide(engine);
         var loading = BuildLoadingBar(engine);
         var managerObject = engine.CreateObject("GamePlayManager");
         managerObject.AddComponent(new GamePlayManager { loadingPanel = loading, Gamebg = gamebg });
