@@ -26,7 +26,7 @@ public sealed class BuffCard
         _buffId = id;
         _buffEffect += effect;
         _expireTime = _clock.Seconds + second;
-        GameServices.Log.Info(">>>> SetBuffEffect - _buffId: " + id + ", _buffEffect: " + _buffEffect + ", _expireTime: " + _expireTime);
+        GamePlayManager.BattleLog.Info(">>>> SetBuffEffect - _buffId: " + id + ", _buffEffect: " + _buffEffect + ", _expireTime: " + _expireTime);
     }
 
     public bool CheckExpireTime() => _clock.Seconds <= _expireTime;

@@ -27,6 +27,9 @@ public sealed partial class GamePlayManager
     // The order in which weighted cards first gained weight; the draw takes them in that order.
     private readonly List<int> _weightOrder = new();
 
+    /// <summary>The battle's log, or the game's while no battle runs.</summary>
+    internal static Kelvanor.Engine.Logging.Log BattleLog => Default?.Engine.Log ?? GameServices.Log;
+
     public School? GetSchool(int schoolId) => schoolList.Find(s => s.SchoolId == schoolId);
 
     public School? GetSchoolByType(SchoolType schoolType) => schoolList.Find(s => s.SchoolType == schoolType);
@@ -40,12 +43,15 @@ public sealed partial class GamePlayManager
     public void AddSchoolCard(int cardId)
     {
         var held = GetSchoolCard(cardId);
-        if (held != null && cardId != 0) held.CardLevel++;
-        else schoolCardList.Add(new SchoolCard(cardId, 1));
-
-        // A card without a row has been logged by its record; it has nothing to count or apply.
-        var row = DataConfigManager.Tables.TbSchoolCardConfig.GetOrDefault(cardId);
-        if (row == null) return;
+        if (held != null) held.CardLevel++;
+        else
+        {
+            held = new SchoolCard(cardId, 1);
+            // A card without a row has been logged by its record; an empty record would only show as a blank pick.
+            if (held.SchoolCardCfg == null) return;
+            schoolCardList.Add(held);
+        }
+        var row = held.SchoolCardCfg!;
         if (row.GainPropertys.Count > 0) AddMultipleProperty(row.GainPropertys.ToList(), 1, false);
         foreach (var schoolId in row.Schools) GetSchool(schoolId)?.AddCardCount();
         UpdateSchoolCardProperty(cardId, true);
@@ -137,25 +143,25 @@ public sealed partial class GamePlayManager
             _rangedAttackEffects.TryGetValue(id, out var sum);
             _rangedAttackEffects[id] = sum + value;
         }
-        if (SchoolCardWeight.Count > 0)
+        if (SchoolCardWeight.Count > 0 && WeightedCardFor(Engine.Random.Range(0, 100)) is { } row)
         {
-            var roll = Engine.Random.Range(0, 100);
-            var tables = DataConfigManager.Tables;
-            foreach (var cardId in _weightOrder)
+            var properties = DataConfigManager.Tables.TbPropertyConfig;
+            foreach (var id in row.Propertys)
             {
-                if (SchoolCardWeight[cardId] < roll) continue;
-                var row = tables.TbSchoolCardConfig.GetOrDefault(cardId);
-                if (row != null)
-                    foreach (var id in row.Propertys)
-                    {
-                        var property = tables.TbPropertyConfig.GetOrDefault(id);
-                        if (property == null) continue;
-                        _rangedAttackEffects.TryGetValue(id, out var sum);
-                        _rangedAttackEffects[id] = sum + property.CorrectionValue;
-                    }
-                break;
+                var property = properties.GetOrDefault(id);
+                if (property == null) continue;
+                _rangedAttackEffects.TryGetValue(id, out var sum);
+                _rangedAttackEffects[id] = sum + property.CorrectionValue;
             }
         }
         return _rangedAttackEffects;
+    }
+
+    /// <summary>The first weighted card, in the order they first gained weight, whose weight reaches the roll.</summary>
+    internal SchoolCardConfig? WeightedCardFor(int roll)
+    {
+        foreach (var cardId in _weightOrder)
+            if (SchoolCardWeight[cardId] >= roll) return DataConfigManager.Tables.TbSchoolCardConfig.GetOrDefault(cardId);
+        return null;
     }
 }

@@ -43,7 +43,7 @@ public sealed class School
         if (tiers == null || tiers.Count == 0)
         {
             // A school without tiers has nothing to apply; counting must not break the pick.
-            GameServices.Log.Error("School " + SchoolId + " has no card-count tiers");
+            GamePlayManager.BattleLog.Error("School " + SchoolId + " has no card-count tiers");
             return;
         }
         if (tiers[^1].CardCount < HaveCardCount) return;
@@ -52,7 +52,7 @@ public sealed class School
             if (currentCardCount >= tier.CardCount || tier.CardCount > HaveCardCount) continue;
             currentCardCount = tier.CardCount;
             GamePlayManager.Default?.AddMultipleProperty(tier.Propertys.ToList(), 1, false);
-            GameServices.Log.Info("卡数量属性列表 - cfg.CardCount: " + tier.CardCount);
+            GamePlayManager.BattleLog.Info("卡数量属性列表 - cfg.CardCount: " + tier.CardCount);
         }
         GameLandUI.Default?.AddSchoolView(SchoolId);
     }

@@ -10,7 +10,7 @@ public sealed class SchoolCard
         SchoolCardCfg = DataConfigManager.Tables.TbSchoolCardConfig.GetOrDefault(cardId);
         if (SchoolCardCfg == null)
         {
-            GameServices.Log.Error("Get TbSchoolCardConfig does not exist Id: " + cardId);
+            GamePlayManager.BattleLog.Error("Get TbSchoolCardConfig does not exist Id: " + cardId);
             return;
         }
         CardId = cardId;
