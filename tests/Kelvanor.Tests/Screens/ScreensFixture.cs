@@ -83,8 +83,13 @@ public abstract class ScreensFixture : IDisposable
         Host.Step(2);
     }
 
+    protected virtual void OnDispose()
+    {
+    }
+
     public void Dispose()
     {
+        OnDispose();
         GameServices.Reset();
         DataConfigManager.Reset();
         GC.SuppressFinalize(this);
