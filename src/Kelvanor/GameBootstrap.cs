@@ -37,7 +37,12 @@ public static class GameBootstrap
         GameStartScene.Register(engine);
         engine.Scenes.LoadScene(GameStartScene.Name);
         // The quick start's battle replaces that first scene in the same frame, after the start-up resets.
-        if (stageId is { } stage) QuickBattle.Start(engine, stage);
+        // It plays on the saved profile, as a battle from the screens would, so its settlement saves onto that profile.
+        if (stageId is { } stage)
+        {
+            Model.LoginModel.LoginAlone();
+            QuickBattle.Start(engine, stage);
+        }
         return true;
     }
 }

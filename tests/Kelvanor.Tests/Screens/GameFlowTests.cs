@@ -160,5 +160,26 @@ public sealed class GameFlowTests : ScreensFixture
         Assert.Equal(0, Global.PlayerBattle.Status);
     }
 
+    [Fact]
+    public void A_command_line_battle_plays_on_the_saved_profile_and_goes_home_to_the_screens()
+    {
+        Boot();
+        LoginOffline();
+        Global.PlayerItems[100001].ItemNum = 777;
+        ItemModel.Save();
+        Restart();
+
+        Assert.True(GameBootstrap.Start(Engine, 10001));
+        GameServices.Store = Store;
+        Host.StepSeconds(1f);
+        Assert.False(Engine.Panels.IsOpen<LoginPanel>());
+        GamePlayManager.Default!.BackHome();
+        Host.Step(2);
+
+        Assert.Equal(777, Global.GetItemNumById(100001)); // the saved items, not an empty store
+        Assert.Equal("777", Panel<AdventurePanel>().GoldText!.Value);
+        Assert.True(Engine.Panels.IsShown<GameMainPanel>());
+    }
+
     private static Text Label(Button tab) => tab.GameObject.FindChild("Text")!.GetComponent<Text>()!;
 }
