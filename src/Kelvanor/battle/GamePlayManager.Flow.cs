@@ -81,6 +81,7 @@ public sealed partial class GamePlayManager
         Global.ResetProperties();
         IsOpenChooseCard = false;
         Createobject();
+        currentWave = null;
         BattleModel.Start(successCallback, e => ShowHudTip(RestartFailedTip + e, 0.5f), finallyCallback);
     }
 

@@ -35,6 +35,7 @@ public static partial class GamePlayScene
         hud.SortingLayer = BattleLayers.Hud;
         hud.GameObject.AddComponent<ShowTipManager>();
         hud.GameObject.AddComponent<GameLandUI>();
+        ManaShowController.Create(hud.GameObject, new Vector2(-410f, 860f));
         var loading = BuildLoadingBar(engine);
         var managerObject = engine.CreateObject("GamePlayManager");
         managerObject.AddComponent(new GamePlayManager { loadingPanel = loading, Gamebg = gamebg });

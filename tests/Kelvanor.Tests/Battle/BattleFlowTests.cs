@@ -137,8 +137,11 @@ public sealed class BattleFlowTests : IDisposable
         Assert.True(old.Gamebg!.ActiveSelf);
         Assert.Empty(Global.BattleCardGroupList);
         Assert.NotSame(deck, Global.BattleCardGroupList);
-        Assert.Null(old._monsterGenStage); // nothing can win the battle during the unload
         Assert.Equal(0, Global.CityExp.Value);
+        old.deadCount = 4;
+        old.totalMonsterCount = 1;
+        old.OnEnemyDefeated(0); // the last death of the final day, but the battle is over
+        Assert.False(_f.Engine.Panels.IsOpen<GameSuccessPanel>());
 
         _f.Step();
         Assert.False(_f.Engine.Scenes.IsLoaded(GamePlayScene.Name));
@@ -209,7 +212,8 @@ public sealed class BattleFlowTests : IDisposable
     public void Revive_restores_the_wall_and_resumes_until_the_limit()
     {
         M.StartGame();
-        GameLand.Default!.CityHp.FillAmount = 0f;
+        var wall = GameLand.Default!.wall;
+        wall._mainCityHp.Value = 0;
         M.GameFailure();
         Assert.True(M.isPaused);
         var panel = _f.Engine.Panels.GetPanel<GameFailurePanel>()!;
@@ -219,7 +223,7 @@ public sealed class BattleFlowTests : IDisposable
         panel.RevivalBtn.Press();
         Assert.Equal(1, Global.GameReviveCount.Value);
         Assert.False(M.isPaused);
-        Assert.Equal(1f, GameLand.Default.CityHp.FillAmount);
+        Assert.Equal(Global.MaxCityHp.Value, wall._mainCityHp.Value);
         Assert.False(_f.Engine.Panels.IsOpen<GameFailurePanel>());
         Assert.Equal(new int[0], _f.Store.BattleStatuses); // a revive settles nothing
         _f.Step();
