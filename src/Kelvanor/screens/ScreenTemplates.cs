@@ -114,9 +114,9 @@ public static partial class ScreenTemplates
         icon.AddComponent(new Image { RaycastTarget = false });
         PopupBuilder.Label(cell, "Num", new Vector2(0f, -80f), new Vector2(190f, 46f), "", 36f, PopupBuilder.Gold, bold: true);
         PopupBuilder.Label(w, "ItemName", new Vector2(0f, 10f), new Vector2(680f, 70f), "", 50f, ScreenArt.Gold, bold: true);
-        var owned = PopupBuilder.Label(w, "OwnedLabel", new Vector2(-60f, -70f), new Vector2(200f, 56f), "拥有：", 38f, ScreenArt.Muted);
+        var owned = PopupBuilder.Label(w, "OwnedLabel", new Vector2(-100f, -70f), new Vector2(200f, 56f), "拥有：", 38f, ScreenArt.Muted);
         owned.Alignment = TextAnchor.MiddleRight;
-        var num = PopupBuilder.Label(w, "ItemNum", new Vector2(90f, -70f), new Vector2(200f, 56f), "", 38f, ScreenArt.Ink, bold: true);
+        var num = PopupBuilder.Label(w, "ItemNum", new Vector2(110f, -70f), new Vector2(200f, 56f), "", 38f, ScreenArt.Ink, bold: true);
         num.Alignment = TextAnchor.MiddleLeft;
         PopupBuilder.Label(w, "itemDesc", new Vector2(0f, -170f), new Vector2(660f, 120f), "", 36f, ScreenArt.Ink);
         PopupBuilder.ButtonNode(w, "CloseBtn", new Vector2(0f, -310f), "关闭", PopupBuilder.Neutral);
