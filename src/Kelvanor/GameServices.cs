@@ -75,5 +75,6 @@ public static class GameServices
         GameLand.ResetStatic();
         GameLandUI.ResetStatic();
         ObjectPoolManager.ResetStatic();
+        MonsterCard.ResetStatic();
     }
 }

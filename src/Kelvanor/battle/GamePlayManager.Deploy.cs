@@ -44,16 +44,30 @@ public sealed partial class GamePlayManager
     }
 
     /// <summary>Puts card <paramref name="id"/> at <paramref name="level"/> on the board.</summary>
-    public void GetCard(int id, int level, Vector3 initialPosition, Vector3 finialPosition)
+    public void GetCard(int id, int level, Vector3 initialPosition, Vector3 finialPosition, BuildingCard? specialCard = null)
     {
         var row = DataConfigManager.Tables.TbCardBaseConfig.GetOrDefault(id);
         if (row == null)
         {
-            Engine.Log.Error("GetCard: card id " + id + " does not exist");
+            Engine.Log.Error("ERROR: GetCard does not exist id: " + id);
             return;
         }
-        Engine.Log.Info(">>> GetCard: " + id + ", level " + level + ", " + row.Type);
-        if (row.Type == CardType.Soldier) PlaceSoldier(id, level, initialPosition);
+        Engine.Log.Info(">>> GetCardId: " + id + ", level: " + level + ", cardType: " + row.Type);
+        switch (row.Type)
+        {
+            case CardType.Soldier:
+                PlaceSoldier(id, level, initialPosition);
+                break;
+            case CardType.Monster:
+                PlaceMonster(id, level, finialPosition);
+                break;
+            case CardType.Building:
+                // Buildings join the board with the slot-grid rules.
+                break;
+            default:
+                Engine.Log.Error("GetCard is id " + id + ", undefined Type: " + row.Type);
+                break;
+        }
     }
 
     private void PlaceSoldier(int id, int level, Vector3 initialPosition)

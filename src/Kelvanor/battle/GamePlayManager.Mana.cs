@@ -1,10 +1,11 @@
 using System.Globalization;
+using Config;
 
 namespace Kelvanor;
 
 public sealed partial class GamePlayManager
 {
-    /// <summary>Sets (<paramref name="isCover"/>) or adds to the maximum mana.</summary>
+    /// <summary>Sets (<paramref name="isCover"/>) or adds to the maximum mana; mana above it is cut down.</summary>
     public void UpdateMaxGameMana(int maxManaNum, bool isCover)
     {
         lock (_lockObject)
@@ -13,11 +14,13 @@ public sealed partial class GamePlayManager
             if (max < 0) max = 0;
             Global.MaxGameMana.Value = max;
             if (Global.GameMana.Value > max) UpdateGameMana(max, true);
+            ManaDisplay()?.SetMaxMana(max);
+            AddListenerCondition(ConditionType.ManaNumMax, max);
             Engine.Log.Info(">>>>>> 当前最大法力: " + string.Format(CultureInfo.InvariantCulture, "{0}, 操作数量: {1}", max, maxManaNum));
         }
     }
 
-    /// <summary>Sets (<paramref name="isCover"/>) or adds to the mana, capped at the maximum.</summary>
+    /// <summary>Sets (<paramref name="isCover"/>) or adds to the mana, capped at the maximum; it may go below 0.</summary>
     public void UpdateGameMana(int manaNum, bool isCover)
     {
         lock (_lockObject)
@@ -25,7 +28,50 @@ public sealed partial class GamePlayManager
             var mana = isCover ? manaNum : Global.GameMana.Value + manaNum;
             if (mana > Global.MaxGameMana.Value) mana = Global.MaxGameMana.Value;
             Global.GameMana.Value = mana;
+            ManaDisplay()?.SetMana(mana);
             Engine.Log.Info(">>>>>> 当前法力: " + string.Format(CultureInfo.InvariantCulture, "{0}, 操作数量: {1}", mana, manaNum));
         }
     }
+
+    /// <summary>Adds fragments and turns every whole set of them into a mana point (lost to the cap at full mana).</summary>
+    public void UpdateGameManaFragment(int fragment)
+    {
+        lock (_lockObject)
+        {
+            var fragments = Global.GameManaFragment.Value + fragment;
+            Global.GameManaFragment.Value = fragments;
+            var whole = GameManaFragmentToEntire > 0 ? fragments / GameManaFragmentToEntire : 0;
+            if (whole < 1) return;
+            UpdateGameMana(whole, false);
+            Global.GameManaFragment.Value -= whole * GameManaFragmentToEntire;
+        }
+    }
+
+    /// <summary>One running frame of the recovery tick: at most one tick a frame, time beyond the tick dropped.</summary>
+    public void CheckForRecoverGameMana()
+    {
+        recoverGameManaTime += Engine.Time.DeltaTime * Global.SpeedMultiplier.Value;
+        if (recoverGameManaTimeLimit > recoverGameManaTime) return;
+        recoverGameManaTime = 0f;
+        UpdateGameManaFragment(recoverGameManaNum);
+        ManaDisplay()?.SetManaFragment(Global.GameManaFragment.Value);
+    }
+
+    public int GetrecoverGameManaNum() => recoverGameManaNum;
+
+    /// <summary>Adds to the battle gold and shows the new total, which it returns; nothing bounds it.</summary>
+    public int UpdateGameGold(int goldNum)
+    {
+        var total = Global.GameGold.Value + goldNum;
+        Global.GameGold.Value = total;
+        var text = GameLand.Default?.GoldText;
+        if (text != null) text.Value = total.ToString(CultureInfo.InvariantCulture);
+        return total;
+    }
+
+    public int IncGameGold(int incGold) => UpdateGameGold(incGold);
+
+    public int DecGameGold(int decGold) => UpdateGameGold(-decGold);
+
+    private ManaShowController? ManaDisplay() => Engine.FindSingleton<ManaShowController>();
 }

@@ -44,6 +44,13 @@ public static partial class GamePlayScene
         var ordinary = Empty(field, "OrdinaryMonster", Vector3.Zero);
         var elite = Empty(field, "EliteMonster", Vector3.Zero);
         var boss = Empty(field, "BossMonster", Vector3.Zero);
+        // Monsters are drawn in reference pixels, as their views and hops are measured.
+        // Their bars and texts draw with the units, not on the field canvas' layer under them.
+        foreach (var layer in new[] { ordinary, elite, boss })
+        {
+            layer.Transform.LocalScale = new Vector3(1f / Px, 1f / Px, 1f);
+            layer.AddComponent(new Canvas { SortingLayer = BattleLayers.Units });
+        }
 
         var friendlyBox = Empty(field, "FriendlyBox", new Vector3(0f, FriendlyLineY, 0f));
         var zone = friendlyBox.AddComponent(new PolygonCollider
@@ -61,6 +68,7 @@ public static partial class GamePlayScene
         var bullet = Empty(field, "Bullet", Vector3.Zero);
 
         var (wall, citywall, newwall) = BuildWall(root);
+        AddCameraShake(root);
         var hpAt = new Vector2(-2.3f, WallY - 0.2f) * Px;
         UiImage(root, "CityHpBack", hpAt, new Vector2(300f, 34f), new Color(0.2f, 0.05f, 0.05f, 0.9f));
         var hp = UiImage(root, "CityHp", hpAt, new Vector2(290f, 26f), new Color(0.86f, 0.2f, 0.18f));
@@ -107,6 +115,7 @@ public static partial class GamePlayScene
             Coinbtn = bar.Coin,
             Autotoggle = bar.Auto,
         };
+        RaiseDamageLayer(damage);
         return root.AddComponent(land);
     }
 
@@ -153,6 +162,7 @@ public static partial class GamePlayScene
             UiImage(wallObject, "Joint", new Vector2(-width / 2f + 100f + i * 200f, 15f), new Vector2(6f, 50f), StoneDark);
         UiImage(wallObject, "Gate", new Vector2(0f, -10f), new Vector2(160f, 110f), new Color(0.3f, 0.18f, 0.1f));
         UiImage(wallObject, "GateBar", new Vector2(0f, -10f), new Vector2(160f, 8f), new Color(0.15f, 0.1f, 0.06f));
+        AddWallCollider(wallObject, new Vector2(width, 130f));
         return (city, citywall, newwall);
     }
 }
