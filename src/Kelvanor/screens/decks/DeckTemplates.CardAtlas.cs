@@ -32,12 +32,13 @@ public static partial class DeckTemplates
         }
         ImageNode(change, "Line", new Vector2(0f, -64f), new Vector2(1040f, 8f), null, Color.FromBytes(214, 172, 92));
 
-        for (var k = 0; k < TabNames.Length; k++) BuildAtlasList(root, "CardScroll" + (k + 1));
+        // Only the first tab's list shows until a tab is picked.
+        for (var k = 0; k < TabNames.Length; k++) BuildAtlasList(root, "CardScroll" + (k + 1)).SetActive(k == 0);
         BuildCardUpLevel(root);
     }
 
     // One tab's list: a vertical scroll view whose first content child is the entry template "Card".
-    private static void BuildAtlasList(GameObject root, string name)
+    private static GameObject BuildAtlasList(GameObject root, string name)
     {
         var engine = root.Engine;
         var list = Node(root, name, new Vector2(0f, -10f), new Vector2(1040f, 1340f));
@@ -70,6 +71,7 @@ public static partial class DeckTemplates
         content.AddComponent(new ContentSizeFitter { FitHeight = true });
         view.AddComponent(new ScrollRect { Content = contentRect, Viewport = viewportRect, Horizontal = false });
         BuildAtlasEntry(Node(content, CardAtlasPanel.EntryTemplateName, Vector2.Zero, new Vector2(230f, 320f)));
+        return list;
     }
 
     /// <summary>A collection entry, as the lists' first child "Card" is made.</summary>

@@ -21,8 +21,8 @@ public static partial class DeckTemplates
         ButtonNode(root, "CloseBtn", new Vector2(-420f, 860f), new Vector2(200f, 100f), "返回", PopupBuilder.Neutral, 40f);
 
         // Deck slots: one button per slot, its card face under "Card".
-        TextNode(root, "DeckLabel", new Vector2(-370f, 760f), new Vector2(300f, 60f), "战斗卡组", 40f, Label, TextAnchor.MiddleLeft);
-        var slots = Node(root, "BattleSlot", new Vector2(0f, 610f), new Vector2(1040f, 240f));
+        TextNode(root, "DeckLabel", new Vector2(-370f, 780f), new Vector2(300f, 56f), "战斗卡组", 40f, Label, TextAnchor.MiddleLeft);
+        var slots = Node(root, "BattleSlot", new Vector2(0f, 630f), new Vector2(1040f, 240f));
         slots.AddComponent(new Image { Sprite = DeckArt.Band, Type = ImageType.Sliced, RaycastTarget = false });
         for (var i = 0; i < DeckSlotCount; i++)
         {
@@ -37,9 +37,9 @@ public static partial class DeckTemplates
             card.SetActive(false);
         }
 
-        BuildCardList(root, "SoldierCardSlot", "士兵卡", 340f);
-        BuildCardList(root, "SkillCardScrollView", "技能卡", 30f);
-        BuildCardList(root, "PropertyCardScrollView", "属性卡", -280f);
+        BuildCardList(root, "SoldierCardSlot", "士兵卡", 350f);
+        BuildCardList(root, "SkillCardScrollView", "技能卡", 40f);
+        BuildCardList(root, "PropertyCardScrollView", "属性卡", -270f);
 
         var recommend = Node(root, "Recommend", new Vector2(0f, -570f), new Vector2(1040f, 250f));
         recommend.AddComponent(new Image { Sprite = DeckArt.Band, Type = ImageType.Sliced, RaycastTarget = false });
@@ -64,7 +64,7 @@ public static partial class DeckTemplates
     // A scroll view of one card type: entries go into "Viewport"/"Content", laid out in a row.
     private static void BuildCardList(GameObject root, string name, string label, float y)
     {
-        TextNode(root, name + "Label", new Vector2(-370f, y + 145f), new Vector2(300f, 50f), label, 36f, Label, TextAnchor.MiddleLeft);
+        TextNode(root, name + "Label", new Vector2(-370f, y + 160f), new Vector2(300f, 46f), label, 36f, Label, TextAnchor.MiddleLeft);
         var view = Node(root, name, new Vector2(0f, y), new Vector2(1040f, 270f));
         view.AddComponent(new Image { Sprite = DeckArt.Band, Type = ImageType.Sliced });
         var viewport = root.Engine.CreateObject<RectTransform>("Viewport", view);
