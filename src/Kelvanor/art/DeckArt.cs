@@ -33,7 +33,8 @@ public static class DeckArt
     {
         var chosen = name == DeckButtonChosenName;
         var tone = chosen ? Color.FromBytes(214, 160, 60) : Color.FromBytes(58, 84, 140);
-        return Frame("CardIcon/" + name, 96, 48, tone, Palette.Darker(tone, 0.5f), 16, 4);
+        var frame = Frame("CardIcon/" + name, 96, 48, tone, Palette.Darker(tone, 0.5f), 16, 4);
+        return new Sprite(name, frame.Texture, border: frame.Border);
     }
 
     private static Sprite Frame(string name, int w, int h, Color fill, Color edge, int radius, int edgeWidth)
