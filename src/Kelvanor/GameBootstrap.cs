@@ -24,6 +24,7 @@ public static class GameBootstrap
         GameServices.Start(engine);
         ProceduralArt.Install(engine);
         GamePlayScene.Register(engine);
+        DeckTemplates.Register(engine.Assets);
 
         // Every screen reads the tables, so they load before the first scene.
         if (!DataConfigManager.Initialize(engine.TextAssets, engine.Log))
