@@ -20,7 +20,7 @@ public sealed partial class AdventurePanel
     public const string NotOpenTip = "敬请期待";
 
     /// <summary>Opens the deck builder, from which the battle starts.</summary>
-    public void PlayGame() => DeckBuilderEntry.Open(Engine, ShowTip);
+    public void PlayGame() => Engine.Panels.OpenPanel<CardGroupPanel>(UILayer.Common);
 
     private void OpenOther(string panel, UILayer layer)
     {

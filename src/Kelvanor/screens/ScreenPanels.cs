@@ -15,7 +15,6 @@ public static class ScreenPanels
     public const string MonthCardPanel = "MonthCardPanel";
     public const string SevenDaySingInPanel = "SevenDaySingInPanel";
     public const string FirstRecharge = "FirstRecharge";
-    public const string CardGroupPanel = "CardGroupPanel";
 
     private static readonly MethodInfo OpenMethod = typeof(PanelManager).GetMethod(nameof(PanelManager.OpenPanel))!;
     private static readonly Dictionary<string, Type?> ByName = new(StringComparer.Ordinal);

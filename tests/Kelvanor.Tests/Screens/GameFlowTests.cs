@@ -127,27 +127,25 @@ public sealed class GameFlowTests : ScreensFixture
     }
 
     [Fact]
-    public void The_play_button_starts_the_battle_of_the_picked_stage_and_home_brings_the_screens_back()
+    public void The_play_button_leads_through_the_deck_builder_into_the_battle_and_home_brings_the_screens_back()
     {
         Boot();
         LoginOffline();
         Engine.Panels.ClosePanel<RewardTips>();
         Host.Step();
         Click(Panel<AdventurePanel>().PlayGameBtn!.GameObject);
-        Host.Step(3);
+        Host.Step();
 
-        if (ScreenPanels.Exists(ScreenPanels.CardGroupPanel))
-        {
-            // The deck builder takes it from here.
-            Assert.NotNull(Engine.Panels.GetPanel(ScreenPanels.Resolve(ScreenPanels.CardGroupPanel)!));
-            return;
-        }
-        // Without the deck builder the owned soldiers make the deck.
+        var deck = Panel<CardGroupPanel>();
+        Assert.False(Engine.Panels.IsShown<GameMainPanel>());
+        Click(deck.Recommend!.GameObject.Find("RecommendSlots")!.Children[0]);
+        Click(deck.ConfirmBtn!.GameObject);
+        Host.StepSeconds(0.6f);
+
         Assert.True(Engine.Scenes.IsLoaded(GamePlayScene.Name));
         Assert.Equal(1, Global.PlayerBattle.Status);
         Assert.Equal(10001, Global.PlayerBattle.CurrentStageId);
-        Assert.All(Global.BattleCardGroupList, g => Assert.Equal(CardType.Soldier, g.CardType));
-        Assert.NotEmpty(Global.BattleCardGroupList);
+        Assert.Contains(Global.BattleCardGroupList, g => g.CardType == CardType.Soldier);
         Assert.False(Engine.Panels.IsShown<GameMainPanel>());
         Assert.False(Engine.Panels.IsShown<AdventurePanel>());
 
@@ -158,6 +156,24 @@ public sealed class GameFlowTests : ScreensFixture
         Assert.True(Engine.Panels.IsShown<GameMainPanel>());
         Assert.True(Panel<AdventurePanel>().IsShown);
         Assert.Equal(0, Global.PlayerBattle.Status);
+        Assert.Empty(Errors);
+    }
+
+    [Fact]
+    public void The_card_tab_opens_the_card_collection_and_the_adventure_tab_brings_the_adventure_screen_back()
+    {
+        Boot();
+        LoginOffline();
+        var bar = Panel<GameMainPanel>();
+
+        Click(bar.CardBtn!.GameObject);
+        Assert.True(Panel<CardAtlasPanel>().IsShown);
+        Assert.False(Panel<AdventurePanel>().IsShown);
+        Assert.True(bar.CardBtn.GetComponent<Image>()!.Enabled);
+
+        Click(bar.AdventureBtn!.GameObject);
+        Assert.True(Panel<AdventurePanel>().IsShown);
+        Assert.False(Panel<CardAtlasPanel>().IsShown);
     }
 
     [Fact]
