@@ -36,19 +36,12 @@ public static class ScreenPanels
         }
     }
 
-    public static bool Exists(string name) => Resolve(name) != null;
-
     /// <summary>Opens the panel; false when its class does not exist.</summary>
     public static bool Open(Engine.Engine engine, object typeOrName, UILayer layer, object? data = null)
     {
         if (Resolve(typeOrName) is not { } type) return false;
         OpenMethod.MakeGenericMethod(type).Invoke(engine.Panels, new[] { layer, data });
         return true;
-    }
-
-    public static void Hide(Engine.Engine engine, object typeOrName)
-    {
-        if (Resolve(typeOrName) is { } type) engine.Panels.HidePanel(type);
     }
 
     public static void Close(Engine.Engine engine, object typeOrName)
