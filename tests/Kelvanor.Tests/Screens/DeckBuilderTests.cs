@@ -214,6 +214,20 @@ public sealed class DeckBuilderTests : DeckFixture
     }
 
     [Fact]
+    public void A_second_confirm_during_the_delay_starts_nothing_more()
+    {
+        Click(Spearman);
+        _panel.ConfirmBtn!.Press();
+        Host.StepSeconds(0.2f);
+        _panel.ConfirmBtn.Press();
+        Host.StepSeconds(1f);
+
+        Assert.Equal(1, GamePlayLoads);
+        Assert.Null(ToastText);
+        Assert.DoesNotContain(Errors, e => e.StartsWith("开始战斗失败"));
+    }
+
+    [Fact]
     public void Closing_hides_the_builder_and_the_next_opening_keeps_the_deck_and_lists_new_soldiers()
     {
         Click(Spearman);
