@@ -1,9 +1,11 @@
+using Kelvanor.Tests.ConfigTables;
 using Kelvanor.Engine.Scene;
 using Kelvanor.Engine.UI;
 using Kelvanor.Model;
 
 namespace Kelvanor.Tests.Screens;
 
+[Collection(DataConfigManagerCollection.Name)]
 public sealed class CardAtlasTests : DeckFixture
 {
     private readonly CardAtlasPanel _atlas;

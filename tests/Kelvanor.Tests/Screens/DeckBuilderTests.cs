@@ -1,3 +1,4 @@
+using Kelvanor.Tests.ConfigTables;
 using System.Numerics;
 using Config;
 using Kelvanor.Engine.Scene;
@@ -6,6 +7,7 @@ using Kelvanor.Model;
 
 namespace Kelvanor.Tests.Screens;
 
+[Collection(DataConfigManagerCollection.Name)]
 public sealed class DeckBuilderTests : DeckFixture
 {
     private readonly CardGroupPanel _panel;
