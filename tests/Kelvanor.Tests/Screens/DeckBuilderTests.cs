@@ -1,3 +1,4 @@
+using Kelvanor.Tests.ConfigTables;
 using System.Numerics;
 using Config;
 using Kelvanor.Engine.Scene;
@@ -6,6 +7,7 @@ using Kelvanor.Model;
 
 namespace Kelvanor.Tests.Screens;
 
+[Collection(DataConfigManagerCollection.Name)]
 public sealed class DeckBuilderTests : DeckFixture
 {
     private readonly CardGroupPanel _panel;
@@ -211,6 +213,20 @@ public sealed class DeckBuilderTests : DeckFixture
 
         Assert.True(content.AnchoredPosition.X < -30f);
         Assert.DoesNotContain(Whirlwind, Deck);
+    }
+
+    [Fact]
+    public void A_second_confirm_during_the_delay_starts_nothing_more()
+    {
+        Click(Spearman);
+        _panel.ConfirmBtn!.Press();
+        Host.StepSeconds(0.2f);
+        _panel.ConfirmBtn.Press();
+        Host.StepSeconds(1f);
+
+        Assert.Equal(1, GamePlayLoads);
+        Assert.Null(ToastText);
+        Assert.DoesNotContain(Errors, e => e.StartsWith("开始战斗失败"));
     }
 
     [Fact]

@@ -1,8 +1,10 @@
+using Kelvanor.Tests.ConfigTables;
 using Config;
 using Kelvanor.Model;
 
 namespace Kelvanor.Tests.Screens;
 
+[Collection(DataConfigManagerCollection.Name)]
 public sealed class PropertyModelTests : DeckFixture
 {
     [Theory]
