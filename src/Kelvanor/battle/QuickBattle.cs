@@ -5,8 +5,8 @@ namespace Kelvanor;
 
 /// <summary>
 /// Starts one stage's battle straight from start-up (the host's --stage flag), with the profile's
-/// starting soldiers as the battle deck, the way the deck builder's confirm would: the saved profile
-/// is read first and the battle start is recorded, so the battle settles like any other.
+/// starting soldiers as the battle deck, the way the deck builder's confirm would: the battle start is
+/// recorded on the profile the start-up has read, so the battle settles like any other.
 /// </summary>
 public static class QuickBattle
 {
@@ -15,7 +15,6 @@ public static class QuickBattle
     {
         if (!DataConfigManager.IsLoaded && !DataConfigManager.Initialize(engine)) return false;
         var tables = DataConfigManager.Tables;
-        LoginModel.LoginAlone();
         Global.StageId.Value = stageId;
         var deck = new List<BattleCardGroup>();
         var soldiers = tables.TbPlayerInitConst.InitSoldierIds;
