@@ -8,4 +8,8 @@ namespace Kelvanor;
 /// </summary>
 public sealed class DroppingFireController : Component
 {
+    /// <summary>Starts the arrow rain of a soldier's rain skill; the rain itself comes with the skill effects.</summary>
+    public void StartAttack(SpecialCard specialCard)
+    {
+    }
 }
