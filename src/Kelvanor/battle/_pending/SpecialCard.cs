@@ -1,5 +1,5 @@
 // Temporary stand-in for a soldier's skill record; removed when the soldier's skills are in the tree.
-// Only the critical roll that a hit on a monster needs is here.
+// Only the critical roll and the fields that hits and effects read are here.
 namespace Kelvanor;
 
 public sealed class SpecialCard
@@ -10,6 +10,18 @@ public sealed class SpecialCard
     public float Attack;
     public float CriticalRate;
     public float CriticalDamage;
+
+    // Read by projectiles and skill effects.
+    public Config.SpecialEffectType specialType;
+    public int SplitsNum;
+    public float SplitsDamage;
+    public int SplitsNumAgain;
+    public float SplitsDamageAgain;
+    public int ContinuousDamageNum;
+    public int PenetrateNum;
+    public float SkillRange = 1f;
+    public float SkillDuration;
+    public float TrajectoryNum;
 
     /// <summary>Whether this record may roll a critical hit (a base skill, or every skill once unlocked).</summary>
     public bool CanCritical = true;
