@@ -59,6 +59,7 @@ public static partial class BattleTemplates
         Add("MonsterCard", BuildMonsterCard);
         Add("SoldierCard", BuildSoldierCard);
         AddCombatTemplates(t);
+        AddEffectTemplates(t);
         return t;
     }
 
