@@ -9,7 +9,7 @@ public sealed class School
     {
         SchoolId = schoolId;
         SchoolType = schoolType;
-        _schoolCfg = DataConfigManager.Tables.TbSchoolConfig.GetOrDefault(schoolId);
+        SchoolConfig = DataConfigManager.Tables.TbSchoolConfig.GetOrDefault(schoolId);
     }
 
     public int SchoolId { get; }
@@ -17,7 +17,7 @@ public sealed class School
     public SchoolType SchoolType { get; }
 
     /// <summary>The school's row, or null when the table has none.</summary>
-    public readonly SchoolConfig? _schoolCfg;
+    public SchoolConfig? SchoolConfig { get; }
 
     /// <summary>Cards picked into this school in this battle, repeat picks included.</summary>
     public int HaveCardCount { get; private set; }
@@ -39,7 +39,7 @@ public sealed class School
     public void AddCardCount()
     {
         HaveCardCount++;
-        var tiers = _schoolCfg?.CardCountPropertyList;
+        var tiers = SchoolConfig?.CardCountPropertyList;
         if (tiers == null || tiers.Count == 0)
         {
             // A school without tiers has nothing to apply; counting must not break the pick.

@@ -23,6 +23,9 @@ public static partial class GamePlayScene
         BattleTemplates.Register(engine.Assets);
         engine.Scenes.Register(Name, _ => Build(engine));
         BattlePopupTemplates.Register(engine.Assets);
+        ChooseCardTemplates.Register(engine.Assets);
+        GameLandUIView.Register(engine.Assets);
+        BuildingCardTemplate.Register(engine.Assets);
     }
 
     public static void Build(EngineCore engine)
@@ -34,6 +37,7 @@ public static partial class GamePlayScene
         var hud = Canvas.Create(engine, "GameLandUI");
         hud.SortingLayer = BattleLayers.Hud;
         hud.GameObject.AddComponent<ShowTipManager>();
+        GameLandUIView.Build(hud.GameObject);
         hud.GameObject.AddComponent<GameLandUI>();
         ManaShowController.Create(hud.GameObject, new Vector2(-410f, 860f));
         BuildFirstGuide(engine);
