@@ -64,7 +64,7 @@ public sealed class EffectFixture : IDisposable
         return go;
     }
 
-    public void Step(float seconds) => F.Host.StepSeconds(seconds);
+    public void Step(float seconds, float delta = 1f / 60f) => F.Host.StepSeconds(seconds, delta);
 
     /// <summary>Runs the battle at double speed, as the speed button does.</summary>
     public void DoubleSpeed()
