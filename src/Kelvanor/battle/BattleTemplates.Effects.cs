@@ -89,7 +89,9 @@ public static partial class BattleTemplates
     {
         var fx = root.CreateChild("eff_fs_sj01");
         Burst(fx, 0.6f, new Color(0.6f, 0.4f, 1f, 0.85f));
+        // The bomb shows a unit above the monster it drops on; its sensor sits on that monster.
         var box = fx.CreateChild("box");
+        box.Transform.LocalPosition = new Vector3(0f, -1f, 0f);
         EffectHit.UseEffectLayer(root.Engine, box);
         box.AddComponent(new CircleCollider { Radius = 0.6f });
         box.AddComponent<MagicianBombAttack>();

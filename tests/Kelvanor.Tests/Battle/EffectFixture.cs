@@ -7,9 +7,15 @@ namespace Kelvanor.Tests.Battle;
 /// <summary>A loaded, running battle with helpers to put still monsters, soldiers and effects on the field.</summary>
 public sealed class EffectFixture : IDisposable
 {
+    /// <summary>A skill row of type <c>Baozha</c>: a magician owning it drops no bombs from its beam.</summary>
+    public const int BombSkill = 500111;
+
     public EffectFixture()
     {
-        F = new BattleFixture();
+        F = new BattleFixture(files => files["tbspecialeffectsconfig"] = files["tbspecialeffectsconfig"].TrimEnd().TrimEnd(']') + $$"""
+            ,{"Id":{{BombSkill}},"SpecialEffectType":11,"ActsOnCard":0,"PassiveSkill":0,"Attack":1,"CriticalRate":0,"CriticalDamage":0,
+              "CdTime":1,"NeedGameMana":1,"SkillDuration":0,"TipPropertyNameDesc":[],"LevelPropertyList":[]}]
+            """);
         F.LoadBattleToEnd();
         F.Manager.StartGame();
     }
@@ -44,6 +50,7 @@ public sealed class EffectFixture : IDisposable
         go.Transform.Position = at;
         var s = go.AddComponent<SoldierCard>();
         s.projectileName = projectileName;
+        s.isAtkLock = false;
         return s;
     }
 
