@@ -7,15 +7,9 @@ namespace Kelvanor.Tests.Battle;
 /// <summary>A loaded, running battle with helpers to put still monsters, soldiers and effects on the field.</summary>
 public sealed class EffectFixture : IDisposable
 {
-    /// <summary>A skill row of type <c>Baozha</c>: a magician owning it drops no bombs from its beam.</summary>
-    public const int BombSkill = 500111;
-
     public EffectFixture()
     {
-        F = new BattleFixture(files => files["tbspecialeffectsconfig"] = files["tbspecialeffectsconfig"].TrimEnd().TrimEnd(']') + $$"""
-            ,{"Id":{{BombSkill}},"SpecialEffectType":11,"ActsOnCard":0,"PassiveSkill":0,"Attack":1,"CriticalRate":0,"CriticalDamage":0,
-              "CdTime":1,"NeedGameMana":1,"SkillDuration":0,"TipPropertyNameDesc":[],"LevelPropertyList":[]}]
-            """);
+        F = new BattleFixture();
         F.LoadBattleToEnd();
         F.Manager.StartGame();
     }
@@ -51,6 +45,9 @@ public sealed class EffectFixture : IDisposable
         var s = go.AddComponent<SoldierCard>();
         s.projectileName = projectileName;
         s.isAtkLock = false;
+        s.attackDuration = 2f;
+        // A stand-in launcher: it must not run attack cycles of its own.
+        s.Enabled = false;
         return s;
     }
 

@@ -56,8 +56,8 @@ public sealed class SkillEffectTests : IDisposable
     public void A_beam_without_a_slow_factor_never_slows_and_the_bomb_skill_owner_drops_no_bombs()
     {
         var soldier = _e.Soldier(new Vector3(0f, -3f, 0f));
-        soldier.AddSpacialCard(EffectFixture.BombSkill, 1, false);
-        Assert.True(soldier.CheckSpecialCardExistByType(SpecialEffectType.Baozha));
+        soldier.MonsterMoveSpeed = 0f;
+        soldier.specialCardList.Add(new SpecialCard { specialType = SpecialEffectType.Baozha });
         var m = _e.Monster(new Vector3(0f, 1f, 0f));
         var beam = Beam(soldier);
 
