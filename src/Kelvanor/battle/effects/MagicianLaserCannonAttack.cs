@@ -114,8 +114,9 @@ public sealed class MagicianLaserCannonAttack : Component, ITriggerListener
         if (raiseHand != null) Engine.Destroy(raiseHand);
         raiseHand = null;
         var factor = parentCard?.MonsterMoveSpeed ?? 0f;
+        // Undo a slow only once: a monster that two beams hit must not end up faster than its own pace.
         foreach (var monster in hitTargets)
-            if (monster.IsAlive) monster.ModerateEnemy(factor, false);
+            if (monster.IsAlive && monster.IsModerateState) monster.ModerateEnemy(factor, false);
         hitTargets.Clear();
     }
 
