@@ -53,6 +53,29 @@ public sealed class SkillEffectTests : IDisposable
     }
 
     [Fact]
+    public void A_monster_that_two_beams_slowed_walks_at_its_own_pace_once_both_stop()
+    {
+        var soldier = _e.Soldier(new Vector3(0f, -3f, 0f));
+        soldier.MonsterMoveSpeed = 2f;
+        soldier.attackDuration = 1f;
+        var m = _e.Monster(new Vector3(0f, 1f, 0f));
+        var (distance, duration) = (m.JumpmoveDistance, m.JumpDuration);
+        var a = Beam(soldier);
+        var b = Beam(soldier);
+
+        _e.Step(0.8f);
+        Assert.Contains(m, a.hitTargets);
+        Assert.Contains(m, b.hitTargets);
+        Assert.Equal(duration * 2f, m.JumpDuration);
+
+        _e.Step(0.5f);
+        Assert.False(a.IsAlive || b.IsAlive);
+        Assert.False(m.IsModerateState);
+        Assert.Equal(distance, m.JumpmoveDistance);
+        Assert.Equal(duration, m.JumpDuration);
+    }
+
+    [Fact]
     public void A_beam_without_a_slow_factor_never_slows_and_the_bomb_skill_owner_drops_no_bombs()
     {
         var soldier = _e.Soldier(new Vector3(0f, -3f, 0f));
