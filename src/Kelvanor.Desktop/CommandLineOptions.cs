@@ -13,6 +13,7 @@ public sealed class CommandLineOptions
         "  --log FILE         also write the log to FILE\n" +
         "  --stage ID         start straight in the battle of stage ID with the starting soldiers\n" +
         "  --data DIR         keep the saved profile in DIR (default: $" + DataVariable + ", else the user's data folder)\n" +
+        "  --stage ID         start straight in the battle of stage ID with the starting soldiers\n" +
         "settings: $" + HttpTimeoutVariable + " = seconds a server request may take (default 15)";
 
     /// <summary>Environment variable naming the saved-data folder when no --data is given.</summary>

@@ -122,23 +122,19 @@ public sealed class Engine
     /// Builds a copy of <paramref name="template"/>, named "Name(Clone)", under <paramref name="parent"/>
     /// (or a root of the active scene). Lifecycle calls run once the whole tree is in place.
     /// </summary>
-    public GameObject Instantiate(ObjectTemplate template, GameObject? parent = null, bool worldPositionStays = false)
+    public GameObject Instantiate(ObjectTemplate template, GameObject? parent = null, bool worldPositionStays = false) =>
+        Instantiate(template, new Transform(), parent, worldPositionStays);
+
+    /// <summary>Instantiate with a transform kind of its own for the root (UI templates).</summary>
+    public GameObject Instantiate<TTransform>(ObjectTemplate template, GameObject? parent = null) where TTransform : Transform, new() =>
+        Instantiate(template, new TTransform(), parent, worldPositionStays: false);
+
+    private GameObject Instantiate(ObjectTemplate template, Transform rootTransform, GameObject? parent, bool worldPositionStays)
     {
-        var root = new GameObject(this, template.Name, new Transform());
+        var root = new GameObject(this, template.Name, rootTransform);
         template.Build(root);
         root.Name = template.Name + "(Clone)";
         if (parent != null) root.SetParent(parent, worldPositionStays);
-        else root.AttachToScene(Scenes.ActiveScene);
-        return root;
-    }
-
-    /// <summary>Instantiate with a transform kind of its own for the root (UI templates).</summary>
-    public GameObject Instantiate<TTransform>(ObjectTemplate template, GameObject? parent = null) where TTransform : Transform, new()
-    {
-        var root = new GameObject(this, template.Name, new TTransform());
-        template.Build(root);
-        root.Name = template.Name + "(Clone)";
-        if (parent != null) root.SetParent(parent, worldPositionStays: false);
         else root.AttachToScene(Scenes.ActiveScene);
         return root;
     }
@@ -282,8 +278,10 @@ public sealed class Engine
                     Destroy(go);
                 }
         }
-        foreach (var (c, _) in _componentDestroys)
+        // Indexed: a destroy call may ask for more component destructions, which run in this pass too.
+        for (var i = 0; i < _componentDestroys.Count; i++)
         {
+            var c = _componentDestroys[i].Component;
             if (c.DestroyedFlag) continue;
             Routines.StopAll(c);
             if (c.EnabledCalled)
@@ -296,22 +294,22 @@ public sealed class Engine
             c.GameObject.RemoveComponent(c);
         }
         _componentDestroys.Clear();
-        // Destroying may queue more destructions (OnDestroy handlers); run until none is left.
+        DrainDestroyQueue();
+        if (Scenes.HasPending)
+        {
+            Scenes.ApplyPending();
+            DrainDestroyQueue();
+        }
+    }
+
+    // Destroying may queue more destructions (OnDestroy handlers); run until none is left.
+    private void DrainDestroyQueue()
+    {
         while (_destroyQueue.Count > 0)
         {
             var batch = _destroyQueue.ToArray();
             _destroyQueue.Clear();
             foreach (var go in batch) go.DestroyNow();
-        }
-        if (Scenes.HasPending)
-        {
-            Scenes.ApplyPending();
-            while (_destroyQueue.Count > 0)
-            {
-                var batch = _destroyQueue.ToArray();
-                _destroyQueue.Clear();
-                foreach (var go in batch) go.DestroyNow();
-            }
         }
     }
 

@@ -33,7 +33,8 @@ public static class GameBootstrap
             return false;
         }
 
-        // Until the boot screen exists, a plain field with the game's name shows that the window works.
+        // Until the boot screen exists, a plain field with the game's name shows that the window works;
+        // it is also where a battle goes home to.
         engine.Scenes.Register(PlaceholderStartScene.Name, PlaceholderStartScene.Build);
         engine.Scenes.LoadScene(PlaceholderStartScene.Name);
         // The quick start's battle replaces that first scene in the same frame, after the start-up resets.

@@ -37,7 +37,17 @@ public sealed class Observable<T>
     {
         _listeners.Add(listener);
         var sub = new Subscription(() => _listeners.Remove(listener));
-        if (callNow) listener(_value);
+        if (!callNow) return sub;
+        try
+        {
+            listener(_value);
+        }
+        catch
+        {
+            // The caller gets no subscription to end, so a failed first call must not leave the listener behind.
+            sub.Dispose();
+            throw;
+        }
         return sub;
     }
 

@@ -1,3 +1,4 @@
+using System.Buffers;
 using System.Numerics;
 
 namespace Kelvanor.Engine.Scene;
@@ -106,14 +107,37 @@ public sealed class GameObject
             // Awake every component of the object first, then enable them, then go down.
             for (var i = 0; i < _components.Count; i++) Engine.Lifecycle.AwakeIfNeeded(_components[i]);
             for (var i = 0; i < _components.Count; i++) RefreshComponentState(_components[i]);
-            for (var i = 0; i < _children.Count; i++) _children[i].RefreshActive();
+            RefreshChildren();
         }
         else
         {
             for (var i = 0; i < _components.Count; i++) RefreshComponentState(_components[i]);
-            for (var i = 0; i < _children.Count; i++) _children[i].RefreshActive();
+            RefreshChildren();
+            if (_activeInHierarchy) return; // switched back on by one of the disable calls
             Engine.Routines.StopAllOn(this);
             Fire(ref _onDisabled, keep: true);
+        }
+    }
+
+    /// <summary>
+    /// Refreshes the children as they stand now: a child's enable or disable call may move it (a pooled
+    /// object parking itself), which must not make its siblings miss their own calls.
+    /// </summary>
+    private void RefreshChildren()
+    {
+        var n = _children.Count;
+        if (n == 0) return;
+        var snapshot = ArrayPool<GameObject>.Shared.Rent(n);
+        _children.CopyTo(snapshot);
+        try
+        {
+            for (var i = 0; i < n; i++)
+                if (snapshot[i].Parent == this) snapshot[i].RefreshActive();
+        }
+        finally
+        {
+            Array.Clear(snapshot, 0, n);
+            ArrayPool<GameObject>.Shared.Return(snapshot);
         }
     }
 

@@ -74,8 +74,13 @@ public sealed class Scene
     /// <summary>Queues every root for destruction; used when the scene unloads.</summary>
     internal void DestroyAll()
     {
-        foreach (var r in _roots.ToArray()) r.DestroyNow();
-        _roots.Clear();
+        // Destroy calls may make new roots here (effects left behind); they go with the scene too.
+        while (_roots.Count > 0)
+        {
+            var batch = _roots.ToArray();
+            _roots.Clear();
+            foreach (var r in batch) r.DestroyNow();
+        }
         _rootsDirty = true;
     }
 }

@@ -16,6 +16,9 @@ public sealed class SqliteKeyValueStore : IKeyValueStore
 {
     public const string FileName = "kelvanor.db";
 
+    private const int SqliteBusy = 5;
+    private const int SqliteLocked = 6;
+
     private static readonly string[] SideFiles = { "-journal", "-wal", "-shm" };
 
     private readonly Log _log;
@@ -166,6 +169,12 @@ public sealed class SqliteKeyValueStore : IKeyValueStore
             Directory.CreateDirectory(folder);
             _connection = Connect(FilePath);
             IsPersistent = true;
+        }
+        catch (SqliteException busy) when (busy.SqliteErrorCode is SqliteBusy or SqliteLocked)
+        {
+            // Locked by another program (a second copy of the game): the file is sound, so it stays where it is.
+            _log.Error($"key-value store {FilePath} is in use by another program ({busy.Message}); this run's saves stay in memory");
+            _connection = Connect(":memory:");
         }
         catch (Exception first)
         {

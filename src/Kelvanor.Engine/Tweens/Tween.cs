@@ -14,6 +14,7 @@ public abstract class Tween
     private int _loop;
     private bool _started;
     private bool _completed;
+    private bool _completing;
 
     internal Action? StartAction;
     internal Action? UpdateAction;
@@ -87,7 +88,12 @@ public abstract class Tween
     public void Kill(bool complete = false)
     {
         if (!IsActive) return;
-        if (complete) Complete();
+        if (complete)
+        {
+            // Asked from a callback of the jump to the end: that jump completes and kills it.
+            if (_completing) return;
+            Complete();
+        }
         if (!IsActive) return;
         IsActive = false;
         OnKilled(silent: false);
@@ -97,16 +103,25 @@ public abstract class Tween
     /// <summary>Jumps to the end: final values, step and completion callbacks, then the kill.</summary>
     public void Complete()
     {
-        if (!IsActive || _completed) return;
-        if (Loops < 0)
+        if (!IsActive || _completed || _completing) return;
+        // The jump runs update and completion callbacks; one that asks to complete again must not recurse.
+        _completing = true;
+        try
         {
-            // An endless tween completes at the end of its current loop.
-            if (!_started) Begin();
-            Apply(_loop, Duration);
-            MarkCompleted();
-            return;
+            if (Loops < 0)
+            {
+                // An endless tween completes at the end of its current loop.
+                if (!_started) Begin();
+                Apply(_loop, Duration);
+                MarkCompleted();
+                return;
+            }
+            Goto(FullDuration);
         }
-        Goto(FullDuration);
+        finally
+        {
+            _completing = false;
+        }
     }
 
     /// <summary>Back to the start values and playing again.</summary>

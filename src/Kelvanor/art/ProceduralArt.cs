@@ -46,7 +46,9 @@ public sealed class ProceduralArt : ISpriteSource, IAudioClipSource
         return atlasName switch
         {
             CardIcon when spriteName.StartsWith(HpBarPrefix, StringComparison.Ordinal) => HpBarLayer(spriteName),
+            CardIcon when spriteName is WallIntact or WallDamaged => WallStrip(spriteName),
             CardIcon => CardFace(spriteName),
+            CardBG when spriteName.StartsWith(CracksPrefix, StringComparison.Ordinal) => Cracks(spriteName),
             CardBG => CardBackground(spriteName),
             ChooseCardSprite => ChoiceFrame(spriteName),
             ItemIcon => ItemIconOf(spriteName),
@@ -103,6 +105,45 @@ public sealed class ProceduralArt : ISpriteSource, IAudioClipSource
         var tone = n >= 1 && n <= HpBarColours.Length ? HpBarColours[n - 1] : Palette.Named(name);
         p.RoundRect(0, 0, 64, 8, 2, tone);
         return Finish(p, name, border: 0);
+    }
+
+    /// <summary>The wall picture, intact or damaged, and the monsters' crack overlays ("Broken1" to "Broken3").</summary>
+    public const string WallIntact = "城墙";
+    public const string WallDamaged = "城墙破损";
+    public const string CracksPrefix = "Broken";
+
+    private static Sprite WallStrip(string name)
+    {
+        var p = new Painter(256, 32, "CardIcon/" + name);
+        var stone = Color.FromBytes(92, 92, 102);
+        p.RoundRect(0, 0, 256, 32, 0, stone);
+        for (var x = 0; x < 256; x += 32) p.RoundRect(x, 0, x + 2, 32, 0, Palette.Darker(stone, 0.7f));
+        if (name == WallDamaged) CrackLines(p, Painter.Hash(name), 6, Color.FromBytes(30, 24, 24));
+        return Finish(p, name, border: 0);
+    }
+
+    private static Sprite Cracks(string name)
+    {
+        var p = new Painter(128, 160, "CardBG/" + name);
+        var n = int.TryParse(name.AsSpan(CracksPrefix.Length), out var k) ? Math.Clamp(k, 1, 3) : 1;
+        CrackLines(p, Painter.Hash(name), n * 2, new Color(0.1f, 0.08f, 0.08f, 0.85f));
+        return Finish(p, name, border: 0);
+    }
+
+    /// <summary>Jagged dark lines from random points, the same for the same name.</summary>
+    private static void CrackLines(Painter p, uint seed, int count, Color c)
+    {
+        var rng = new Random((int)seed);
+        for (var i = 0; i < count; i++)
+        {
+            float x = rng.Next(p.Width), y = rng.Next(p.Height);
+            for (var step = 0; step < 24; step++)
+            {
+                p.Circle(x, y, 1.6f, c);
+                x += rng.Next(-3, 4);
+                y += rng.Next(1, 4) * (i % 2 == 0 ? 1 : -1);
+            }
+        }
     }
 
     private static Sprite CardBackground(string name)

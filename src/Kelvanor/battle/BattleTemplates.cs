@@ -57,6 +57,7 @@ public static partial class BattleTemplates
         Add("jiazai_03_end", root => Burst(root, 1f, new Color(1f, 0.9f, 0.5f, 0.6f), BattleLayers.Hud));
         Add("MagicianBombSkill", root => Dot(root, 0.3f, new Color(0.6f, 0.4f, 1f)));
         Add("MonsterCard", BuildMonsterCard);
+        Add("Effect/bossyujing_01", root => Burst(root, 2.4f, new Color(0.9f, 0.1f, 0.1f, 0.5f)));
         Add("SoldierCard", BuildSoldierCard);
         AddCombatTemplates(t);
         AddEffectTemplates(t);

@@ -31,23 +31,36 @@ public sealed class BulletController : Component, ITriggerListener
     public Transform? rectTransform;
     public Tween? Tween;
 
+    public const float DefaultMoveDuration = 10f;
+
+    private bool _flightPending;
+
     protected override void OnEnable()
     {
         Transform.LocalPosition = Vector3.Zero;
         rectTransform = Transform;
         if (Tween.IsActiveTween()) Tween!.Kill();
-        // The tween takes its start when it first updates, after the launcher has placed the bullet.
-        Tween = Transform.DoLocalMoveY(-moveDistance / CanvasUnitsPerWorld, moveDuration * 0.5f).SetEase(Ease.Linear);
+        Tween = null;
+        // A launch sets its own duration or keeps the default; the flight starts at the next frame,
+        // after the launcher has placed the bullet and chosen the duration.
+        moveDuration = DefaultMoveDuration;
+        _flightPending = true;
     }
 
     protected override void OnDisable()
     {
         if (Tween.IsActiveTween()) Tween!.Kill();
         Tween = null;
+        _flightPending = false;
     }
 
     protected override void Update()
     {
+        if (_flightPending)
+        {
+            _flightPending = false;
+            Tween = Transform.DoLocalMoveY(-moveDistance / CanvasUnitsPerWorld, moveDuration * 0.5f).SetEase(Ease.Linear);
+        }
         if (LauncherAlive || Transform.LocalScale == Vector3.Zero) return;
         Transform.LocalScale = Vector3.Zero;
         var own = ObjectPoolManager.Instance?.GetPool(PoolName);

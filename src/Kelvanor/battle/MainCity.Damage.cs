@@ -73,7 +73,9 @@ public sealed partial class MainCity
         // drawn sprite); a flash that starts during another flash still ends on that colour.
         _restColor ??= image.Color;
         var rest = _restColor.Value;
-        image.DoColor(HitRed, 0.2f).OnComplete(() =>
+        // Red tints the picture as it would a drawn sprite: a white picture flashes pure red.
+        var red = new Color(rest.R * HitRed.R, rest.G * HitRed.G, rest.B * HitRed.B, rest.A);
+        image.DoColor(red, 0.2f).OnComplete(() =>
         {
             if (image.IsAlive) image.Color = rest;
         });

@@ -31,6 +31,8 @@ public sealed partial class MainCity : Component
     {
         _mainCityHp.Subscribe(_ => RefreshShow()).EndWhenDestroyed(GameObject);
         _currentShield.Subscribe(_ => RefreshShow()).EndWhenDestroyed(GameObject);
+        // The bar and text show the set-up values from the start, not the scene's placeholders.
+        Redraw();
     }
 
     /// <summary>Fills the hit points and adds the strengthening shield to what is left.</summary>

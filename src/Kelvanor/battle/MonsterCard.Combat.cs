@@ -26,6 +26,9 @@ public sealed partial class MonsterCard
 
     private GameObject? IconAtk => iconatk?.GameObject;
 
+    private GameObject? _holder;
+    private int _holderIndex = -1;
+
     private bool IsEliteOrBoss => selfQuality is MonsterQuality.Elite or MonsterQuality.Boss;
 
     private static bool Paused => GamePlayManager.Default?.isPaused ?? false;
@@ -151,6 +154,7 @@ public sealed partial class MonsterCard
             {
                 icon.Sprite = CombatSprites.CardIcon(Engine, row.Bullet);
                 icon.Size = null; // native size
+                icon.Enabled = true;
             }
         }
         var start = Transform.Position;
@@ -176,6 +180,9 @@ public sealed partial class MonsterCard
         if (damage <= 0) return;
         var crit = specialCard?.GetCriticalDamage() ?? 0;
         if (Icon != null && BaseName.Length > 0) Icon.Sprite = CombatSprites.CardIcon(Engine, BaseName + "受击");
+        // A monster drawn by its static icon (no animated view) gets that icon back after the hit;
+        // hiding it would leave nothing of the monster on the field.
+        var iconScale = Icon?.Transform.LocalScale ?? Vector3.One;
         if (EnlargesIconOnHit)
         {
             IconAtk?.SetActive(false);
@@ -187,7 +194,7 @@ public sealed partial class MonsterCard
             if (EnlargesIconOnHit)
             {
                 if (!isdie) IconAtk?.SetActive(true);
-                if (Icon != null) Icon.Transform.LocalScale = Vector3.Zero;
+                if (Icon != null) Icon.Transform.LocalScale = IsAnimated ? Vector3.Zero : iconScale;
             }
             if (Icon != null && sprites.Count > 0) Icon.Sprite = sprites[0];
             IsDamage = true;
@@ -300,6 +307,12 @@ public sealed partial class MonsterCard
     /// <summary>This monster's holder of numbers under the damage layer, layered like the monster.</summary>
     private GameObject DamageHolder(Transform damageParent)
     {
+        // The damage layer also holds every pooled number and effect, so the last holder is kept.
+        if (_holder is { IsAlive: true } kept && _holderIndex == mySiblingIndex && kept.Parent == damageParent.GameObject)
+        {
+            kept.SiblingIndex = mySiblingIndex;
+            return kept;
+        }
         var name = mySiblingIndex.ToString(CultureInfo.InvariantCulture);
         var holder = damageParent.GameObject.FindChild(name);
         if (holder == null)
@@ -309,6 +322,8 @@ public sealed partial class MonsterCard
             holder.Transform.LocalScale = Vector3.One;
         }
         holder.SiblingIndex = mySiblingIndex;
+        _holder = holder;
+        _holderIndex = mySiblingIndex;
         return holder;
     }
 

@@ -122,8 +122,18 @@ public sealed partial class MonsterCard
             IsAnimated = true;
         }
         if (iconatk != null) iconatk.Transform.LocalScale = iconattack;
-        PlayState("Walk");
+        // Asked every running frame: the state name is made once.
+        if (_walkState == null)
+        {
+            _walkState = BaseName + "Walk";
+            if (animator != null && !animator.HasState(_walkState)) MonsterAnimations.AddStates(animator, BaseName);
+        }
+        if (animator == null) return;
+        animator.Play(_walkState);
+        animator.Speed = Global.SpeedMultiplier.Value;
     }
+
+    private string? _walkState;
 
     /// <summary>Asks the animation player for base name + <paramref name="suffix"/>, keeping it going when it already plays.</summary>
     public void PlayState(string suffix, bool restart = false)

@@ -154,8 +154,10 @@ public sealed partial class MonsterCard : Component
         var entry = row?.GetLevelEntry(cardLevel);
         if (row == null || baseRow == null || entry == null || row.JumpDistance.Length < 2 || row.RetentionTime.Length < 2)
         {
-            // The tables are checked for this; a broken row must not leave a monster that never dies.
-            Engine.Log.Error("MonsterCard.Init: card " + id + " level " + cardLevel + " lacks its monster row, card row, level entry or jump and retention ranges");
+            // The tables are checked for this; a broken row must not leave a monster standing that never
+            // dies: it goes at once, and its destruction is counted as any monster's.
+            Engine.Log.Error("MonsterCard.Init: card " + id + " level " + cardLevel + " lacks its monster row, card row, level entry or jump and retention ranges; removed");
+            Engine.Destroy(GameObject);
             return;
         }
         BaseName = BaseNameOf(baseRow.Icon);

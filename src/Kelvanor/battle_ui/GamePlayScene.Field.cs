@@ -45,7 +45,12 @@ public static partial class GamePlayScene
         var elite = Empty(field, "EliteMonster", Vector3.Zero);
         var boss = Empty(field, "BossMonster", Vector3.Zero);
         // Monsters are drawn in reference pixels, as their views and hops are measured.
-        foreach (var layer in new[] { ordinary, elite, boss }) layer.Transform.LocalScale = new Vector3(1f / Px, 1f / Px, 1f);
+        // Their bars and texts draw with the units, not on the field canvas' layer under them.
+        foreach (var layer in new[] { ordinary, elite, boss })
+        {
+            layer.Transform.LocalScale = new Vector3(1f / Px, 1f / Px, 1f);
+            layer.AddComponent(new Canvas { SortingLayer = BattleLayers.Units });
+        }
 
         var friendlyBox = Empty(field, "FriendlyBox", new Vector3(0f, FriendlyLineY, 0f));
         var zone = friendlyBox.AddComponent(new PolygonCollider
@@ -110,6 +115,7 @@ public static partial class GamePlayScene
             Coinbtn = bar.Coin,
             Autotoggle = bar.Auto,
         };
+        RaiseDamageLayer(damage);
         return root.AddComponent(land);
     }
 

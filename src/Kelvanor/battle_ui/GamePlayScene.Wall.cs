@@ -21,4 +21,16 @@ public static partial class GamePlayScene
         var camera = field.Engine.CreateObject("Main Camera");
         camera.AddComponent(new CameraShake { targets = { field.Transform } });
     }
+
+    /// <summary>
+    /// Floating numbers and hit effects are drawn over the wall and its bar: the damage layer moves to
+    /// the end of the field's canvas, keeping its world placement and scale.
+    /// </summary>
+    private static void RaiseDamageLayer(Transform damageParent)
+    {
+        var canvas = damageParent.GameObject.GetComponentInParent<Kelvanor.Engine.UI.Canvas>();
+        if (canvas == null) return;
+        damageParent.SetParent(canvas.Transform, worldPositionStays: true);
+        damageParent.GameObject.SetAsLastSibling();
+    }
 }

@@ -22,6 +22,7 @@ public static partial class GamePlayScene
     {
         BattleTemplates.Register(engine.Assets);
         engine.Scenes.Register(Name, _ => Build(engine));
+        BattlePopupTemplates.Register(engine.Assets);
     }
 
     public static void Build(EngineCore engine)
@@ -32,6 +33,7 @@ public static partial class GamePlayScene
         BuildField(engine);
         var hud = Canvas.Create(engine, "GameLandUI");
         hud.SortingLayer = BattleLayers.Hud;
+        hud.GameObject.AddComponent<ShowTipManager>();
         hud.GameObject.AddComponent<GameLandUI>();
         ManaShowController.Create(hud.GameObject, new Vector2(-410f, 860f));
         var loading = BuildLoadingBar(engine);

@@ -45,6 +45,19 @@ public class ObservableTests
     }
 
     [Fact]
+    public void A_listener_whose_first_call_fails_is_not_left_behind()
+    {
+        // The caller never gets the subscription, so nothing could end it: it would outlive its display.
+        var level = new Observable<int>(1);
+        var failure = Assert.Throws<InvalidOperationException>(() =>
+            level.Subscribe(_ => throw new InvalidOperationException("no row"), callNow: true));
+
+        Assert.Equal("no row", failure.Message);
+        Assert.Equal(0, level.ListenerCount);
+        level.Value = 2;
+    }
+
+    [Fact]
     public void A_disposed_listener_is_called_no_more()
     {
         var hp = new Observable<float>(1f);

@@ -186,4 +186,77 @@ public class LifecycleTests
         _host.Step();
         Assert.True(go.IsDestroyed);
     }
+
+    [Fact]
+    public void A_component_destroyed_from_another_components_destroy_call_goes_in_the_same_end_of_frame()
+    {
+        var go = _host.Create("A");
+        var first = go.AddComponent<Hooks>();
+        var second = go.AddComponent<Hooks>();
+        var secondDestroyed = false;
+        first.Destroyed = () => _host.Engine.Destroy(second);
+        second.Destroyed = () => secondDestroyed = true;
+        _host.Engine.Destroy(first);
+
+        _host.Step();
+
+        Assert.True(secondDestroyed);
+        Assert.Empty(go.Components.OfType<Hooks>());
+        Assert.Equal(0, _host.Engine.Log.Count(LogLevel.Error));
+    }
+
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void A_child_that_moves_away_during_its_parents_switch_leaves_its_siblings_in_step(bool activating)
+    {
+        var parent = _host.Create("P");
+        var elsewhere = _host.Create("Elsewhere");
+        var mover = _host.Create("A", parent);
+        var sibling = _host.Create("B", parent);
+        var last = _host.Create("C", parent);
+        if (activating) parent.SetActive(false);
+        var hooks = mover.AddComponent<Hooks>();
+        var siblingCalls = sibling.AddRecorder(_log);
+        last.AddRecorder(_log);
+        _log.Clear();
+        // A pooled object that parks itself under its pool the moment it is switched off or on.
+        if (activating) hooks.WhenEnabled = () => mover.SetParent(elsewhere);
+        else hooks.Disabled = () => mover.SetParent(elsewhere);
+
+        parent.SetActive(activating);
+
+        Assert.Equal(activating, sibling.ActiveInHierarchy);
+        Assert.Equal(activating, siblingCalls.IsActiveAndEnabled);
+        Assert.Equal(activating ? "OnEnable" : "OnDisable", _log.Of("B").Last());
+        Assert.Equal(activating ? "OnEnable" : "OnDisable", _log.Of("C").Last());
+    }
+
+    [Fact]
+    public void An_object_switched_back_on_inside_its_own_disable_call_keeps_its_routines_and_tied_listeners()
+    {
+        var go = _host.Create("A");
+        var hooks = go.AddComponent<Hooks>();
+        var routine = hooks.StartCoroutine(Forever());
+        var disabledCalls = 0;
+        go.WhenDisabled(() => disabledCalls++);
+        var once = false;
+        hooks.Disabled = () =>
+        {
+            if (once) return;
+            once = true;
+            go.SetActive(true);
+        };
+
+        go.SetActive(false);
+
+        Assert.True(go.ActiveInHierarchy);
+        Assert.False(routine.IsDone);
+        Assert.Equal(0, disabledCalls);
+
+        static System.Collections.IEnumerator Forever()
+        {
+            while (true) yield return null;
+        }
+    }
 }

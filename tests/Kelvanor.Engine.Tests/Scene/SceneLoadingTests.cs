@@ -86,4 +86,31 @@ public class SceneLoadingTests
         Assert.Null(_host.Engine.FindSingleton<RoutineHost>());
         Assert.NotSame(first, _host.Engine.Singleton<RoutineHost>());
     }
+
+    [Fact]
+    public void An_object_made_by_a_destroy_call_while_its_scene_unloads_goes_with_the_scene()
+    {
+        var scenes = _host.Engine.Scenes;
+        GameObject? late = null;
+        scenes.Register("Battle", s =>
+        {
+            // A unit whose destruction leaves an effect behind.
+            _host.Engine.CreateObject("Unit").AddComponent<Hooks>().Destroyed = () =>
+            {
+                late = _host.Engine.CreateObject("Effect");
+                late.AddRecorder(_log);
+            };
+        });
+        scenes.LoadScene("Battle");
+        _host.Step();
+
+        scenes.UnloadScene("Battle");
+        _host.Step();
+        _host.Step();
+
+        Assert.NotNull(late);
+        Assert.True(late!.IsDestroyed);
+        Assert.DoesNotContain("Update", _log.Of("Effect"));
+    }
 }
+

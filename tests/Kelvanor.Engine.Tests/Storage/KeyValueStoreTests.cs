@@ -137,6 +137,40 @@ public sealed class KeyValueStoreTests : IDisposable
     }
 
     [Fact]
+    public void FileLockedByAnotherProgramIsLeftInPlaceAndTheRunKeepsItsSavesInMemory()
+    {
+        using (var first = OpenSqlite())
+        {
+            first.SetString("UserData", "the profile");
+            first.Flush();
+        }
+        var path = System.IO.Path.Combine(_folder.Path, SqliteKeyValueStore.FileName);
+        // Another copy of the game in the middle of a commit holds the file longer than the store waits.
+        using var other = new Microsoft.Data.Sqlite.SqliteConnection($"Data Source={path};Pooling=False");
+        other.Open();
+        using (var lockIt = other.CreateCommand())
+        {
+            lockIt.CommandText = "BEGIN EXCLUSIVE;";
+            lockIt.ExecuteNonQuery();
+        }
+
+        using (var store = OpenSqlite())
+        {
+            Assert.Null(store.MovedAsidePath);
+            Assert.False(store.IsPersistent);
+            store.SetString("UserData", "this run only");
+            store.Flush();
+            Assert.Equal("this run only", store.GetString("UserData"));
+        }
+        Assert.Equal(1, _log.Count(LogLevel.Error));
+        Assert.Single(Directory.GetFiles(_folder.Path, SqliteKeyValueStore.FileName + "*"));
+
+        other.Close();
+        using var reopened = OpenSqlite();
+        Assert.Equal("the profile", reopened.GetString("UserData"));
+    }
+
+    [Fact]
     public void DefaultFolderFollowsXdgDataHome()
     {
         var saved = Environment.GetEnvironmentVariable("XDG_DATA_HOME");

@@ -168,6 +168,32 @@ public class TweenTests
         Assert.False(tw.IsActive);
     }
 
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void Completing_from_its_own_update_callback_completes_once(bool byKill)
+    {
+        var t = NewObject();
+        var updates = 0;
+        var completed = 0;
+        Tween? tw = null;
+        tw = t.DoMoveX(1f, 1f).OnComplete(() => completed++).OnUpdate(() =>
+        {
+            // Guard for the test itself: without it a fault here would overflow the stack.
+            if (++updates > 20) throw new InvalidOperationException("update called again and again");
+            if (byKill) tw!.Kill(complete: true);
+            else tw!.Complete();
+        });
+        Run(0.2f);
+        Run(1f);
+
+        Assert.Equal(1f, t.Position.X, 4);
+        Assert.Equal(1, completed);
+        Assert.True(updates <= 3, $"{updates} update calls");
+        Assert.Equal(0, E.Log.Count(Kelvanor.Engine.Logging.LogLevel.Error));
+        Assert.False(tw.IsActive);
+    }
+
     [Fact]
     public void Kill_by_target_reaches_only_that_targets_tweens()
     {

@@ -117,20 +117,21 @@ public sealed class MainCityTests : IDisposable
 
         Assert.Equal(0, Wall._mainCityHp.Value);
         Assert.Equal(new[] { "-150" }, Numbers());
-        Assert.Equal(1, _f.Manager.FailureCount);
+        Assert.True(_f.Engine.Panels.IsOpen<GameFailurePanel>());
         Assert.True(_f.Manager.isPaused);
         Assert.Equal("0", GameLand.Default!.CityHpText.Value);
         Assert.Equal(0f, GameLand.Default.CityHp.FillAmount);
 
+        _f.Engine.Panels.ClosePanel<GameFailurePanel>();
         Wall.TakeDamage(80, null); // a monster still striking the fallen wall
         Assert.Equal(0, Wall._mainCityHp.Value);
-        Assert.Equal(1, _f.Manager.FailureCount);
+        Assert.False(_f.Engine.Panels.IsOpen<GameFailurePanel>()); // reported once
         Assert.DoesNotContain(Numbers(), n => n.StartsWith('+') && n != "+0");
 
         Wall.InitData(); // revive
         Assert.Equal(Global.MaxCityHp.Value, Wall._mainCityHp.Value);
         Wall.TakeDamage(Global.MaxCityHp.Value + 1, null);
-        Assert.Equal(2, _f.Manager.FailureCount);
+        Assert.True(_f.Engine.Panels.IsOpen<GameFailurePanel>());
     }
 
     [Fact]

@@ -189,6 +189,29 @@ public sealed class BattleModelTests : StateFixture
     }
 
     [Fact]
+    public void A_failing_item_count_display_does_not_cut_a_won_settlement_in_half()
+    {
+        // A screen that subscribed to the gold count and never left, now failing on every notice.
+        Global.Publisher.Subscribe(MessagePublisher.ItemNumKey(GoldItem), _ => throw new InvalidOperationException("display gone"));
+        var coreSeen = new List<object?>();
+        Global.Publisher.Subscribe(MessagePublisher.ItemNumKey(CoreItem), m => coreSeen.Add(m));
+        Start(RewardStage);
+        Store.Writes.Clear();
+
+        var rewards = Settle(1);
+
+        Assert.NotNull(rewards);
+        Assert.Equal(100 + 60, Global.GetItemNumById(GoldItem));
+        Assert.Equal(2, Global.GetItemNumById(CoreItem));
+        Assert.Equal(new object?[] { 2 }, coreSeen);
+        Assert.Equal((0, 10001), (Global.PlayerBattle.Status, Global.PlayerBattle.ClearStageId));
+        Assert.Equal(1, Global.GetStageById(RewardStage)!.Status);
+        Assert.Equal(new[] { "PlayerItems", "PlayerCards", "PlayerBattle", "PlayerStages" }, Store.Writes);
+        Assert.Empty(Hud.Tips);
+        Assert.Contains(Errors, e => e.Contains("display gone"));
+    }
+
+    [Fact]
     public void A_settlement_without_a_heads_up_display_logs_and_scores_zero_time()
     {
         BattleModel.Hud = null;

@@ -8,9 +8,10 @@ public static partial class BattleModel
     /// Closes the running battle: on a win (isWinner 1) grants the stage's rewards, clears the stage and
     /// adds the scores; in every case the record goes idle with the battle's time, and the records are
     /// saved. The whole outcome is worked out before anything changes, so a failure leaves the records as
-    /// they were (the battle record only goes back to idle) and is shown in the toast and the log.
+    /// they were (the battle record only goes back to idle) and is shown in the toast and the log, and
+    /// handed to <paramref name="errorCallback"/> when one is given.
     /// </summary>
-    public static void Settle(int isWinner, Action<List<RewardItem>>? callback = null)
+    public static void Settle(int isWinner, Action<List<RewardItem>>? callback = null, Action<string>? errorCallback = null)
     {
         try
         {
@@ -65,6 +66,14 @@ public static partial class BattleModel
             ShowTip(text, 0.5f);
             GameServices.Log.Error(text);
             LeaveStarted();
+            try
+            {
+                errorCallback?.Invoke(text);
+            }
+            catch (Exception inner)
+            {
+                GameServices.Log.Error(inner.Message);
+            }
         }
     }
 

@@ -76,6 +76,7 @@ public static class ItemModel
     /// <summary>
     /// Applies the group: each item count changes, its new count is published, the items are saved;
     /// then the cards are stored and saved. Fails with "道具不足" before any change when a cost is not covered.
+    /// A subscriber that fails is logged; the update goes on.
     /// </summary>
     public static void Update(ItemGroup group)
     {
@@ -91,7 +92,15 @@ public static class ItemModel
                     Global.PlayerItems[itemId] = owned;
                 }
                 owned.ItemNum += change.ItemNum;
-                Global.Publisher.Publish(MessagePublisher.ItemNumKey(itemId), owned.ItemNum);
+                try
+                {
+                    Global.Publisher.Publish(MessagePublisher.ItemNumKey(itemId), owned.ItemNum);
+                }
+                catch (Exception e)
+                {
+                    // A failing display must not leave the change half applied and unsaved.
+                    GameServices.Log.Error($"道具数量通知失败：{itemId}：{e.Message}");
+                }
             }
             Save();
         }

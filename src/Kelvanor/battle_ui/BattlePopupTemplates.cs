@@ -1,0 +1,81 @@
+using System.Numerics;
+using Kelvanor.Engine.Rendering;
+using Kelvanor.Engine.Resources;
+using Kelvanor.Engine.Scene;
+using Kelvanor.Engine.UI;
+
+namespace Kelvanor;
+
+/// <summary>The object templates of the battle pop-ups and the reward cell, built in code.</summary>
+public static class BattlePopupTemplates
+{
+    public static readonly ObjectTemplate Pause = new(nameof(GamePausePanel), BuildPause);
+    public static readonly ObjectTemplate Failure = new(nameof(GameFailurePanel), BuildFailure);
+    public static readonly ObjectTemplate Success = new(nameof(GameSuccessPanel), BuildSuccess);
+    public static readonly ObjectTemplate Reward = new(GameSuccessPanel.RewardEntityTemplate, BuildRewardEntity);
+
+    public static void Register(AssetRegistry assets)
+    {
+        assets.RegisterTemplate(Pause);
+        assets.RegisterTemplate(Failure);
+        assets.RegisterTemplate(Success);
+        assets.RegisterTemplate(Reward);
+    }
+
+    private static void BuildPause(GameObject root)
+    {
+        PopupBuilder.DimScreen(root);
+        var w = PopupBuilder.Window(root, new Vector2(760f, 620f), "暂停");
+        PopupBuilder.ButtonNode(w, "ContineBtn", new Vector2(0f, 40f), "继续游戏", PopupBuilder.Confirm);
+        PopupBuilder.ButtonNode(w, "BackBtn", new Vector2(0f, -130f), "返回主页", PopupBuilder.Neutral);
+        root.AddComponent<GamePausePanel>();
+    }
+
+    private static void BuildFailure(GameObject root)
+    {
+        PopupBuilder.DimScreen(root);
+        var w = PopupBuilder.Window(root, new Vector2(760f, 860f), "挑战失败");
+        PopupBuilder.Label(w, "RevivalText", new Vector2(0f, 190f), new Vector2(640f, 70f), "", 40f, Color.White);
+        PopupBuilder.ButtonNode(w, "RevivalBtn", new Vector2(0f, 60f), "复活", PopupBuilder.Warning);
+        PopupBuilder.ButtonNode(w, "AgineBtn", new Vector2(0f, -100f), "再来一次", PopupBuilder.Confirm);
+        PopupBuilder.ButtonNode(w, "BackBtn", new Vector2(0f, -260f), "返回主页", PopupBuilder.Neutral);
+        root.AddComponent<GameFailurePanel>();
+    }
+
+    private static void BuildSuccess(GameObject root)
+    {
+        PopupBuilder.DimScreen(root);
+        var w = PopupBuilder.Window(root, new Vector2(880f, 1040f), "挑战成功");
+        PopupBuilder.Label(w, "scoretxt", new Vector2(0f, 300f), new Vector2(800f, 70f), "", 42f, Color.White);
+
+        var list = PopupBuilder.Node(w, "Rewards", new Vector2(0f, 50f), new Vector2(780f, 360f));
+        list.AddComponent(new Image { Sprite = PopupArt.List, Type = ImageType.Sliced, RaycastTarget = false });
+        var content = PopupBuilder.Node(list, "Content", Vector2.Zero, Vector2.Zero);
+        ((RectTransform)content.Transform).Stretch();
+        content.AddComponent(new GridLayoutGroup
+        {
+            CellSize = new Vector2(160f, 190f),
+            Spacing = new Vector2(24f, 20f),
+            Padding = new Padding(24f, 24f, 24f, 24f),
+            ChildAlignment = TextAnchor.MiddleCenter,
+        });
+
+        var error = PopupBuilder.Label(w, "ErrorTxt", new Vector2(0f, 50f), new Vector2(740f, 320f), "", 36f, Color.FromBytes(255, 120, 100));
+        error.GameObject.SetActive(false);
+
+        PopupBuilder.ButtonNode(w, "NextBtn", new Vector2(0f, -240f), "下一关", PopupBuilder.Confirm, "Text (Legacy)", 560f);
+        PopupBuilder.ButtonNode(w, "BackBtn", new Vector2(0f, -400f), "返回主页", PopupBuilder.Neutral, width: 560f);
+        root.AddComponent<GameSuccessPanel>();
+    }
+
+    private static void BuildRewardEntity(GameObject root)
+    {
+        var rt = (RectTransform)root.Transform;
+        rt.SizeDelta = new Vector2(160f, 190f);
+        root.AddComponent(new Image { Sprite = PopupArt.List, Type = ImageType.Sliced, Color = new Color(1f, 1f, 1f, 0.9f) });
+        var icon = PopupBuilder.Node(root, "Icon", new Vector2(0f, 20f), new Vector2(128f, 128f));
+        icon.AddComponent(new Image { RaycastTarget = false });
+        PopupBuilder.Label(root, "Num", new Vector2(0f, -72f), new Vector2(150f, 44f), "", 36f, PopupBuilder.Gold, bold: true);
+        root.AddComponent<RewardEntity>();
+    }
+}

@@ -1,0 +1,150 @@
+using System.Globalization;
+using System.Numerics;
+using Config;
+using Kelvanor.Engine.Panels;
+using Kelvanor.Engine.UI;
+using Kelvanor.Model;
+
+namespace Kelvanor;
+
+/// <summary>
+/// The victory pop-up: the battle's score, the rewards of the settlement, the next stage unlocked,
+/// and the next-stage and home buttons.
+/// </summary>
+public sealed class GameSuccessPanel : UiPanel
+{
+    public const string RewardEntityTemplate = "RewardEntity";
+    public const int FirstStageId = 10001;
+
+    public Text? scoretxt;
+    public RectTransform? Content;
+    public Button? NextBtn;
+    public Button? BackBtn;
+
+    /// <summary>Shows why the victory could not be settled; hidden otherwise.</summary>
+    public Text? ErrorTxt;
+
+    private GameSuccessPanelData _data = new();
+    private int _wonStage;
+
+    protected override void Awake()
+    {
+        scoretxt = GameObject.Find("Window/scoretxt")?.GetComponent<Text>();
+        Content = GameObject.Find("Window/Rewards/Content")?.Transform as RectTransform;
+        NextBtn = GameObject.Find("Window/NextBtn")?.GetComponent<Button>();
+        BackBtn = GameObject.Find("Window/BackBtn")?.GetComponent<Button>();
+        ErrorTxt = GameObject.Find("Window/ErrorTxt")?.GetComponent<Text>();
+    }
+
+    protected override void OnEnable()
+    {
+        base.OnEnable();
+        ShowResult();
+    }
+
+    protected override void OnInit(object? data)
+    {
+        _data = data as GameSuccessPanelData ?? new GameSuccessPanelData();
+        BackBtn?.OnClick.AddListener(GoHome);
+        NextBtn?.OnClick.AddListener(PlayNext);
+    }
+
+    /// <summary>
+    /// The score line and the stage unlock. The next stage is worked out from the stage that was won,
+    /// so showing the pop-up again does not move on a second time.
+    /// </summary>
+    private void ShowResult()
+    {
+        var scores = GameServices.Engine != null ? ScoreController.Instance : null;
+        if (scoretxt != null)
+            scoretxt.Value = string.Format(CultureInfo.InvariantCulture, "本局获得的分数：{0} <color=#FFF04E>({1})</color>",
+                scores?.score ?? 0, scores?.scoretime ?? 0);
+
+        var won = GamePlayManager.Default is { WonStageId: > 0 } m ? m.WonStageId : _wonStage;
+        if (won == 0) won = Global.StageId.Value;
+        _wonStage = won;
+
+        var next = won + 1;
+        if (Global.LevelStage.ContainsKey(next))
+        {
+            Global.StageId.Value = next;
+            ShowNext(next);
+            Global.LevelStage[next] = true;
+        }
+        else if (NextBtn != null) NextBtn.Transform.LocalScale = Vector3.Zero;
+
+        var stage = Global.StageId.Value;
+        if ((stage - (FirstStageId + 1)) % 3 == 0 && Global.LevelStage.ContainsKey(stage + 2)) Global.LevelStage[stage + 2] = true;
+
+        if (GamePlayManager.Default is { } manager) manager.IsOpenChooseCard = true;
+    }
+
+    private void ShowNext(int stageId)
+    {
+        if (NextBtn == null) return;
+        NextBtn.Transform.LocalScale = Vector3.One;
+        var caption = NextBtn.GameObject.FindChild("Text (Legacy)")?.GetComponent<Text>();
+        var row = DataConfigManager.IsLoaded ? DataConfigManager.Tables.TbStageBattleConfig.GetOrDefault(stageId) : null;
+        if (row == null) GameServices.Log.Error("no stage row for the next stage " + stageId);
+        if (caption != null) caption.Value = "下一关：" + (row?.StageName ?? "");
+    }
+
+    /// <summary>Lists the rewards as reward cells, in order.</summary>
+    public void SetData(List<RewardItem> rewards)
+    {
+        if (Content == null) return;
+        foreach (var child in Content.GameObject.Children.ToArray()) Engine.Destroy(child);
+        var template = GamePlayManager.Default?.assetLoader.LoadAsset<Kelvanor.Engine.Scene.ObjectTemplate>(RewardEntityTemplate)
+                       ?? Engine.Assets.FindTemplate(RewardEntityTemplate);
+        if (template == null) return;
+        foreach (var reward in rewards)
+        {
+            var cell = Engine.Instantiate<RectTransform>(template, Content.GameObject);
+            cell.GetComponent<RewardEntity>()?.SetData(reward);
+        }
+    }
+
+    /// <summary>The victory stands but its settlement failed: say so where the rewards would be.</summary>
+    public void ShowSettlementError(string text)
+    {
+        if (ErrorTxt == null) return;
+        ErrorTxt.Value = text;
+        ErrorTxt.GameObject.SetActive(true);
+    }
+
+    public void GoHome()
+    {
+        GamePlayManager.Default?.BackHome();
+        Engine.Panels.ClosePanel<GameSuccessPanel>();
+    }
+
+    public void PlayNext()
+    {
+        var manager = GamePlayManager.Default;
+        if (manager == null) return;
+        if (NextBtn != null) NextBtn.Interactable = false;
+        ClickSound.Play(Engine);
+        var engine = Engine;
+        var button = NextBtn;
+        var self = GameObject;
+        manager.RestartGame(
+            () =>
+            {
+                engine.Panels.ClosePanel<GameSuccessPanel>();
+                engine.Scenes.LoadScene(GamePlayScene.Name);
+            },
+            () =>
+            {
+                if (button != null && self.IsAlive) button.Interactable = true; // not once the pop-up is closing
+            });
+    }
+
+    protected override void OnDestroy()
+    {
+        scoretxt = null;
+        Content = null;
+        NextBtn = null;
+        BackBtn = null;
+        ErrorTxt = null;
+    }
+}
