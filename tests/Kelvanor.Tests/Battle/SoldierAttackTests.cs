@@ -15,7 +15,7 @@ public sealed class SoldierAttackTests : IDisposable
     {
         var m = _f.RunEmpty();
         var s = _f.Place(id, at: new Vector3(0f, -2f, 0f));
-        var monster = _f.Monster(new Vector3(0f, 1.5f, 0f));
+        var monster = _f.Monster(new Vector3(0f, 0.5f, 0f));
         monster.hp = monster.maxHp = 100000;
         m.PauseGame();
         _f.Host.StepSeconds(0.05f);
@@ -148,5 +148,39 @@ public sealed class SoldierAttackTests : IDisposable
         Assert.NotNull(s.atkTween);
         _f.Host.StepSeconds(0.32f);
         Assert.Single(Flying("ShooterProjectile"));
+    }
+
+    [Fact]
+    public void The_super_slash_and_the_whirlwind_release_in_one_cycle_and_no_ordinary_spear_flies()
+    {
+        var s = Aiming(BattleFixture.Spearmen);
+        _f.Manager.UpdateGameMana(10, true);
+        s.AddSpacialCard(SoldierFixture.SuperSlash, 1, onceRelease: true);
+        s.AddSpacialCard(SoldierFixture.Whirlwind, 1, onceRelease: true);
+        s.StartRangedAttack();
+        Assert.Equal(SoldierCard.SuperSlashName, s.raisehandName);
+        Assert.Equal(SoldierCard.TornadoName, s.projectileName);
+        Assert.Equal(10 - 4 - 3, Global.GameMana.Value); // both paid while the cycle was built
+        _f.Host.StepSeconds(0.35f);
+
+        Assert.NotNull(s.raiseHand);
+        var tornado = ObjectPoolManager.Instance!.GetPool(SoldierCard.TornadoName)!.AllObjects.Single(o => o.ActiveSelf).GetComponent<TornadoProjectile>()!;
+        Assert.Equal(40 + 8, tornado.damage); // its own attack plus half of the soldier's 15, rounded up
+        Assert.Null(ObjectPoolManager.Instance.GetPool("SpearmenProjectile01")); // no spear was ever needed
+    }
+
+    [Fact]
+    public void A_released_fireball_falls_on_the_target_armed_with_the_fireball_record()
+    {
+        var s = Aiming(BattleFixture.Magician);
+        _f.Manager.UpdateGameMana(10, true);
+        s.AddSpacialCard(SoldierFixture.Fireball, 1, onceRelease: true);
+        s.StartRangedAttack();
+        _f.Host.StepSeconds(0.35f);
+
+        var ball = GameLand.Default!.GameObject.GetComponentsInChildren<FireBallController>().Single();
+        Assert.Equal(80, ball.damage);
+        Assert.Same(s.GetSpecialCardById(SoldierFixture.Fireball), ball._specialCard);
+        Assert.Equal(6, Global.GameMana.Value);
     }
 }
