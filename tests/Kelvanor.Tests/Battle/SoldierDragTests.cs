@@ -84,7 +84,11 @@ public sealed class SoldierDragTests : IDisposable
         sold.isCell = true;
         sold.CurrentFCard = equal;
         sold.OnPointerUp(_f.Engine.Input.Pointer);
+        _f.Host.Step();
+        var jump = GameLand.Default!.GameObject.FindChild("UI/GoldJump(Clone)");
+        Assert.Equal("+20", jump!.GetComponentInChildren<Kelvanor.Engine.UI.Text>()!.Value);
         _f.Host.StepSeconds(0.5f);
+        Assert.False(jump.IsAlive); // it rose and went
 
         Assert.False(sold.IsAlive);
         Assert.Equal(gold + 20, Global.GameGold.Value);
