@@ -9,7 +9,7 @@ public sealed class School
     {
         SchoolId = schoolId;
         SchoolType = schoolType;
-        SchoolConfig = DataConfigManager.Tables.TbSchoolConfig.GetOrDefault(schoolId);
+        _schoolCfg = DataConfigManager.Tables.TbSchoolConfig.GetOrDefault(schoolId);
     }
 
     public int SchoolId { get; }
@@ -17,7 +17,7 @@ public sealed class School
     public SchoolType SchoolType { get; }
 
     /// <summary>The school's row, or null when the table has none.</summary>
-    public SchoolConfig? SchoolConfig { get; }
+    public readonly SchoolConfig? _schoolCfg;
 
     /// <summary>Cards picked into this school in this battle, repeat picks included.</summary>
     public int HaveCardCount { get; private set; }
@@ -39,7 +39,7 @@ public sealed class School
     public void AddCardCount()
     {
         HaveCardCount++;
-        var tiers = SchoolConfig?.CardCountPropertyList;
+        var tiers = _schoolCfg?.CardCountPropertyList;
         if (tiers == null || tiers.Count == 0)
         {
             // A school without tiers has nothing to apply; counting must not break the pick.
