@@ -362,7 +362,8 @@ public sealed partial class GameLand
             var entry = list[i];
             if (entry.CardId == 0 || entry.IsUnlock.Value) continue;
             var row = entry.CardBaseCfg ?? _cardBaseConfig?.GetOrDefault(entry.CardId);
-            if (row != null && row.UnLockLevel <= cityLevel) entry.UnlockCard();
+            // Only cards that unlock at a city level; an entry locked for another reason stays out of the battle.
+            if (row is { UnLockLevel: > 0 } && row.UnLockLevel <= cityLevel) entry.UnlockCard();
         }
     }
 
