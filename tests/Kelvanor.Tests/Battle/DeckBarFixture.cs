@@ -34,6 +34,7 @@ public sealed class DeckBarFixture : IDisposable
         Host.Step();
         for (var i = 0; i < 300 && GamePlayManager.Default is not { Isloodingover: true }; i++) Host.Step();
         Manager.recoverGameManaNum = 0;
+        Manager.recoverGameManaTimeLimit = 1e6f;
         // The soldiers fly in one after another; the cards land 1.5 s after loading.
         Host.StepSeconds(2.5f);
     }
