@@ -396,6 +396,20 @@ public sealed partial class GameLand
         manager?.DecGameGold(buyGold);
     }
 
+    /// <summary>
+    /// The cards' home positions after the bottom bar has moved, so that a released or cooling card
+    /// goes back into the bar and not to where the bar used to be.
+    /// </summary>
+    private void RefreshDeckHomes()
+    {
+        for (var i = 0; i < _deckViews.Length; i++)
+        {
+            var view = _deckViews[i];
+            if (view?.Click == null || view.Root.Transform.Parent is not { } holder) continue;
+            view.Click.Targetpos = holder.Position;
+        }
+    }
+
     // ---------- helpers ----------
 
     private bool IsActiveSkill(BattleCardGroup entry) =>

@@ -192,4 +192,17 @@ public sealed class DeckBarTests : IDisposable
         Assert.Equal(0, _f.Land.GetCardMana(DeckBarFixture.MultiShot, 99));
         Assert.DoesNotContain(_f.Engine.Log.Recorded, l => l.Level == LogLevel.Error);
     }
+
+    [Fact]
+    public void A_card_dropped_after_the_bar_was_lowered_goes_back_into_the_bar()
+    {
+        _f.WaitForFirstCooldown();
+        _f.SetMana(5);
+        _f.Land.ToggleBottomLandPosition();
+        _f.Step(0.6f);
+        var view = _f.View(DeckBarFixture.WhirlwindSlot);
+        var home = view.Root.Transform.Parent!.Position;
+        _f.DragUp(DeckBarFixture.WhirlwindSlot, 200f);
+        Assert.Equal(home, view.Root.Transform.Position);
+    }
 }
