@@ -205,4 +205,25 @@ public sealed class DeckBarTests : IDisposable
         _f.DragUp(DeckBarFixture.WhirlwindSlot, 200f);
         Assert.Equal(home, view.Root.Transform.Position);
     }
+
+    [Fact]
+    public void A_record_reset_from_its_row_locks_a_city_level_card_and_a_soldier_unlock_hands_out_nothing()
+    {
+        var record = new BattleCardGroup(DeckBarFixture.SkySlash, 1, CardType.Skill, 0, true);
+        var calls = new List<bool>();
+        record.IsUnlock.Subscribe(calls.Add);
+        record.ResetData();
+        record.ResetData();
+        Assert.Equal(new[] { false }, calls);
+
+        var plain = new BattleCardGroup(DeckBarFixture.Whirlwind, 1, CardType.Skill, 0, false);
+        plain.ResetData();
+        Assert.False(plain.IsUnlock.Value);
+
+        var soldiersBefore = _f.Spearman.specialCardList.Count;
+        var soldier = new BattleCardGroup(211001, 1, CardType.Soldier, 0, false);
+        soldier.UnlockCard();
+        Assert.True(soldier.IsUnlock.Value);
+        Assert.Equal(soldiersBefore, _f.Spearman.specialCardList.Count);
+    }
 }
