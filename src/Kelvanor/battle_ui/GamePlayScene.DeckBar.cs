@@ -43,10 +43,15 @@ public static partial class GamePlayScene
         {
             Color = new Color(0f, 0f, 0f, 0.6f), Type = ImageType.Filled, FillMethod = FillMethod.Vertical, FillAmount = 0f, RaycastTarget = false,
         });
-        var time = UiRect(card, "Time", new Vector2(-6f, 4f), new Vector2(100f, 80f)).GameObject;
-        var second = UiText(time, "Second", Vector2.Zero, new Vector2(100f, 80f), "0", 80f, Color.White, bold: true);
+        // The seconds grow leftwards from the middle and the tenths follow them on the right.
+        var time = UiRect(card, "Time", new Vector2(0f, 10f), new Vector2(100f, 80f)).GameObject;
+        var second = UiText(time, "Second", new Vector2(-2f, 0f), new Vector2(100f, 90f), "0", 90f, Color.White, bold: true);
+        ((RectTransform)second.Transform).Pivot = new Vector2(1f, 0.5f);
+        second.Alignment = TextAnchor.MiddleRight;
         second.Transform.LocalScale = Vector3.Zero;
-        var milli = UiText(time, "Millisecond", new Vector2(-0.7f, -13.3f), new Vector2(60f, 60f), ".0", 80f, Color.White, bold: true);
+        var milli = UiText(time, "Millisecond", new Vector2(-0.7f, -13.3f), new Vector2(80f, 90f), ".0", 90f, Color.White, bold: true);
+        ((RectTransform)milli.Transform).Pivot = new Vector2(0f, 0.5f);
+        milli.Alignment = TextAnchor.MiddleLeft;
         milli.Transform.LocalScale = Vector3.Zero;
 
         var lockMark = UiRect(card, "Lock", Vector2.Zero, new Vector2(150f, 200f)).GameObject;
