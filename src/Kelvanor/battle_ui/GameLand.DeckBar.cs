@@ -285,7 +285,7 @@ public sealed partial class GameLand
     {
         var list = Global.BattleCardGroupList;
         var view = GetDeckView(slot);
-        var tip = DetailTip();
+        var tip = DetailTip(make: true);
         if (tip == null || view == null || slot >= list.Count) return;
         var entry = list[slot];
         var row = entry.CardBaseCfg;
@@ -423,7 +423,12 @@ public sealed partial class GameLand
         return 0;
     }
 
-    private GameObject? DetailTip() => GameLandUI.Default?.GameObject.FindDeep("LevelUpTipDetail");
+    private GameObject? DetailTip(bool make = false)
+    {
+        var hud = GameLandUI.Default?.GameObject;
+        if (hud == null) return null;
+        return hud.FindDeep(DeckDetailTip.Name) ?? (make ? DeckDetailTip.Build(hud) : null);
+    }
 
     private void SetFrame(DeckSlotView view, string name)
     {

@@ -226,4 +226,25 @@ public sealed class DeckBarTests : IDisposable
         Assert.True(soldier.IsUnlock.Value);
         Assert.Equal(soldiersBefore, _f.Spearman.specialCardList.Count);
     }
+
+    [Fact]
+    public void A_long_press_shows_the_cards_details_beside_it_and_the_release_hides_them()
+    {
+        var view = _f.View(DeckBarFixture.WhirlwindSlot);
+        var at = _f.ScreenOf(view.Root.Transform.Position);
+        _f.Engine.Input.SetPointer(at, true);
+        _f.Step(0.6f);
+        var tip = GameLandUI.Default!.GameObject.FindDeep(DeckDetailTip.Name)!;
+        Assert.True(tip.ActiveSelf);
+        var row = DataConfigManager.Tables.TbCardBaseConfig.Get(DeckBarFixture.Whirlwind);
+        Assert.Equal(row.Name, tip.Find("Head/NameText")!.GetComponent<Kelvanor.Engine.UI.Text>()!.Value);
+        Assert.Equal("1", tip.Find("Head/Level/LevelText")!.GetComponent<Kelvanor.Engine.UI.Text>()!.Value);
+        Assert.Equal(view.Root.Transform.Position.X, tip.Transform.Position.X, 3);
+        var lines = Kelvanor.Model.PropertyModel.GetPropertyTipList(DeckBarFixture.Whirlwind, 1, true).Count;
+        Assert.Equal(Math.Min(lines, 4), Enumerable.Range(1, 4).Count(k => tip.FindChild("PropertyDetails" + k)!.ActiveSelf));
+
+        _f.Engine.Input.SetPointer(at, false);
+        _f.Step(0.05f);
+        Assert.False(tip.ActiveSelf);
+    }
 }
