@@ -39,7 +39,8 @@ public sealed partial class GameLand
             _rotateTween = spin.Transform.DoLocalRotate(-360f, 2f).SetRelative().SetEase(Ease.Linear).SetLoops(-1, LoopType.Restart);
         Autotoggle.OnValueChanged.AddListener(OnAutoReleaseToggled);
 
-        var list = Global.BattleCardGroupList;
+        // Without tables (a field built on its own) the cards cannot be read.
+        var list = _cardBaseConfig != null ? Global.BattleCardGroupList : new List<BattleCardGroup>();
         for (var i = 0; i < list.Count; i++)
         {
             var entry = list[i];
