@@ -23,6 +23,7 @@ public static partial class GamePlayScene
         BattleTemplates.Register(engine.Assets);
         engine.Scenes.Register(Name, _ => Build(engine));
         BattlePopupTemplates.Register(engine.Assets);
+        BattleTipTemplates.Register(engine.Assets);
     }
 
     public static void Build(EngineCore engine)
