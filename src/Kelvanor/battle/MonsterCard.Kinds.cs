@@ -28,7 +28,7 @@ public sealed partial class MonsterCard
     /// <summary>At creation, once the icon is known: the attack clip with its strike event, the hit sprite, the view size.</summary>
     private void KindsInit()
     {
-        _frogWaitStarted = _frogReady = false;
+        _frogWaitStarted = _frogReady = _lvDouAway = false;
         _beamRepeat?.Cancel();
         _beamRepeat = null;
         if (animator != null) MonsterKindClips.AddStates(animator, BaseName, cardId);
@@ -55,6 +55,7 @@ public sealed partial class MonsterCard
     /// <summary>231002 waits one second of real time at the wall before its attack loop; others go at once.</summary>
     private bool KindsAttackReady()
     {
+        if (_lvDouAway) return false;
         if (cardId != 231002 || _frogReady) return true;
         if (_frogWaitStarted) return false;
         _frogWaitStarted = true;

@@ -16,6 +16,9 @@ public sealed partial class MonsterCard
     // could otherwise draw for ever.
     private const int LvDouMaxDraws = 100;
 
+    // While it is away its attack loop waits, though it is asked to go on every frame at the wall.
+    private bool _lvDouAway;
+
     private Tween BuildLvDouJumpLoop() =>
         Engine.Tweens.Sequence()
             .AppendCallback(() => { })
@@ -28,6 +31,7 @@ public sealed partial class MonsterCard
     {
         if (!CanStrike) return;
         atkTween?.Pause();
+        _lvDouAway = true;
         var effect = MakeKindEffect(LvDouJumpEffect, GameObject.Parent);
         if (effect != null) effect.Transform.Position = Transform.Position;
         Transform.LocalScale = Vector3.Zero;
@@ -42,6 +46,7 @@ public sealed partial class MonsterCard
                 Transform.Position = effect is { IsAlive: true } ? effect.Transform.Position : landing;
                 if (effect != null) Engine.Destroy(effect);
                 Transform.LocalScale = selfScale;
+                _lvDouAway = false;
                 if (!isdie) atkTween?.Play();
             }).SetTarget(Transform);
         }).SetTarget(Transform);
