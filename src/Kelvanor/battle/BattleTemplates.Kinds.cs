@@ -19,7 +19,7 @@ public static partial class BattleTemplates
 
         Add("conglinqishi_jn1_02", root => Slash(root, new Color(0.55f, 1f, 0.45f, 0.9f)));
         Add("conglinqishi_jn1_03", root => Slash(root, new Color(1f, 0.85f, 0.3f, 0.9f)));
-        Add("waixingren_jn1_01", BuildBeam);
+        Add("waixingren_jn1_01", BuildMonsterBeam);
         Add("waixingren_jn1_02", root => Burst(root, 50f, new Color(0.5f, 1f, 0.9f, 0.9f)));
         Add("waixingren_jn1_03", root => Burst(root, 4000f, new Color(0.6f, 1f, 1f, 0.9f)));
         Add("shujing_cc_01", root => Burst(root, 220f, new Color(0.45f, 0.3f, 0.12f, 0.9f)));
@@ -35,7 +35,7 @@ public static partial class BattleTemplates
     }
 
     /// <summary>The beam: "pos" (stretched to the wall) holds the ray, whose far end "jiguang05" takes the impact.</summary>
-    private static void BuildBeam(GameObject root)
+    private static void BuildMonsterBeam(GameObject root)
     {
         var pos = root.CreateChild("pos");
         var ray = pos.CreateChild("eff_wxr_jn1_01");
