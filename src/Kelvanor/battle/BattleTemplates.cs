@@ -61,6 +61,8 @@ public static partial class BattleTemplates
         Add("SoldierCard", BuildSoldierCard);
         AddCombatTemplates(t);
         AddKindTemplates(t);
+        AddEffectTemplates(t);
+        AddSoldierEffectTemplates(t);
         return t;
     }
 
