@@ -32,8 +32,10 @@ public sealed partial class MonsterCard
         _frogWaitStarted = _frogReady = _lvDouAway = false;
         _beamRepeat?.Cancel();
         _beamRepeat = null;
-        if (animator != null) MonsterKindClips.AddStates(animator, BaseName, cardId);
+        if (animator != null && MonsterKindClips.AttackEventOf(cardId) != null) MonsterKindClips.AddStates(animator, BaseName, cardId);
         if (cardId == 230001) sprites.Add(CombatSprites.CardIcon(Engine, WolfHitSprite));
+        // Only the treant carries the roots it strikes with.
+        if (cardId == 232001 && GameObject.FindChild(GroundAttackChild) == null) BattleTemplates.AddGroundAttack(GameObject);
         SetViewSize(KindView?.InitSize);
     }
 
