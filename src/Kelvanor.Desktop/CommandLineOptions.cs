@@ -8,12 +8,18 @@ public sealed class CommandLineOptions
 {
     public const string Usage =
         "usage: Kelvanor.Desktop [--frames N] [--screenshot FILE] [--log FILE] [--data DIR] [--stage ID]\n" +
+        "                        [--fps] [--log-console] [--editor-tables DIR] [--translate LANGS]\n" +
         "  --frames N         quit after N frames\n" +
         "  --screenshot FILE  write the last frame to FILE as PNG\n" +
         "  --log FILE         also write the log to FILE\n" +
         "  --stage ID         start straight in the battle of stage ID with the starting soldiers\n" +
         "  --data DIR         keep the saved profile in DIR (default: $" + DataVariable + ", else the user's data folder)\n" +
-        "  --stage ID         start straight in the battle of stage ID with the starting soldiers\n" +
+        "developer tools:\n" +
+        "  --fps              show the measured frame rate in the bottom-left corner\n" +
+        "  --log-console      show the log on screen\n" +
+        "  --editor-tables DIR  also build the configuration tables from DIR's .json files and log the result\n" +
+        "  --translate LANGS  translate Translate/Resources/language/test.txt under the data folder into LANGS\n" +
+        "                     (e.g. en,ja) with the services of $KELVANOR_TRANSLATE_*, then exit\n" +
         "settings: $" + HttpTimeoutVariable + " = seconds a server request may take (default 15)";
 
     /// <summary>Environment variable naming the saved-data folder when no --data is given.</summary>
@@ -41,6 +47,16 @@ public sealed class CommandLineOptions
 
     public bool ShowHelp { get; private set; }
 
+    public bool ShowFps { get; private set; }
+
+    public bool ShowLogConsole { get; private set; }
+
+    /// <summary>Folder of generated table files to build a second set of tables from; null builds none.</summary>
+    public string? EditorTablesFolder { get; private set; }
+
+    /// <summary>Languages to translate into before exiting; null runs the game.</summary>
+    public IReadOnlyList<TranslateLanguageTool.Language>? TranslateLanguages { get; private set; }
+
     public static bool TryParse(IReadOnlyList<string> args, out CommandLineOptions options, out string error) =>
         TryParse(args, Environment.GetEnvironmentVariable, out options, out error);
 
@@ -59,7 +75,14 @@ public sealed class CommandLineOptions
                 case "--help":
                     options.ShowHelp = true;
                     continue;
-                case "--frames":
+                case "--fps":
+                    options.ShowFps = true;
+                    continue;
+                case "--log-console":
+                    options.ShowLogConsole = true;
+                    continue;
+                case "--editor-tables":
+                case "--translate":                case "--frames":
                 case "--screenshot":
                 case "--log":
                 case "--stage":
@@ -101,6 +124,17 @@ public sealed class CommandLineOptions
                     break;
                 case "--data":
                     options.DataFolder = value;
+                    break;
+                case "--editor-tables":
+                    options.EditorTablesFolder = value;
+                    break;
+                case "--translate":
+                    if (!TranslateRun.TryParseLanguages(value, out var languages, out var languageError))
+                    {
+                        error = $"--translate: {languageError}";
+                        return false;
+                    }
+                    options.TranslateLanguages = languages;
                     break;
             }
         }
