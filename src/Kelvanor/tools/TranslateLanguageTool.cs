@@ -111,9 +111,11 @@ public sealed partial class TranslateLanguageTool : Component
     private IEnumerator Translate()
     {
         foreach (var language in translateLanguages) languageName.Add(IsoCode(language));
+        // The Chinese originals, taken once: a translation shown on a text must not become the next language's source.
+        var originals = Array.ConvertAll(Text1, t => t.Value);
         foreach (var language in translateLanguages)
-            foreach (var text in Text1)
-                yield return GetTranslationFromBaiduFanyi(text.Value, Language.zh_zhcn, language, text);
+            for (var j = 0; j < Text1.Length; j++)
+                yield return GetTranslationFromBaiduFanyi(originals[j], Language.zh_zhcn, language, Text1[j]);
         Engine.Log.Info(EndLine);
         foreach (var code in languageName) Engine.Log.Info($"{code} 语言未翻译");
         Succeeded = languageName.Count == 0;
