@@ -28,7 +28,8 @@ public sealed class DataConfig : Component
     private FolderTextAssetSource? _source;
 
     /// <summary>The folder the tables are read from.</summary>
-    public string ChosenFolder => Path.GetFullPath(Folder.Length > 0 ? Folder : Path.Combine(DataPath, GeneratedFolder));
+    public string ChosenFolder => Path.TrimEndingDirectorySeparator(
+        Path.GetFullPath(Folder.Length > 0 ? Folder : Path.Combine(DataPath, GeneratedFolder)));
 
     protected override void Start()
     {
