@@ -26,7 +26,7 @@ public static class TranslateRun
         try
         {
             var files = new TranslateFiles(dataPath);
-            source = TranslateLanguageTool.ReadSource(files.ReadAllText(Path.Combine(files.Root, "Resources", "language", tool.fileName)));
+            source = TranslateLanguageTool.ReadSource(files.ReadAllText(Path.Combine(dataPath, tool.filePath, tool.fileName)));
         }
         catch (Exception)
         {

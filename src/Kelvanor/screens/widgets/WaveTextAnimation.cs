@@ -33,7 +33,6 @@ public sealed class WaveTextAnimation : Component
     public void GetRawVertex()
     {
         if (m_txtSelf == null) return;
-        m_txtSelf.ClearCharacterStyles();
         var n = m_txtSelf.CharacterCount; // lays the text out now
         if (n == 0) return;
         m_rawVertex = new Vector3[n];
