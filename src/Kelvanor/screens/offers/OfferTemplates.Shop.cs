@@ -1,4 +1,5 @@
 using System.Numerics;
+using Config;
 using Kelvanor.Engine.Rendering;
 using Kelvanor.Engine.Scene;
 using Kelvanor.Engine.UI;
@@ -14,9 +15,9 @@ public static partial class OfferTemplates
     {
         ScreenBuilder.Backdrop(root, "Backdrop", DeckArt.Backdrop);
         PopupBuilder.Label(root, "Title", new Vector2(0f, 830f), new Vector2(900f, 100f), "商店", 72f, ScreenArt.Gold, bold: true);
-        ScreenBuilder.Pill(root, "PhysicalStrength", "PhysicalStrengthText", new Vector2(-340f, 720f), ScreenArt.Disc);
-        ScreenBuilder.Pill(root, "Gold", "GoldText", new Vector2(0f, 720f), ScreenArt.Disc);
-        ScreenBuilder.Pill(root, "Diamond", "DiamondText", new Vector2(340f, 720f), ScreenArt.Disc);
+        ScreenBuilder.Pill(root, "PhysicalStrength", "PhysicalStrengthText", new Vector2(-340f, 720f), ItemIcon(root.Engine, ItemType.Stamina));
+        ScreenBuilder.Pill(root, "Gold", "GoldText", new Vector2(0f, 720f), ItemIcon(root.Engine, ItemType.Gold));
+        ScreenBuilder.Pill(root, "Diamond", "DiamondText", new Vector2(340f, 720f), ItemIcon(root.Engine, ItemType.Diamond));
 
         var tabs = PopupBuilder.Node(root, "Tabs", new Vector2(0f, 580f), new Vector2(900f, 120f));
         var group = tabs.AddComponent<ToggleGroup>();
@@ -34,6 +35,16 @@ public static partial class OfferTemplates
         PopupBuilder.ButtonNode(pro, "CloseProDesBtn", new Vector2(0f, -340f), "关闭", PopupBuilder.Neutral);
         pro.SetActive(false);
         root.AddComponent<ShopPanel>();
+    }
+
+    // The icon of the item table's last row of a kind; a plain disc when there is none.
+    private static Sprite ItemIcon(Engine.Engine engine, ItemType type)
+    {
+        ItemConfig? row = null;
+        if (DataConfigManager.IsLoaded)
+            foreach (var r in DataConfigManager.Tables.TbItemConfig.DataList)
+                if (r.Type == type) row = r;
+        return row != null ? engine.Assets.GetAtlas(GameMainPanel.ItemIconAtlas).GetSprite(row.Icon) : ScreenArt.Disc;
     }
 
     private static Toggle Tab(GameObject parent, string name, Vector2 position, string caption, Color tone, ToggleGroup group)

@@ -33,11 +33,11 @@ public static partial class OfferTemplates
     }
 
     // A check with a caption; hidden until the server or the record says so.
-    private static GameObject Mark(GameObject parent, string name, Vector2 position, string caption)
+    private static GameObject Mark(GameObject parent, string name, Vector2 position, string caption, float size = 150f)
     {
-        var mark = PopupBuilder.Node(parent, name, position, new Vector2(150f, 150f));
+        var mark = PopupBuilder.Node(parent, name, position, new Vector2(size, size));
         mark.AddComponent(new Image { Sprite = DeckArt.Check, RaycastTarget = false });
-        PopupBuilder.Label(mark, "Text", new Vector2(0f, -70f), new Vector2(180f, 44f), caption, 32f, ScreenArt.Gold, bold: true);
+        PopupBuilder.Label(mark, "Text", new Vector2(0f, -size / 2f + 6f), new Vector2(180f, 44f), caption, 32f, ScreenArt.Gold, bold: true);
         mark.SetActive(false);
         return mark;
     }
@@ -110,7 +110,7 @@ public static partial class OfferTemplates
             var slot = CellRow(day, SevenDaySingInPanel.SlotName, new Vector2(0f, -10f), new Vector2(last ? 700f : 330f, 200f));
             // Two cells fit a small day at this scale.
             if (!last) slot.Transform.LocalScale = new Vector3(0.78f, 0.78f, 1f);
-            Mark(day, SevenDaySingInPanel.ReceivedName, new Vector2(last ? 340f : 70f, last ? 0f : -110f), "已签到");
+            Mark(day, SevenDaySingInPanel.ReceivedName, new Vector2(last ? 340f : 80f, last ? 0f : -125f), "已签到", last ? 150f : 100f);
         }
         CloseCorner(w, size);
         root.AddComponent<SevenDaySingInPanel>();
