@@ -22,6 +22,7 @@ public static partial class OfferTemplates
         assets.RegisterTemplate(SignInTemplate);
         assets.RegisterTemplate(ShopTemplate);
         assets.RegisterTemplate(MenuTemplate);
+        assets.RegisterTemplate(RankingTemplate);
     }
 
     // A row of reward cells, centred.
