@@ -14,12 +14,15 @@ public sealed class CommandLineOptions
         "  --stage ID         start straight in the battle of stage ID with the starting soldiers\n" +
         "  --data DIR         keep the saved profile in DIR (default: $" + DataVariable + ", else the user's data folder)\n" +
         "  --stage ID         start straight in the battle of stage ID with the starting soldiers\n" +
-        "settings: $" + HttpTimeoutVariable + " = seconds a server request may take (default 15)";
+        "settings: $" + HttpTimeoutVariable + " = seconds a server request may take (default 15)\n" +
+        "          $" + FeedbackUrlVariable + " = http(s) address of the players' chat group that the feedback button opens";
 
     /// <summary>Environment variable naming the saved-data folder when no --data is given.</summary>
     public const string DataVariable = "KELVANOR_DATA";
 
     public const string HttpTimeoutVariable = "KELVANOR_HTTP_TIMEOUT";
+
+    public const string FeedbackUrlVariable = "KELVANOR_FEEDBACK_URL";
 
     // A request that may take longer than a day is no timeout at all.
     private const double MaxHttpTimeoutSeconds = 86400;
@@ -40,6 +43,9 @@ public sealed class CommandLineOptions
     public TimeSpan HttpTimeout { get; private set; } = HttpSettings.DefaultTimeout;
 
     public bool ShowHelp { get; private set; }
+
+    /// <summary>The feedback link's address; null keeps the game's own.</summary>
+    public string? FeedbackUrl { get; private set; }
 
     public static bool TryParse(IReadOnlyList<string> args, out CommandLineOptions options, out string error) =>
         TryParse(args, Environment.GetEnvironmentVariable, out options, out error);
@@ -120,6 +126,15 @@ public sealed class CommandLineOptions
                 return false;
             }
             HttpTimeout = TimeSpan.FromSeconds(seconds);
+        }
+        if (environment(FeedbackUrlVariable) is { Length: > 0 } feedback)
+        {
+            if (!WebLink.IsWebAddress(feedback))
+            {
+                error = $"{FeedbackUrlVariable} needs an http or https address";
+                return false;
+            }
+            FeedbackUrl = feedback;
         }
         return true;
     }

@@ -23,6 +23,10 @@ public static partial class OfferTemplates
         assets.RegisterTemplate(ShopTemplate);
         assets.RegisterTemplate(MenuTemplate);
         assets.RegisterTemplate(RankingTemplate);
+        assets.RegisterTemplate(SettingTemplate);
+        assets.RegisterTemplate(IconListTemplate);
+        assets.RegisterTemplate(ScoreListTemplate);
+        assets.RegisterTemplate(FeedbackTemplate);
     }
 
     // A row of reward cells, centred.
