@@ -92,9 +92,6 @@ public sealed partial class GamePlayManager
             return;
         }
         soldier.Init(id, level);
-        var scales = soldier.LevelScale;
-        var s = scales.Length == 0 ? 1f : level < scales.Length ? scales[Math.Max(level - 1, 0)] : scales[^1];
-        soldier.cardLevelScale = new Vector3(s * 0.65f);
         go.Transform.LocalScale = soldier.cardLevelScale;
         var range = go.FindChild("AttackRange");
         if (range != null) range.Transform.LocalScale = new Vector3(1f / (go.Transform.LocalScale.X * 1.5f));

@@ -145,7 +145,7 @@ public sealed class BattleLoadingTests : IDisposable
         var m = _f.Manager;
         var soldier = Assert.Single(m.villageGameCards);
         Assert.Equal(BattleFixture.Spearmen, soldier.cardId);
-        Assert.Equal(4, soldier.SpecialLevels[BattleFixture.Skill]);
+        Assert.Equal(4, soldier.GetSpecialCardById(BattleFixture.Skill)!.specialLevel);
         Assert.Equal(1, Global.CityPopulation.Value);
         Assert.False(m.Gamebg!.ActiveSelf);
         Assert.Equal(0.65f, soldier.Transform.LocalScale.X, 4);
