@@ -174,4 +174,17 @@ public sealed class FirstRechargeTests : OffersFixture
         Settle();
         Assert.Empty(Errors);
     }
+
+    [Fact]
+    public void A_day_without_its_reward_row_keeps_its_container_and_logs_the_id()
+    {
+        UseTablesWithout("tbrewardconfig", r => (int)r["Id"]! == 110010);
+
+        var panel = Engine.Panels.OpenPanel<FirstRecharge>(UILayer.PopUI);
+
+        Assert.Contains(Log.Recorded, l => l.Level == LogLevel.Warning && l.Text == "未找到奖励配置：110010");
+        Assert.Empty(panel.Day2Reward!.GameObject.GetComponentsInChildren<RewardEntity>());
+        Assert.NotEmpty(panel.Day1Reward!.GameObject.GetComponentsInChildren<RewardEntity>());
+        Assert.NotEmpty(panel.Day3Reward!.GameObject.GetComponentsInChildren<RewardEntity>());
+    }
 }

@@ -136,4 +136,19 @@ public sealed class MonthCardPanelTests : OffersFixture
         Host.Step();
         Assert.Contains("获取月卡状态失败：未选择服务器", Errors);
     }
+
+    [Fact]
+    public void A_tab_switch_closes_the_panel_and_the_next_opening_builds_it_again()
+    {
+        var panel = OpenFromAdventure();
+        var bar = Panel<GameMainPanel>();
+
+        bar.ChangePanel(bar.CardBtn);
+        Host.Step();
+        Assert.False(Engine.Panels.IsOpen<MonthCardPanel>());
+
+        bar.ChangePanel(bar.AdventureBtn);
+        Host.Step();
+        Assert.NotSame(panel, OpenFromAdventure());
+    }
 }

@@ -1,3 +1,6 @@
+using System.Text.Json;
+using System.Text.Json.Nodes;
+using Config;
 using Kelvanor.Engine.UI;
 using Kelvanor.Model;
 
@@ -23,6 +26,25 @@ public abstract class OffersFixture : ScreensFixture
     protected string ItemsBefore { get; }
 
     protected AdventurePanel Adventure => Panel<AdventurePanel>();
+
+    /// <summary>From now on the game's tables without the rows of <paramref name="table"/> that <paramref name="drop"/> picks.</summary>
+    protected void UseTablesWithout(string table, Func<JsonNode, bool> drop)
+    {
+        var folder = Path.Combine(AppContext.BaseDirectory, "Resources", DataConfigManager.ResourcePath);
+        var tables = new Tables(file =>
+        {
+            var text = File.ReadAllText(Path.Combine(folder, file + ".json"));
+            if (file == table)
+            {
+                var rows = JsonNode.Parse(text)!.AsArray();
+                foreach (var row in rows.Where(r => drop(r!)).ToList()) rows.Remove(row);
+                text = rows.ToJsonString();
+            }
+            using var doc = JsonDocument.Parse(text);
+            return doc.RootElement.Clone();
+        });
+        DataConfigManager.Use(tables);
+    }
 
     /// <summary>Steps frames until the condition holds or the reply has surely come back.</summary>
     protected void StepUntil(Func<bool> done)

@@ -98,4 +98,20 @@ public sealed class SevenDaySingInPanelTests : OffersFixture
         Host.Step();
         Assert.False(Engine.Panels.IsOpen<SevenDaySingInPanel>());
     }
+
+    [Fact]
+    public void A_sign_in_table_without_day_five_leaves_that_day_untouched_and_builds_the_rest()
+    {
+        UseTablesWithout("tbsignconfig", r => (int)r["Day"]! == 5);
+
+        var panel = OpenWith(3, 0);
+
+        Assert.Contains("未找到奖励配置：5", Errors);
+        var fifth = panel.DayButtons[4]!;
+        Assert.Empty(fifth.GameObject.FindChild("Slot")!.GetComponentsInChildren<RewardEntity>());
+        Assert.True(fifth.Interactable); // as the template left it
+        Assert.NotEmpty(panel.DayButtons[5]!.GameObject.FindChild("Slot")!.GetComponentsInChildren<RewardEntity>());
+        Assert.NotEmpty(panel.DayButtons[6]!.GameObject.FindChild("Slot")!.GetComponentsInChildren<RewardEntity>());
+        Assert.Equal("1110000", Marks(panel));
+    }
 }
