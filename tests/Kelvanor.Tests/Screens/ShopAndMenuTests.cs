@@ -90,4 +90,22 @@ public sealed class ShopAndMenuTests : OffersFixture
         Assert.Contains(Engine.Scenes.Loaded, s => s.Name == GamePlayScene.Name);
         Assert.Equal(1, Global.Difficulty.Value);
     }
+
+    [Fact]
+    public void Continue_resumes_the_running_battle()
+    {
+        var menu = OpenMenu();
+        ClickButton(menu.NewGameBtn);
+        ClickButton(menu.DifficultyBtn);
+        Host.Step(60);
+        var battle = GamePlayManager.Default;
+        Assert.NotNull(battle);
+        battle!.PauseGame();
+        Assert.True(battle.isPaused);
+
+        ClickButton(OpenMenu().ContinueGameBtn);
+
+        Assert.False(battle.isPaused);
+        Assert.False(Engine.Panels.IsOpen<MainPanel>());
+    }
 }
