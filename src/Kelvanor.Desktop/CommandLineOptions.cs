@@ -20,12 +20,15 @@ public sealed class CommandLineOptions
         "  --editor-tables DIR  also build the configuration tables from DIR's .json files and log the result\n" +
         "  --translate LANGS  translate Translate/Resources/language/test.txt under the data folder into LANGS\n" +
         "                     (e.g. en,ja) with the services of $KELVANOR_TRANSLATE_*, then exit\n" +
-        "settings: $" + HttpTimeoutVariable + " = seconds a server request may take (default 15)";
+        "settings: $" + HttpTimeoutVariable + " = seconds a server request may take (default 15)\n" +
+        "          $" + FeedbackUrlVariable + " = http(s) address of the players' chat group that the feedback button opens";
 
     /// <summary>Environment variable naming the saved-data folder when no --data is given.</summary>
     public const string DataVariable = "KELVANOR_DATA";
 
     public const string HttpTimeoutVariable = "KELVANOR_HTTP_TIMEOUT";
+
+    public const string FeedbackUrlVariable = "KELVANOR_FEEDBACK_URL";
 
     // A request that may take longer than a day is no timeout at all.
     private const double MaxHttpTimeoutSeconds = 86400;
@@ -56,6 +59,9 @@ public sealed class CommandLineOptions
 
     /// <summary>Languages to translate into before exiting; null runs the game.</summary>
     public IReadOnlyList<TranslateLanguageTool.Language>? TranslateLanguages { get; private set; }
+
+    /// <summary>The feedback link's address; null keeps the game's own.</summary>
+    public string? FeedbackUrl { get; private set; }
 
     public static bool TryParse(IReadOnlyList<string> args, out CommandLineOptions options, out string error) =>
         TryParse(args, Environment.GetEnvironmentVariable, out options, out error);
@@ -154,6 +160,15 @@ public sealed class CommandLineOptions
                 return false;
             }
             HttpTimeout = TimeSpan.FromSeconds(seconds);
+        }
+        if (environment(FeedbackUrlVariable) is { Length: > 0 } feedback)
+        {
+            if (!WebLink.IsWebAddress(feedback))
+            {
+                error = $"{FeedbackUrlVariable} needs an http or https address";
+                return false;
+            }
+            FeedbackUrl = feedback;
         }
         return true;
     }

@@ -42,7 +42,9 @@ public sealed class DesktopHost : IDisposable
             TextAssets = new FolderTextAssetSource(Path.Combine(AppContext.BaseDirectory, "Resources")),
             Storage = _store,
             Http = new HttpSettings { Timeout = options.HttpTimeout },
+            WebLinks = new DesktopWebLinkOpener(Log),
         });
+        if (options.FeedbackUrl != null) FeedbackLink.Url = options.FeedbackUrl;
     }
 
     public Log Log { get; }
