@@ -88,7 +88,8 @@ public sealed class CommandLineOptions
                     options.ShowLogConsole = true;
                     continue;
                 case "--editor-tables":
-                case "--translate":                case "--frames":
+                case "--translate":
+                case "--frames":
                 case "--screenshot":
                 case "--log":
                 case "--stage":
