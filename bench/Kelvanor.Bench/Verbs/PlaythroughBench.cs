@@ -1,0 +1,139 @@
+using System.Diagnostics;
+using System.Globalization;
+using System.Reflection;
+using Kelvanor.Engine.Hosting;
+using Kelvanor.Engine.Resources;
+
+namespace Kelvanor.Bench.Verbs;
+
+/// <summary>
+/// Auto-plays stages headless on the real content with the new profile's starting deck, the way the
+/// quick start (--stage) enters a battle: nobody drags or releases anything, and an open card choice
+/// is answered with its first card. Prints per stage how the battle ended and what was left of it.
+/// </summary>
+public sealed class PlaythroughBench : IBenchVerb
+{
+    private const float Delta = 1f / 60f;
+
+    /// <summary>Battle seconds after which a stage counts as stalled.</summary>
+    private const float TimeCapSeconds = 900f;
+
+    /// <summary>Frames the loading and the soldiers' entrance may take before the battle must be running.</summary>
+    private const int StartFrameCap = 60 * 60;
+
+    private static readonly int[] FirstChapter = { 10001, 10002, 10003 };
+
+    public string Name => "playthrough";
+
+    public string Description => "auto-plays stages headless with the starting deck (stage ids; default the first chapter)";
+
+    public int Run(IReadOnlyList<string> args)
+    {
+        var stages = new List<int>();
+        foreach (var a in args)
+        {
+            if (!int.TryParse(a, NumberStyles.Integer, CultureInfo.InvariantCulture, out var id))
+            {
+                Console.Error.WriteLine($"playthrough: '{a}' is not a stage id");
+                return 2;
+            }
+            stages.Add(id);
+        }
+        if (stages.Count == 0) stages.AddRange(FirstChapter);
+
+        Console.WriteLine($"playthrough: starting deck, {Delta * 1000f:0.0} ms steps, cap {TimeCapSeconds:0} s of battle");
+        Console.WriteLine("  stage  result    battle s  wall hp        killed  alive+killed  soldier levels       run s");
+        var stalled = 0;
+        foreach (var stage in stages)
+        {
+            var r = Play(stage);
+            if (r.Result is "stalled" or "no start") stalled++;
+            Console.WriteLine(string.Format(CultureInfo.InvariantCulture,
+                "  {0,-6} {1,-9} {2,8:0.0}  {3,5}/{4,-7} {5,6}  {6,12}  {7,-20} {8,6:0.0}",
+                stage, r.Result, r.BattleSeconds, r.WallHp, r.WallMax, r.Killed, r.Spawned, r.SoldierLevels, r.WallClockSeconds));
+            if (r.Errors.Count > 0)
+                foreach (var e in r.Errors.Take(5)) Console.WriteLine("         error: " + e);
+        }
+        return stalled == 0 ? 0 : 1;
+    }
+
+    private sealed record Outcome(string Result, float BattleSeconds, int WallHp, int WallMax, int Killed, int Spawned, string SoldierLevels, double WallClockSeconds, List<string> Errors);
+
+    private static Outcome Play(int stageId)
+    {
+        var watch = Stopwatch.StartNew();
+        GameServices.Reset();
+        var assets = new FolderTextAssetSource(Path.Combine(AppContext.BaseDirectory, "Resources"));
+        var host = new HeadlessHost(recordLog: true, assets: assets);
+        var killed = 0;
+        var spawned = 0;
+        var errors = new List<string>();
+        MonsterCard.OnDestroyed onDeath = _ => killed++;
+        try
+        {
+            if (!GameBootstrap.Start(host.Engine, stageId))
+                return new Outcome("no config", 0f, 0, 0, 0, 0, "", watch.Elapsed.TotalSeconds, errors);
+            MonsterCard.onDestroyed += onDeath;
+            var frames = 0;
+            while (frames < StartFrameCap && GamePlayManager.Default is not { Isloodingover: true, isPaused: false })
+            {
+                host.Engine.Step(Delta);
+                frames++;
+            }
+            var manager = GamePlayManager.Default;
+            if (manager == null || manager.isPaused)
+                return new Outcome("no start", 0f, 0, 0, 0, 0, "", watch.Elapsed.TotalSeconds, Errors(host));
+
+            var battle = 0f;
+            var result = "stalled";
+            while (battle < TimeCapSeconds)
+            {
+                PickFirstOfferedCard();
+                host.Engine.Step(Delta);
+                if (GamePlayManager.Default is not { } m) { result = "unloaded"; break; }
+                if (m.WonStageId != 0) { result = "victory"; break; }
+                if (host.Engine.Panels.IsOpen<GameFailurePanel>()) { result = "defeat"; break; }
+                if (!m.isPaused) battle += Delta * Global.SpeedMultiplier.Value;
+            }
+            spawned = killed + CountAlive();
+            var wall = GameLand.Default?.wall;
+            return new Outcome(result, battle, wall?._mainCityHp.Value ?? 0, Global.MaxCityHp.Value, killed, spawned,
+                SoldierLevels(), watch.Elapsed.TotalSeconds, Errors(host));
+        }
+        finally
+        {
+            MonsterCard.onDestroyed -= onDeath;
+            GameServices.Reset();
+        }
+    }
+
+    private static int CountAlive()
+    {
+        var land = GameLand.Default;
+        return land == null ? 0 : land.OrdinaryMonster.ChildCount + land.EliteMonster.ChildCount + land.BossMonster.ChildCount;
+    }
+
+    private static string SoldierLevels()
+    {
+        var m = GamePlayManager.Default;
+        if (m == null) return "";
+        return string.Join(" ", m.villageGameCards.Where(s => s.IsAlive).Select(s => s.cardId % 1000 + ":" + s.level.Value));
+    }
+
+    private static List<string> Errors(HeadlessHost host) =>
+        host.Engine.Log.Recorded.Where(l => l.Level == Engine.Logging.LogLevel.Error).Select(l => l.Text).Distinct().ToList();
+
+    // The card choice lives on its own branch for now; answered through its own pick when it is there.
+    private static readonly Type? ChoicePanelType = typeof(GamePlayManager).Assembly.GetType("Kelvanor.ChooseCardPanel");
+
+    private static void PickFirstOfferedCard()
+    {
+        if (ChoicePanelType == null) return;
+        var panel = ChoicePanelType.GetProperty("Default", BindingFlags.Public | BindingFlags.Static)?.GetValue(null);
+        if (panel is not Engine.Scene.Component { IsAlive: true } c || !c.GameObject.ActiveInHierarchy) return;
+        if (ChoicePanelType.GetProperty("IsEnded")?.GetValue(panel) is true) return;
+        if (ChoicePanelType.GetProperty("Cards")?.GetValue(panel) is not Array { Length: > 0 } cards) return;
+        var first = cards.GetValue(0);
+        first?.GetType().GetMethod("PickCard", Type.EmptyTypes)?.Invoke(first, null);
+    }
+}
