@@ -7,9 +7,9 @@ using Kelvanor.Engine.Resources;
 namespace Kelvanor.Bench.Verbs;
 
 /// <summary>
-/// Auto-plays stages headless on the real content with the new profile's starting deck, the way the
-/// quick start (--stage) enters a battle: nobody drags or releases anything, and an open card choice
-/// is answered with its first card. Prints per stage how the battle ended and what was left of it.
+/// Auto-plays stages headless on the real content with a new profile's starting deck, entering the
+/// battle as the deck builder does (the battle record starts, then the battle scene loads): nobody
+/// drags or releases anything, and an open card choice is answered with its first card. Prints per stage how the battle ended and what was left of it.
 /// </summary>
 public sealed class PlaythroughBench : IBenchVerb
 {
@@ -25,13 +25,22 @@ public sealed class PlaythroughBench : IBenchVerb
 
     public string Name => "playthrough";
 
-    public string Description => "auto-plays stages headless with the starting deck (stage ids; default the first chapter)";
+    public string Description => "auto-plays stages headless with the starting deck (stage ids, default the first chapter; --seeds N, --trace)";
 
     public int Run(IReadOnlyList<string> args)
     {
         var stages = new List<int>();
-        foreach (var a in args)
+        var trace = false;
+        var seeds = 1;
+        for (var i = 0; i < args.Count; i++)
         {
+            var a = args[i];
+            if (a == "--trace") { trace = true; continue; }
+            if (a == "--seeds" && i + 1 < args.Count && int.TryParse(args[i + 1], NumberStyles.Integer, CultureInfo.InvariantCulture, out seeds) && seeds > 0)
+            {
+                i++;
+                continue;
+            }
             if (!int.TryParse(a, NumberStyles.Integer, CultureInfo.InvariantCulture, out var id))
             {
                 Console.Error.WriteLine($"playthrough: '{a}' is not a stage id");
@@ -45,8 +54,9 @@ public sealed class PlaythroughBench : IBenchVerb
         Console.WriteLine("  stage  result    battle s  wall hp        killed  alive+killed  soldier levels       run s");
         var stalled = 0;
         foreach (var stage in stages)
+        for (var seed = 1; seed <= seeds; seed++)
         {
-            var r = Play(stage);
+            var r = Play(stage, seed, trace);
             if (r.Result is "stalled" or "no start") stalled++;
             Console.WriteLine(string.Format(CultureInfo.InvariantCulture,
                 "  {0,-6} {1,-9} {2,8:0.0}  {3,5}/{4,-7} {5,6}  {6,12}  {7,-20} {8,6:0.0}",
@@ -59,20 +69,27 @@ public sealed class PlaythroughBench : IBenchVerb
 
     private sealed record Outcome(string Result, float BattleSeconds, int WallHp, int WallMax, int Killed, int Spawned, string SoldierLevels, double WallClockSeconds, List<string> Errors);
 
-    private static Outcome Play(int stageId)
+    private static Outcome Play(int stageId, int seed, bool trace)
     {
         var watch = Stopwatch.StartNew();
         GameServices.Reset();
         var assets = new FolderTextAssetSource(Path.Combine(AppContext.BaseDirectory, "Resources"));
-        var host = new HeadlessHost(recordLog: true, assets: assets);
+        var host = new HeadlessHost(seed, assets, recordLog: true);
         var killed = 0;
         var spawned = 0;
         var errors = new List<string>();
-        MonsterCard.OnDestroyed onDeath = _ => killed++;
+        long killedHp = 0;
+        MonsterCard.OnDestroyed onDeath = m => { killed++; killedHp += m.maxHp; };
         try
         {
-            if (!GameBootstrap.Start(host.Engine, stageId))
+            if (!GameBootstrap.Start(host.Engine))
                 return new Outcome("no config", 0f, 0, 0, 0, 0, "", watch.Elapsed.TotalSeconds, errors);
+            // As the deck builder's confirm does: the battle record starts, then the battle scene loads,
+            // here with the new profile's starting soldiers as the deck.
+            Model.LoginModel.LoginAlone();
+            Global.StageId.Value = stageId;
+            Model.BattleModel.Start(() => QuickBattle.Start(host.Engine, stageId), e => errors.Add("start: " + e));
+            if (errors.Count > 0) return new Outcome("no start", 0f, 0, 0, 0, 0, "", watch.Elapsed.TotalSeconds, errors);
             MonsterCard.onDestroyed += onDeath;
             var frames = 0;
             while (frames < StartFrameCap && GamePlayManager.Default is not { Isloodingover: true, isPaused: false })
@@ -86,14 +103,32 @@ public sealed class PlaythroughBench : IBenchVerb
 
             var battle = 0f;
             var result = "stalled";
+            var nextTrace = 0f;
+            var busyFrames = 0;
+            var soldierFrames = 0;
             while (battle < TimeCapSeconds)
             {
+                if (trace && battle >= nextTrace)
+                {
+                    nextTrace += 20f;
+                    Console.WriteLine(string.Format(CultureInfo.InvariantCulture,
+                        "         t {0,5:0}  day {1}  alive {2,3}  killed {3,3}  wall {4,5}  damage dealt {5,6}  soldiers busy {6,3:0}%",
+                        battle, Global.Date.Value, CountAlive(), killed, GameLand.Default?.wall._mainCityHp.Value ?? 0,
+                        killedHp + DamageOnAlive(), soldierFrames == 0 ? 0 : 100.0 * busyFrames / soldierFrames));
+                }
                 PickFirstOfferedCard();
                 host.Engine.Step(Delta);
                 if (GamePlayManager.Default is not { } m) { result = "unloaded"; break; }
                 if (m.WonStageId != 0) { result = "victory"; break; }
                 if (host.Engine.Panels.IsOpen<GameFailurePanel>()) { result = "defeat"; break; }
-                if (!m.isPaused) battle += Delta * Global.SpeedMultiplier.Value;
+                if (m.isPaused) continue;
+                battle += Delta * Global.SpeedMultiplier.Value;
+                if (!trace) continue;
+                foreach (var soldier in m.villageGameCards)
+                {
+                    soldierFrames++;
+                    if (soldier.currentTarget != null) busyFrames++;
+                }
             }
             spawned = killed + CountAlive();
             var wall = GameLand.Default?.wall;
@@ -105,6 +140,17 @@ public sealed class PlaythroughBench : IBenchVerb
             MonsterCard.onDestroyed -= onDeath;
             GameServices.Reset();
         }
+    }
+
+    private static long DamageOnAlive()
+    {
+        var land = GameLand.Default;
+        if (land == null) return 0;
+        long sum = 0;
+        foreach (var layer in new[] { land.OrdinaryMonster, land.EliteMonster, land.BossMonster })
+            for (var i = 0; i < layer.ChildCount; i++)
+                if (layer.GetChild(i).GameObject.GetComponent<MonsterCard>() is { } mc && !mc.isdie) sum += mc.maxHp - Math.Max(0, mc.hp);
+        return sum;
     }
 
     private static int CountAlive()
