@@ -112,9 +112,9 @@ public sealed class PlaythroughBench : IBenchVerb
                 {
                     nextTrace += 20f;
                     Console.WriteLine(string.Format(CultureInfo.InvariantCulture,
-                        "         t {0,5:0}  day {1}  alive {2,3}  killed {3,3}  wall {4,5}  damage dealt {5,6}  soldiers busy {6,3:0}%",
+                        "         t {0,5:0}  day {1}  alive {2,3}  killed {3,3}  wall {4,5}  damage dealt {5,6}  soldiers busy {6,3:0}%  hoppers at the wall {7}/{8}",
                         battle, Global.Date.Value, CountAlive(), killed, GameLand.Default?.wall._mainCityHp.Value ?? 0,
-                        killedHp + DamageOnAlive(), soldierFrames == 0 ? 0 : 100.0 * busyFrames / soldierFrames));
+                        killedHp + DamageOnAlive(), soldierFrames == 0 ? 0 : 100.0 * busyFrames / soldierFrames, Hoppers(true), Hoppers(false)));
                 }
                 PickFirstOfferedCard();
                 host.Engine.Step(Delta);
@@ -151,6 +151,17 @@ public sealed class PlaythroughBench : IBenchVerb
             for (var i = 0; i < layer.ChildCount; i++)
                 if (layer.GetChild(i).GameObject.GetComponent<MonsterCard>() is { } mc && !mc.isdie) sum += mc.maxHp - Math.Max(0, mc.hp);
         return sum;
+    }
+
+    private static int Hoppers(bool atWall)
+    {
+        var land = GameLand.Default;
+        if (land == null) return 0;
+        var n = 0;
+        foreach (var layer in new[] { land.OrdinaryMonster, land.EliteMonster, land.BossMonster })
+            for (var i = 0; i < layer.ChildCount; i++)
+                if (layer.GetChild(i).GameObject.GetComponent<MonsterCard>() is { isdie: false, runStage: MonsterCard.RunStage.jumpmove } mc && (!atWall || mc.Iswall)) n++;
+        return n;
     }
 
     private static int CountAlive()

@@ -1,0 +1,66 @@
+using Config;
+using Kelvanor.Engine.Hosting;
+using Kelvanor.Engine.Logging;
+using Kelvanor.Engine.Resources;
+using Kelvanor.Model;
+using Kelvanor.Tests.ConfigTables;
+
+namespace Kelvanor.Tests.Content;
+
+/// <summary>
+/// The shipped first stage, played to its end with nobody at the controls: a new profile's starting
+/// soldiers must win it with the wall standing, so no content edit can make the first battle unwinnable.
+/// </summary>
+[Collection(DataConfigManagerCollection.Name)]
+public sealed class FirstStagePlaythroughTests : IDisposable
+{
+    private const int FirstStage = 10001;
+    private const float Delta = 1f / 30f;
+    private const float BattleCapSeconds = 600f;
+
+    public FirstStagePlaythroughTests()
+    {
+        GameServices.Reset();
+        DataConfigManager.Reset();
+    }
+
+    public void Dispose()
+    {
+        GameServices.Reset();
+        DataConfigManager.Reset();
+    }
+
+    [Theory]
+    [InlineData(1)]
+    [InlineData(2)]
+    public void The_starting_deck_wins_the_first_stage_with_the_wall_standing(int seed)
+    {
+        var assets = new FolderTextAssetSource(Path.Combine(AppContext.BaseDirectory, "Resources"));
+        var host = new HeadlessHost(seed, assets, recordLog: true);
+        Assert.True(GameBootstrap.Start(host.Engine));
+        LoginModel.LoginAlone();
+        Global.StageId.Value = FirstStage;
+        string? startError = null;
+        BattleModel.Start(() => QuickBattle.Start(host.Engine, FirstStage), e => startError = e);
+        Assert.Null(startError);
+
+        var battle = 0f;
+        var frames = 0;
+        while (battle < BattleCapSeconds && frames < 60 * 60 * 30)
+        {
+            host.Engine.Step(Delta);
+            frames++;
+            var m = GamePlayManager.Default;
+            Assert.NotNull(m);
+            if (m.WonStageId != 0 || host.Engine.Panels.IsOpen<GameFailurePanel>()) break;
+            if (m.Isloodingover && !m.isPaused) battle += Delta * Global.SpeedMultiplier.Value;
+        }
+
+        var manager = GamePlayManager.Default!;
+        var wall = GameLand.Default!.wall._mainCityHp.Value;
+        Assert.True(manager.WonStageId == FirstStage, $"no victory after {battle:0} s of battle, wall at {wall}");
+        Assert.InRange(wall, 1, Global.MaxCityHp.Value - 1);
+        Assert.Equal(1, Global.GetStageById(FirstStage)!.Status);
+        Assert.DoesNotContain(host.Engine.Log.Recorded, l => l.Level == LogLevel.Error);
+    }
+}
