@@ -23,6 +23,7 @@ public static partial class GamePlayScene
         BattleTemplates.Register(engine.Assets);
         engine.Scenes.Register(Name, _ => Build(engine));
         BattlePopupTemplates.Register(engine.Assets);
+        DeckBarTemplates.Register(engine.Assets);
     }
 
     public static void Build(EngineCore engine)
@@ -35,7 +36,8 @@ public static partial class GamePlayScene
         hud.SortingLayer = BattleLayers.Hud;
         hud.GameObject.AddComponent<ShowTipManager>();
         hud.GameObject.AddComponent<GameLandUI>();
-        ManaShowController.Create(hud.GameObject, new Vector2(-410f, 860f));
+        var mana = ManaShowController.Create(hud.GameObject, new Vector2(-400f, 840f));
+        engine.CreateObject("ManaController").AddComponent(new ManaController { target = mana.ManaBtn?.Transform, radius = 0.8f });
         var loading = BuildLoadingBar(engine);
         var managerObject = engine.CreateObject("GamePlayManager");
         managerObject.AddComponent(new GamePlayManager { loadingPanel = loading, Gamebg = gamebg });
