@@ -51,7 +51,7 @@ public sealed class PlaythroughBench : IBenchVerb
         if (stages.Count == 0) stages.AddRange(FirstChapter);
 
         Console.WriteLine($"playthrough: starting deck, {Delta * 1000f:0.0} ms steps, cap {TimeCapSeconds:0} s of battle");
-        Console.WriteLine("  stage  result    battle s  wall hp        killed  alive+killed  soldier levels       run s");
+        Console.WriteLine("  stage  result    battle s  wall hp        killed  alive+killed  choices  soldier levels       run s");
         var stalled = 0;
         foreach (var stage in stages)
         for (var seed = 1; seed <= seeds; seed++)
@@ -59,19 +59,21 @@ public sealed class PlaythroughBench : IBenchVerb
             var r = Play(stage, seed, trace);
             if (r.Result is "stalled" or "no start") stalled++;
             Console.WriteLine(string.Format(CultureInfo.InvariantCulture,
-                "  {0,-6} {1,-9} {2,8:0.0}  {3,5}/{4,-7} {5,6}  {6,12}  {7,-20} {8,6:0.0}",
-                stage, r.Result, r.BattleSeconds, r.WallHp, r.WallMax, r.Killed, r.Spawned, r.SoldierLevels, r.WallClockSeconds));
+                "  {0,-6} {1,-9} {2,8:0.0}  {3,5}/{4,-7} {5,6}  {6,12}  {7,7}  {8,-20} {9,5:0.0}",
+                stage, r.Result, r.BattleSeconds, r.WallHp, r.WallMax, r.Killed, r.Spawned, r.Choices, r.SoldierLevels, r.WallClockSeconds));
             if (r.Errors.Count > 0)
                 foreach (var e in r.Errors.Take(5)) Console.WriteLine("         error: " + e);
         }
         return stalled == 0 ? 0 : 1;
     }
 
-    private sealed record Outcome(string Result, float BattleSeconds, int WallHp, int WallMax, int Killed, int Spawned, string SoldierLevels, double WallClockSeconds, List<string> Errors);
+    private sealed record Outcome(string Result, float BattleSeconds, int WallHp, int WallMax, int Killed, int Spawned, string SoldierLevels, double WallClockSeconds, List<string> Errors, int Choices = 0);
 
     private static Outcome Play(int stageId, int seed, bool trace)
     {
         var watch = Stopwatch.StartNew();
+        _choices = 0;
+        _pickedPanel = null;
         GameServices.Reset();
         var assets = new FolderTextAssetSource(Path.Combine(AppContext.BaseDirectory, "Resources"));
         var host = new HeadlessHost(seed, assets, recordLog: true);
@@ -133,7 +135,7 @@ public sealed class PlaythroughBench : IBenchVerb
             spawned = killed + CountAlive();
             var wall = GameLand.Default?.wall;
             return new Outcome(result, battle, wall?._mainCityHp.Value ?? 0, Global.MaxCityHp.Value, killed, spawned,
-                SoldierLevels(), watch.Elapsed.TotalSeconds, Errors(host));
+                SoldierLevels(), watch.Elapsed.TotalSeconds, Errors(host), _choices);
         }
         finally
         {
@@ -180,17 +182,29 @@ public sealed class PlaythroughBench : IBenchVerb
     private static List<string> Errors(HeadlessHost host) =>
         host.Engine.Log.Recorded.Where(l => l.Level == Engine.Logging.LogLevel.Error).Select(l => l.Text).Distinct().ToList();
 
-    // The card choice lives on its own branch for now; answered through its own pick when it is there.
+    // The card choice lives on its own branch for now: found by name, answered through its own pick.
     private static readonly Type? ChoicePanelType = typeof(GamePlayManager).Assembly.GetType("Kelvanor.ChooseCardPanel");
+    private static object? _pickedPanel;
 
+    /// <summary>Picks the first of the three cards once per opening of the choice; the pick ends the choice itself.</summary>
     private static void PickFirstOfferedCard()
     {
         if (ChoicePanelType == null) return;
         var panel = ChoicePanelType.GetProperty("Default", BindingFlags.Public | BindingFlags.Static)?.GetValue(null);
-        if (panel is not Engine.Scene.Component { IsAlive: true } c || !c.GameObject.ActiveInHierarchy) return;
-        if (ChoicePanelType.GetProperty("IsEnded")?.GetValue(panel) is true) return;
+        if (panel is not Engine.Scene.Component { IsAlive: true } c || !c.GameObject.ActiveInHierarchy
+            || ChoicePanelType.GetProperty("IsEnded")?.GetValue(panel) is true)
+        {
+            _pickedPanel = null;
+            return;
+        }
+        if (ReferenceEquals(_pickedPanel, panel)) return;
         if (ChoicePanelType.GetProperty("Cards")?.GetValue(panel) is not Array { Length: > 0 } cards) return;
         var first = cards.GetValue(0);
-        first?.GetType().GetMethod("PickCard", Type.EmptyTypes)?.Invoke(first, null);
+        if (first == null) return;
+        first.GetType().GetMethod("PickCard", Type.EmptyTypes)?.Invoke(first, null);
+        _pickedPanel = panel;
+        _choices++;
     }
+
+    private static int _choices;
 }
