@@ -8,8 +8,8 @@ namespace Kelvanor.Bench.Verbs;
 
 /// <summary>
 /// Auto-plays stages headless on the real content with a new profile's starting deck, entering the
-/// battle as the deck builder does (the battle record starts, then the battle scene loads): nobody
-/// drags or releases anything, and an open card choice is answered with its first card. Prints per stage how the battle ended and what was left of it.
+/// battle through the quick start (--stage) with the battle record started: nobody drags or releases
+/// anything, and an open card choice is answered with its first card. Prints per stage how the battle ended and what was left of it.
 /// </summary>
 public sealed class PlaythroughBench : IBenchVerb
 {
@@ -84,19 +84,20 @@ public sealed class PlaythroughBench : IBenchVerb
         MonsterCard.OnDestroyed onDeath = m => { killed++; killedHp += m.maxHp; };
         try
         {
-            if (!GameBootstrap.Start(host.Engine))
+            if (!GameBootstrap.Start(host.Engine, stageId))
                 return new Outcome("no config", 0f, 0, 0, 0, 0, "", watch.Elapsed.TotalSeconds, errors);
-            // As the deck builder's confirm does: the battle record starts, then the battle scene loads,
-            // here with the new profile's starting soldiers as the deck.
-            Model.LoginModel.LoginAlone();
-            Global.StageId.Value = stageId;
-            Model.BattleModel.Start(() => QuickBattle.Start(host.Engine, stageId), e => errors.Add("start: " + e));
+            // The quick start enters the battle as the deck builder does, with the starting soldiers as the deck;
+            // where it does not record the battle start itself, the record starts here so that the battle settles.
+            if (Global.PlayerBattle.Status == Global.PlayerBattle.BattleStatusIdle)
+                Model.BattleModel.Start(null, e => errors.Add("start: " + e));
             if (errors.Count > 0) return new Outcome("no start", 0f, 0, 0, 0, 0, "", watch.Elapsed.TotalSeconds, errors);
             MonsterCard.onDestroyed += onDeath;
             var frames = 0;
             while (frames < StartFrameCap && GamePlayManager.Default is not { Isloodingover: true, isPaused: false })
             {
-                host.Engine.Step(Delta);
+                // A first battle may wait behind its guide, which a tap anywhere moves on.
+                if (GamePlayManager.Default is { Isloodingover: true } && frames % 20 == 0) TapOffField(host);
+                else host.Engine.Step(Delta);
                 frames++;
             }
             var manager = GamePlayManager.Default;
@@ -142,6 +143,16 @@ public sealed class PlaythroughBench : IBenchVerb
             MonsterCard.onDestroyed -= onDeath;
             GameServices.Reset();
         }
+    }
+
+    /// <summary>A press and release above the monsters' door, where no card or button lies.</summary>
+    private static void TapOffField(HeadlessHost host)
+    {
+        var at = host.Engine.Camera.WorldToScreen(new System.Numerics.Vector2(0f, 9.3f));
+        host.Engine.Input.SetPointer(at, true);
+        host.Engine.Step(Delta);
+        host.Engine.Input.SetPointer(at, false);
+        host.Engine.Step(Delta);
     }
 
     private static long DamageOnAlive()
