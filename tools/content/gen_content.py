@@ -108,6 +108,9 @@ SOLDIER_TIPS = [
     {"Name": "AttackRange", "Desc": "攻击距离", "Type": "Number"},
 ]
 
+# The targeting circle's radius is range / 1.5 world units from the line in front of the wall (the road
+# runs about 12 units up to the monsters' door): the archer covers most of the road, the spearman its
+# lower half, so the two starting soldiers both fight before the monsters reach the wall.
 soldiers = [
     # id, name, desc, icon, attack, grow, range, missile, sell, duration, base special
     (SPEAR, "长枪兵", "投掷长枪的近卫士兵，攻守兼备。", "icon_spearman", 20, 3, 7.5, 700.0, 20, 0.0, ATK_SPEAR),
@@ -314,6 +317,8 @@ monsters = []
 monster_names = {}
 
 
+# A hop rises 1 unit (away from the wall), then falls JumpDistance x MoveSpeed / 100: the fall must be well
+# over 1 or a hopper hardly comes down the road (1.8-2.4 at speed 100 is 0.8-1.4 units a hop of 2.8 s).
 def monster(mid, quality, atk_type, move, name, desc, icon, hp, atk, rate, rng, speed, exp, drops,
             size=1.0, bullet="", bullet_speed=80, jump=(1.8, 2.4), retention=(1.0, 2.0)):
     card(mid, 2, name, desc, icon)
@@ -340,7 +345,8 @@ D_ORD = [(MANAFRAG, 20)]
 D_ELITE = [(MANA, 2), (MANAFRAG, 50)]
 D_BOSS = [(MANA, 5)]
 
-# plain monsters of the first chapters
+# plain monsters of the first chapters; the first chapter's are light enough for the two starting
+# soldiers alone to hold its easy stage (bench: playthrough 10001)
 monster(233001, ORD, MELEE, STRAIGHT, "史莱姆", "慢吞吞的史莱姆。", "mon_slime", 40, 5, 1.0, 0.8, 60, 5, D_ORD)
 monster(233002, ORD, MELEE, STRAIGHT, "哥布林", "敏捷的哥布林战士。", "mon_goblin", 32, 6, 1.2, 0.8, 90, 5, D_ORD)
 monster(233003, ORD, RANGED, STRAIGHT, "骷髅弓手", "在远处放箭的骷髅。", "mon_skeleton_archer", 30, 5, 0.8, 4.0, 60, 6, D_ORD,
