@@ -24,6 +24,7 @@ public static class GameBootstrap
         GameServices.Start(engine);
         ProceduralArt.Install(engine);
         GamePlayScene.Register(engine);
+        DeckTemplates.Register(engine.Assets);
 
         // Every screen reads the tables, so they load before the first scene.
         if (!DataConfigManager.Initialize(engine.TextAssets, engine.Log))
@@ -33,12 +34,16 @@ public static class GameBootstrap
             return false;
         }
 
-        // Until the boot screen exists, a plain field with the game's name shows that the window works;
-        // it is also where a battle goes home to.
-        engine.Scenes.Register(PlaceholderStartScene.Name, PlaceholderStartScene.Build);
-        engine.Scenes.LoadScene(PlaceholderStartScene.Name);
+        ScreenTemplates.Register(engine.Assets);
+        GameStartScene.Register(engine);
+        engine.Scenes.LoadScene(GameStartScene.Name);
         // The quick start's battle replaces that first scene in the same frame, after the start-up resets.
-        if (stageId is { } stage) QuickBattle.Start(engine, stage);
+        // It plays on the saved profile, as a battle from the screens would, so its settlement saves onto that profile.
+        if (stageId is { } stage)
+        {
+            Model.LoginModel.LoginAlone();
+            QuickBattle.Start(engine, stage);
+        }
         return true;
     }
 }

@@ -71,6 +71,7 @@ public static class GameServices
         _deviceClock = null;
         Global.ResetAll();
         Model.BattleModel.Hud = null;
+        Model.PropertyModel.Battle = null;
         GamePlayManager.ResetStatic();
         GameLand.ResetStatic();
         GameLandUI.ResetStatic();

@@ -13,6 +13,8 @@ public sealed class HttpService
 {
     private const int MaxRedirects = 8;
 
+    private static readonly UriCreationOptions AsWritten = new() { DangerousDisablePathAndQueryCanonicalization = true };
+
     // One client for the process: it pools connections. Redirects are followed here, not by the
     // handler, so the credentials rule holds for every hop.
     private static readonly HttpClient SharedClient = new(new SocketsHttpHandler
@@ -70,7 +72,8 @@ public sealed class HttpService
     internal static string? Refusal(HttpRequest request, string url, out Uri uri)
     {
         uri = null!;
-        if (!Uri.TryCreate(url, UriKind.Absolute, out var parsed) || (parsed.Scheme != Uri.UriSchemeHttp && parsed.Scheme != Uri.UriSchemeHttps))
+        // The address goes out as the caller wrote it: no re-casing of its %xx escapes.
+        if (!Uri.TryCreate(url, AsWritten, out var parsed) || !parsed.IsAbsoluteUri || (parsed.Scheme != Uri.UriSchemeHttp && parsed.Scheme != Uri.UriSchemeHttps))
             // The text itself is not repeated: it may carry query values.
             return "not an absolute http or https address";
         uri = parsed;
@@ -115,7 +118,8 @@ public sealed class HttpService
             if (code is >= 300 and < 400 && response.Headers.Location is { } location)
             {
                 if (hop >= MaxRedirects) return new HttpResult(false, code, "", $"too many redirects from {Describe(request.Url)}");
-                var next = location.IsAbsoluteUri ? location : new Uri(uri, location);
+                // An address kept as written cannot serve as a base; its canonical form can.
+                var next = location.IsAbsoluteUri ? location : new Uri(new Uri(uri.AbsoluteUri), location);
                 if (Refusal(request, next.AbsoluteUri, out _) is { } refusal)
                     return new HttpResult(false, code, "", "redirect refused: " + refusal);
                 // Browsers' rule: 303, and 301/302 after a POST, go on as a GET without the body.

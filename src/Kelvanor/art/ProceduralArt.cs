@@ -42,6 +42,7 @@ public sealed class ProceduralArt : ISpriteSource, IAudioClipSource
 
     public Sprite? MakeAtlasSprite(string atlasName, string spriteName)
     {
+        if (atlasName == CardIcon && DeckArt.IsDeckButton(spriteName)) return DeckArt.DeckButton(spriteName);
         if (_known.TryGetValue(atlasName, out var set) && !set.Contains(spriteName)) return null;
         return atlasName switch
         {

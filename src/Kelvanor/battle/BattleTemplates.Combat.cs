@@ -17,11 +17,13 @@ public static partial class BattleTemplates
             root.AddComponent(new CityDamageFun { DamageText = NumberText(root, 110f, 11) }));
         t["Bullet"] = new ObjectTemplate("Bullet", root =>
         {
-            Dot(root, 0.16f, new Color(0.55f, 0.2f, 0.65f));
+            // Launchers give a bullet their own local scale (about 0.5), so it is drawn twice as large.
+            Dot(root, 0.3f, new Color(0.55f, 0.2f, 0.65f));
             var icon = root.CreateChild("bulleticon");
-            icon.AddComponent(new SpriteRenderer { Size = new Vector2(0.4f, 0.4f), SortingLayer = BattleLayers.Effects, OrderInLayer = 1 });
+            // Hidden until a launcher names the bullet's picture.
+            icon.AddComponent(new SpriteRenderer { Size = new Vector2(0.7f, 0.7f), SortingLayer = BattleLayers.Effects, OrderInLayer = 1 }).Enabled = false;
             root.Layer = CombatLayers.MonsterReach;
-            root.AddComponent(new CircleCollider { Radius = 0.16f });
+            root.AddComponent(new CircleCollider { Radius = 0.3f });
             root.AddComponent<BulletController>();
         });
     }

@@ -120,12 +120,7 @@ public sealed partial class GamePlayManager
             if (p.GetType().Name == "ChooseCardPanel") Engine.Panels.ClosePanel(p.GetType());
     }
 
-    // Until the main tab bar exists, home is the host's start scene.
-    private static void ShowHome(Engine.Engine engine)
-    {
-        if (engine.Scenes.IsRegistered(PlaceholderStartScene.Name))
-            engine.Scenes.LoadScene(PlaceholderStartScene.Name, LoadSceneMode.Additive);
-    }
+    private static void ShowHome(Engine.Engine engine) => GameHome.Show(engine);
 
     /// <summary>A toast on the heads-up display's toast component.</summary>
     public static void ShowHudTip(string text, float duration)

@@ -154,6 +154,7 @@ public sealed partial class MonsterCard
             {
                 icon.Sprite = CombatSprites.CardIcon(Engine, row.Bullet);
                 icon.Size = null; // native size
+                icon.Enabled = true;
             }
         }
         var start = Transform.Position;

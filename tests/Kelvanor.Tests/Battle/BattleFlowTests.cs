@@ -145,7 +145,7 @@ public sealed class BattleFlowTests : IDisposable
 
         _f.Step();
         Assert.False(_f.Engine.Scenes.IsLoaded(GamePlayScene.Name));
-        Assert.True(_f.Engine.Scenes.IsLoaded(PlaceholderStartScene.Name));
+        Assert.True(_f.Engine.Panels.IsShown<GameMainPanel>()); // home is the main tab bar
         Assert.Null(GamePlayManager.Default);
     }
 

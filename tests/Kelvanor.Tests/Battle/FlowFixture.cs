@@ -34,7 +34,6 @@ public sealed class FlowFixture : IDisposable
         });
         GameServices.Engine = Engine;
         GameServices.Store = Store;
-        Engine.Scenes.Register(PlaceholderStartScene.Name, PlaceholderStartScene.Build);
         Global.StageId.Value = Stage;
         Global.LevelStage[Stage] = true;
         Global.LevelStage[NextStage] = false;

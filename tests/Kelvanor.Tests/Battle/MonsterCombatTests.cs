@@ -176,6 +176,43 @@ public sealed class MonsterCombatTests : IDisposable
     }
 
     [Fact]
+    public void At_double_speed_a_number_plays_in_half_the_time_but_still_returns_after_two_seconds()
+    {
+        _f.Engine.Tweens.TimeScale = 2f;
+        var m = Monster();
+        m.TakeDamage(10, null, m.Transform.Position);
+        _f.Host.Step();
+        var number = Assert.Single(Numbers()).Number;
+
+        _f.Host.StepSeconds(0.7f); // 1.3 s of tween time
+        Assert.Equal(0f, number.Transform.LocalScale.X, 3);
+        Assert.Equal(0f, number.DamageText!.Color.A, 3);
+        Assert.True(number.GameObject.ActiveSelf);
+        _f.Host.StepSeconds(1.35f);
+        Assert.False(number.GameObject.ActiveSelf);
+    }
+
+    [Theory]
+    [InlineData(12, "-12", 1f, 0f)]
+    [InlineData(-30, "+30", 0f, 1f)]
+    [InlineData(0, "+0", 0f, 1f)]
+    public void A_wall_number_shows_a_loss_in_red_and_a_gain_in_green(int damage, string text, float red, float green)
+    {
+        var number = _f.Engine.Instantiate(_f.Engine.Assets.FindTemplate("CityDamage")!);
+        var fun = number.GetComponent<CityDamageFun>()!;
+        var y = number.Transform.Position.Y;
+
+        fun.SetData(damage);
+
+        Assert.Equal(text, fun.DamageText!.Value);
+        Assert.Equal(new Color(red, green, 0f, 1f), fun.DamageText.Color);
+        _f.Host.StepSeconds(0.45f);
+        Assert.True(number.Transform.Position.Y > y + 0.45f);
+        _f.Host.StepSeconds(0.1f);
+        Assert.False(number.IsAlive);
+    }
+
+    [Fact]
     public void Death_grants_experience_and_drops_once_raises_the_event_and_counts_after_the_object_goes()
     {
         var m = Monster(hp: 50);
@@ -219,7 +256,7 @@ public sealed class MonsterCombatTests : IDisposable
         }
         for (var i = 0; i < strikes.Length; i++)
         {
-            // The engine ends a loop on the frame after its last moment, so later strikes may come a frame late.
+            // Frames fall on sixtieths of a second, so a strike may come one frame after its moment.
             StepTo(strikes[i] - 0.03f);
             Assert.Equal(start - 10 * i, Wall._mainCityHp.Value);
             StepTo(strikes[i] + 0.04f);

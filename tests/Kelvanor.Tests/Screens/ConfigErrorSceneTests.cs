@@ -28,7 +28,7 @@ public sealed class ConfigErrorSceneTests : IDisposable
         host.Step(3);
 
         Assert.Equal(ConfigErrorScene.Name, host.Engine.Scenes.ActiveScene.Name);
-        Assert.False(host.Engine.Scenes.IsLoaded(PlaceholderStartScene.Name));
+        Assert.False(host.Engine.Scenes.IsLoaded(GameStartScene.Name));
         var texts = host.Renderer.Texts.ToList();
         Assert.Contains(ConfigErrorScene.Title, texts);
         Assert.Contains(texts, t => t.Contains(DataConfigManager.ResourcePath + file));

@@ -1,39 +1,69 @@
 using System.Globalization;
 using System.Numerics;
 using Config;
+using Kelvanor.Engine.Panels;
+using Kelvanor.Engine.Rendering;
+using Kelvanor.Engine.Resources;
 using Kelvanor.Engine.Scene;
 using Kelvanor.Engine.UI;
 using Kelvanor.Model;
 
 namespace Kelvanor;
 
-/// <summary>The reward cell: one item's icon and count.</summary>
+/// <summary>The reward cell: one item's icon and count; a click opens the item's detail pop-up.</summary>
 public sealed class RewardEntity : Component
 {
     public const string ItemAtlas = "ItemIcon";
 
+    public Button? rewardBtn;
+    public Image? BgImg;
     public Image? Icon;
     public Text? Num;
 
+    private GameMainPanel? _gameMainPanel;
     private RewardItem? _rewardItem;
 
     public RewardItem? Reward => _rewardItem;
 
     protected override void Awake()
     {
+        BgImg = GetComponent<Image>();
+        // The whole cell is the clickable area.
+        rewardBtn = GetComponent<Button>() ?? AddComponent<Button>();
+        rewardBtn.TargetGraphic ??= BgImg;
         Icon = GameObject.FindChild("Icon")?.GetComponent<Image>();
         Num = GameObject.FindChild("Num")?.GetComponent<Text>();
     }
 
     public void SetData(RewardItem rewardItem)
     {
+        _gameMainPanel = Engine.Panels.GetPanel<GameMainPanel>();
         _rewardItem = rewardItem;
         var row = DataConfigManager.IsLoaded ? DataConfigManager.Tables.TbItemConfig.GetOrDefault(rewardItem.Id) : null;
-        if (Icon != null)
-            Icon.Sprite = row != null ? Engine.Assets.GetAtlas(ItemAtlas).GetSprite(row.Icon) : Engine.Assets.Placeholder(ItemAtlas + "/" + rewardItem.Id, warn: true);
+        if (Icon != null) Icon.Sprite = ItemSprite(Engine, _gameMainPanel, row, rewardItem.Id);
         if (Num != null) Num.Value = rewardItem.Num.ToString(CultureInfo.InvariantCulture);
     }
 
+    /// <summary>The icon of an item from the tab bar's item atlas (the engine's when the bar is not open); a visible placeholder for an unknown item.</summary>
+    public static Sprite ItemSprite(Engine.Engine engine, GameMainPanel? mainPanel, ItemConfig? row, int itemId)
+    {
+        if (row == null) return engine.Assets.Placeholder(ItemAtlas + "/" + itemId, warn: true);
+        var atlas = mainPanel?.itemSpriteAtlas ?? engine.Assets.GetAtlas(ItemAtlas);
+        return atlas.GetSprite(row.Icon);
+    }
+
     // Attaching to a container may have scaled the cell.
-    protected override void Start() => Transform.LocalScale = Vector3.One;
+    protected override void Start()
+    {
+        Transform.LocalScale = Vector3.One;
+        rewardBtn?.OnClick.AddListener(ShowItemDetail);
+    }
+
+    public void ShowItemDetail()
+    {
+        ClickSound.Play(Engine);
+        if (_rewardItem == null) return;
+        var detail = Engine.Panels.OpenPanel<ItemShowPanel>(UILayer.PopUI);
+        detail.SetData(_rewardItem);
+    }
 }

@@ -1,0 +1,191 @@
+using System.Globalization;
+using Config;
+using Kelvanor.Engine.Animation;
+using Kelvanor.Engine.Audio;
+using Kelvanor.Engine.Panels;
+using Kelvanor.Engine.Resources;
+using Kelvanor.Engine.Scene;
+using Kelvanor.Engine.UI;
+using Kelvanor.Model;
+
+namespace Kelvanor;
+
+/// <summary>
+/// The home screen behind the adventure tab: the stage picker (chapters, up to three difficulties, the
+/// chapter's boss, arrows to the neighbouring chapters), the player's name, score, day, stamina and
+/// currencies, buttons to the other panels, and the once-a-day sign-in reward at every opening.
+/// </summary>
+public sealed partial class AdventurePanel : UiPanel
+{
+    public const string HomeMusic = "resources://Audio/新主界面BGM";
+    public const string CardIconAtlas = "CardIcon";
+
+    public Text? UserName;
+    public Image? Avatar;
+    public Text? PhysicalStrengthText;
+    public Text? GoldText;
+    public Text? DiamondText;
+    public Text? Scoretxt;
+    public Text? CurDayText;
+    public Text? CurDifficultyText;
+    public Image? DifficultyImg;
+    public GameObject? leftbtn;
+    public GameObject? rightbtn;
+    public GameObject?[] difficultybtns = new GameObject?[3];
+    public Button? PlayGameBtn;
+    public Button? MonthCardBtn;
+    public Button? SingInBtn;
+    public Button? BattlePassBtn;
+    public Button? RankingBtn;
+    public Button? SettingBtn;
+
+    public List<List<StageBattleConfig>> groups = new();
+    public int chapter;
+    public int difficulty = -1;
+    public TbStageBattleConfig? TbStageBattleConfig;
+    public GameObject? scoreSituationPaneal;
+    public GameObject? iconListPaneal;
+
+    private SpriteAtlas? _cardIcon;
+    private AdventurePanelData? _data;
+    private ShowTipManager? _tips;
+
+    protected override void Awake()
+    {
+        UserName = Find<Text>("UserName");
+        Avatar = Find<Image>("Avatar");
+        PhysicalStrengthText = Find<Text>("PhysicalStrengthText");
+        GoldText = Find<Text>("GoldText");
+        DiamondText = Find<Text>("DiamondText");
+        Scoretxt = Find<Text>("Scoretxt");
+        CurDayText = Find<Text>("CurDayText");
+        CurDifficultyText = Find<Text>("CurDifficultyText");
+        DifficultyImg = Find<Image>("DifficultyImg");
+        leftbtn = GameObject.FindDeep("leftbtn");
+        rightbtn = GameObject.FindDeep("rightbtn");
+        var row = GameObject.FindDeep("Difficulties");
+        for (var i = 0; i < difficultybtns.Length; i++) difficultybtns[i] = row?.FindChild("difficultybtn" + i);
+        PlayGameBtn = Find<Button>("PlayGameBtn");
+        MonthCardBtn = Find<Button>("MonthCardBtn");
+        SingInBtn = Find<Button>("SingInBtn");
+        BattlePassBtn = Find<Button>("BattlePassBtn");
+        RankingBtn = Find<Button>("RankingBtn");
+        SettingBtn = Find<Button>("SettingBtn");
+        _cardIcon = Engine.Assets.GetAtlas(CardIconAtlas);
+        _tips = GetComponent<ShowTipManager>() ?? AddComponent<ShowTipManager>();
+    }
+
+    private T? Find<T>(string name) where T : class => GameObject.FindDeep(name)?.GetComponent<T>();
+
+    protected override void OnEnable() => RefreshHome();
+
+    protected override void OnInit(object? data) => SetupHome(data);
+
+    protected override void OnOpen(object? data) => ShowDayAndSignIn();
+
+    protected override void OnDestroy()
+    {
+        UserName = PhysicalStrengthText = GoldText = DiamondText = Scoretxt = CurDayText = CurDifficultyText = null;
+        Avatar = DifficultyImg = null;
+        leftbtn = rightbtn = null;
+        Array.Clear(difficultybtns);
+        PlayGameBtn = MonthCardBtn = SingInBtn = BattlePassBtn = RankingBtn = SettingBtn = null;
+        _data = null;
+    }
+
+    /// <summary>Once, when the screen is created: the player's data, the chapters, the handlers, the bindings and the music.</summary>
+    public void SetupHome(object? data)
+    {
+        _data = data as AdventurePanelData ?? new AdventurePanelData();
+        SetIcon();
+        if (UserName != null) UserName.Value = RichText.Escape(Global.User?.UserName);
+
+        TbStageBattleConfig = DataConfigManager.Tables.TbStageBattleConfig;
+        BuildGroups(TbStageBattleConfig);
+        UpdateLevel();
+        LogPosition();
+
+        for (var i = 0; i < difficultybtns.Length; i++)
+        {
+            var index = i;
+            Label(difficultybtns[i])?.GetComponent<Button>()?.OnClick.AddListener(() => SelectDifficulty(index));
+        }
+        leftbtn?.GetComponent<Button>()?.OnClick.AddListener(PreviousChapter);
+        rightbtn?.GetComponent<Button>()?.OnClick.AddListener(NextChapter);
+        Scoretxt?.GameObject.Parent?.FindChild("scorebg")?.GetComponent<Button>()?.OnClick.AddListener(ShowScoreList);
+        PlayGameBtn?.OnClick.AddListener(PlayGame);
+        MonthCardBtn?.OnClick.AddListener(() => OpenOther(ScreenPanels.MonthCardPanel, UILayer.Common));
+        SingInBtn?.OnClick.AddListener(() => OpenOther(ScreenPanels.SevenDaySingInPanel, UILayer.PopUI));
+        BattlePassBtn?.OnClick.AddListener(() => OpenOther(ScreenPanels.FirstRecharge, UILayer.PopUI));
+        RankingBtn?.OnClick.AddListener(ShowRanking);
+        SettingInit();
+
+        Global.Stamina.Subscribe(ShowStamina, callNow: true).EndWhenDisabled(GameObject);
+        BindItemCount(ItemType.Gold, GoldText, "金币的消息订阅: {0}");
+        BindItemCount(ItemType.Diamond, DiamondText, "宝石的消息订阅: {0}");
+
+        Engine.Audio.SetOn(AudioChannel.Music, Global.Music.Value);
+        Engine.Audio.PlayMusic(HomeMusic, loop: true);
+    }
+
+    private void ShowStamina(int stamina)
+    {
+        if (PhysicalStrengthText != null)
+            PhysicalStrengthText.Value = string.Format(CultureInfo.InvariantCulture, "{0}/{1}", stamina, Global.MaxStamina.Value);
+    }
+
+    // The count follows every change of the item, also while the screen is hidden.
+    private void BindItemCount(ItemType type, Text? text, string logFormat)
+    {
+        if (!Global.ItemTypeIds.TryGetValue(type, out var itemId))
+        {
+            GameServices.Log.Error("the item table has no item of type " + type);
+            return;
+        }
+        if (text != null) text.Value = Global.GetItemNumById(itemId).ToString(CultureInfo.InvariantCulture);
+        Global.Publisher.Subscribe(MessagePublisher.ItemNumKey(itemId), message =>
+        {
+            GameServices.Log.Info(string.Format(CultureInfo.InvariantCulture, logFormat, message));
+            if (text != null && text.IsAlive) text.Value = string.Format(CultureInfo.InvariantCulture, "{0}", message);
+        });
+    }
+
+    /// <summary>Each activation: the score, and the last chapter whose first stage is open.</summary>
+    public void RefreshHome()
+    {
+        if (Scoretxt != null)
+            Scoretxt.Value = "当前分数：" + (Global.PlayerBattle?.Score ?? 0).ToString(CultureInfo.InvariantCulture);
+        if (groups.Count == 0) return;
+        for (var g = 0; g < groups.Count; g++)
+            if (IsUnlocked(groups[g][0].Id)) chapter = g;
+        UpdateLevel();
+        ShowChapterLook();
+    }
+
+    /// <summary>Each opening: the battle day, and the daily sign-in reward.</summary>
+    public void ShowDayAndSignIn()
+    {
+        if (CurDayText != null) CurDayText.Value = string.Format(CultureInfo.InvariantCulture, "当前进度：第{0}天", Global.Date.Value);
+        _ = CheckMonthlyCardRewardStatus();
+    }
+
+    /// <summary>The once-a-day sign-in reward (by the device's local date); a granted reward shows in the reward pop-up.</summary>
+    public Task CheckMonthlyCardRewardStatus()
+    {
+        try
+        {
+            var rewards = SigninModel.TakeDailyReward();
+            if (rewards != null) Engine.Panels.OpenPanel<RewardTips>(UILayer.PopUI).SetData(rewards);
+        }
+        catch (Exception e)
+        {
+            GameServices.Log.Error("签到失败：" + e.Message);
+        }
+        return Task.CompletedTask;
+    }
+
+    private void LogPosition() =>
+        GameServices.Log.Info("我当前在" + chapter.ToString(CultureInfo.InvariantCulture) + "章节" + difficulty.ToString(CultureInfo.InvariantCulture) + "关");
+
+    private void ShowTip(string text) => _tips?.SetTiptxt(text, 0.5f);
+}

@@ -1,0 +1,147 @@
+using System.Numerics;
+using Config;
+using Kelvanor.Engine.Panels;
+using Kelvanor.Engine.Rendering;
+using Kelvanor.Engine.Resources;
+using Kelvanor.Engine.Tweens;
+using Kelvanor.Engine.UI;
+
+namespace Kelvanor;
+
+/// <summary>
+/// The bar of five tabs above every out-of-battle screen. It opens, shows and hides the screens on the
+/// common layer, and holds the loader and item atlas that the reward widgets borrow. Never closed
+/// while the game runs.
+/// </summary>
+public sealed partial class GameMainPanel : UiPanel
+{
+    public const string ItemIconAtlas = "ItemIcon";
+    public const string CardIconAtlas = "CardIcon";
+    public const float TipSeconds = 0.5f;
+
+    public static readonly Color SelectedLabel = new(1f, 1f, 1f, 1f);
+    public static readonly Color OtherLabel = new(0.7647059f, 0.7647059f, 0.7647059f, 1f);
+
+    public Button? AdventureBtn;
+    public Button? MainCityBtn;
+    public Button? ShopBtn;
+    public Button? CardBtn;
+    public Button? MiningBtn;
+
+    public ResourceLoader? assetLoader;
+    public SpriteAtlas? itemSpriteAtlas;
+    public SpriteAtlas? CardIconSpriteAtlas;
+
+    private readonly List<Button> _buttons = new();
+    private TbGemConfig? _tbGemConfig;
+    private GameMainPanelData? _data;
+
+    // The bar sits above the screens and must not take the clicks meant for them.
+    public override bool CoversScreen => false;
+
+    protected override void Awake()
+    {
+        AdventureBtn = FindButton("AdventureBtn");
+        MainCityBtn = FindButton("MainCityBtn");
+        ShopBtn = FindButton("ShopBtn");
+        CardBtn = FindButton("CardBtn");
+        MiningBtn = FindButton("MiningBtn");
+    }
+
+    private Button? FindButton(string name) => GameObject.FindDeep(name)?.GetComponent<Button>();
+
+    protected override void OnInit(object? data)
+    {
+        _buttons.Clear();
+        foreach (var b in new[] { AdventureBtn, MainCityBtn, ShopBtn, CardBtn, MiningBtn })
+            if (b != null) _buttons.Add(b);
+        assetLoader = Engine.Assets.CreateLoader();
+        itemSpriteAtlas = assetLoader.LoadAsset<SpriteAtlas>(ItemIconAtlas);
+        CardIconSpriteAtlas = assetLoader.LoadAsset<SpriteAtlas>(CardIconAtlas);
+        _tbGemConfig = DataConfigManager.IsLoaded ? DataConfigManager.Tables.TbGemConfig : null;
+        _data = data as GameMainPanelData ?? new GameMainPanelData();
+
+        AdventureBtn?.OnClick.AddListener(() =>
+        {
+            ClickSound.Play(Engine);
+            ChangePanel(AdventureBtn);
+        });
+        MainCityBtn?.OnClick.AddListener(FlashTip);
+        ShopBtn?.OnClick.AddListener(() =>
+        {
+            ClickSound.Play(Engine);
+            FlashTip();
+        });
+        CardBtn?.OnClick.AddListener(() => ChangePanel(CardBtn));
+        MiningBtn?.OnClick.AddListener(() =>
+        {
+            FlashTip();
+            ClickSound.Play(Engine);
+        });
+    }
+
+    // Every opening (after the login, after a battle) selects the adventure tab.
+    protected override void OnOpen(object? data) => AdventureBtn?.OnClick.Invoke(e => Engine.Log.Error("adventure tab failed: " + e));
+
+    protected override void OnClose()
+    {
+        assetLoader?.Release();
+        assetLoader = null;
+    }
+
+    protected override void OnDestroy()
+    {
+        AdventureBtn = MainCityBtn = ShopBtn = CardBtn = MiningBtn = null;
+        _buttons.Clear();
+        _data = null;
+    }
+
+    /// <summary>Selects the tab of <paramref name="button"/> and opens its screen.</summary>
+    public void ChangePanel(Button? button)
+    {
+        foreach (var tab in _buttons)
+        {
+            var selected = tab == button;
+            var image = tab.GetComponent<Image>();
+            if (image != null) image.Enabled = selected;
+            var label = tab.GameObject.FindChild("Text")?.GetComponent<Text>();
+            if (label != null) label.Color = selected ? SelectedLabel : OtherLabel;
+        }
+        var panels = Engine.Panels;
+        panels.ClosePanel<RewardTips>();
+        panels.ClosePanel<ItemShowPanel>();
+        ScreenPanels.Close(Engine, ScreenPanels.MonthCardPanel);
+
+        if (button == null) return;
+        if (button == AdventureBtn) Switch(typeof(AdventurePanel), ScreenPanels.CardAtlasPanel, ScreenPanels.MainCityPanel, ScreenPanels.ShopPanel);
+        else if (button == MainCityBtn) Switch(ScreenPanels.MainCityPanel, typeof(AdventurePanel), ScreenPanels.CardAtlasPanel, ScreenPanels.ShopPanel);
+        else if (button == ShopBtn) Switch(ScreenPanels.ShopPanel, typeof(AdventurePanel), ScreenPanels.MainCityPanel, ScreenPanels.CardAtlasPanel);
+        else if (button == CardBtn) Switch(ScreenPanels.CardAtlasPanel, typeof(AdventurePanel), ScreenPanels.MainCityPanel, ScreenPanels.ShopPanel);
+    }
+
+    // A screen whose panel is not built in this game yet leaves the shown screen as it is and flashes the notice.
+    private void Switch(object opened, params object[] hidden)
+    {
+        var type = ScreenPanels.Resolve(opened);
+        if (type == null)
+        {
+            FlashTip();
+            return;
+        }
+        foreach (var h in hidden)
+            if (ScreenPanels.Resolve(h) is { } t) Engine.Panels.HidePanel(t);
+        ScreenPanels.Open(Engine, type, UILayer.Common);
+    }
+
+    /// <summary>The notice "Tip" shows for half a second.</summary>
+    public void FlashTip()
+    {
+        var tip = GameObject.FindChild("Tip");
+        if (tip == null) return;
+        tip.Transform.LocalScale = Vector3.One;
+        Engine.Tweens.Delay(TipSeconds, () =>
+        {
+            if (tip.IsAlive) tip.Transform.LocalScale = Vector3.Zero;
+        }).SetTarget(tip);
+    }
+}

@@ -1,0 +1,10 @@
+using Config;
+using Kelvanor.Engine.Scene;
+
+namespace Kelvanor;
+
+/// <summary>A stage-score script of the stage map family; it holds the stage table for the score views and does nothing itself.</summary>
+public sealed class LevelScoreController : Component
+{
+    public TbStageBattleConfig? TbStageBattleConfig;
+}

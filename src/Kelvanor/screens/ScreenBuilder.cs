@@ -1,0 +1,65 @@
+using System.Numerics;
+using Kelvanor.Engine.Rendering;
+using Kelvanor.Engine.Scene;
+using Kelvanor.Engine.UI;
+
+namespace Kelvanor;
+
+/// <summary>Pieces of the screen templates beyond the pop-ups' ones: backdrops, text fields, icon buttons, pills.</summary>
+internal static class ScreenBuilder
+{
+    /// <summary>A full-screen picture behind everything else of the root.</summary>
+    public static Image Backdrop(GameObject root, string name, Sprite sprite)
+    {
+        var go = root.Engine.CreateObject<RectTransform>(name, root);
+        ((RectTransform)go.Transform).Stretch();
+        return go.AddComponent(new Image { Sprite = sprite, RaycastTarget = false });
+    }
+
+    /// <summary>A one-line entry whose shown text is the child <paramref name="textName"/>.</summary>
+    public static InputField TextField(GameObject parent, string name, string textName, Vector2 position, string placeholder, InputContentType type = InputContentType.Standard)
+    {
+        var size = new Vector2(700f, 110f);
+        var go = PopupBuilder.Node(parent, name, position, size);
+        var bg = go.AddComponent(new Image { Sprite = ScreenArt.Field, Type = ImageType.Sliced });
+        var hint = PopupBuilder.Label(go, "Placeholder", Vector2.Zero, size - new Vector2(60f, 0f), placeholder, 40f, Color.FromBytes(150, 140, 130));
+        hint.Alignment = TextAnchor.MiddleLeft;
+        var text = PopupBuilder.Label(go, textName, Vector2.Zero, size - new Vector2(60f, 0f), "", 42f, Color.FromBytes(40, 34, 30));
+        text.Alignment = TextAnchor.MiddleLeft;
+        text.SupportRichText = false; // what the player types is shown as typed
+        return go.AddComponent(new InputField
+        {
+            TextComponent = text,
+            Placeholder = hint,
+            TargetGraphic = bg,
+            ContentType = type,
+            CharacterLimit = 32,
+        });
+    }
+
+    /// <summary>A round button with a short caption under its disc.</summary>
+    public static Button RoundButton(GameObject parent, string name, Vector2 position, string caption, Color tone)
+    {
+        var go = PopupBuilder.Node(parent, name, position, new Vector2(140f, 170f));
+        var disc = PopupBuilder.Node(go, "Disc", new Vector2(0f, 18f), new Vector2(124f, 124f));
+        var image = disc.AddComponent(new Image { Sprite = ScreenArt.Disc, Color = tone });
+        PopupBuilder.Label(disc, "Glyph", Vector2.Zero, new Vector2(110f, 110f), caption[..1], 56f, Color.White, bold: true);
+        PopupBuilder.Label(go, "Text", new Vector2(0f, -66f), new Vector2(160f, 44f), caption, 32f, ScreenArt.Ink, bold: true);
+        // The whole node takes the click, not only the disc.
+        go.AddComponent(new Image { Color = Color.Clear });
+        var button = go.AddComponent<Button>();
+        button.TargetGraphic = image;
+        return button;
+    }
+
+    /// <summary>A dark rounded strip holding an item icon and a count text named <paramref name="textName"/>.</summary>
+    public static Text Pill(GameObject parent, string name, string textName, Vector2 position, Sprite icon)
+    {
+        var go = PopupBuilder.Node(parent, name, position, new Vector2(300f, 84f));
+        go.AddComponent(new Image { Sprite = ScreenArt.Pill, Type = ImageType.Sliced, RaycastTarget = false });
+        var iconNode = PopupBuilder.Node(go, "Icon", new Vector2(-110f, 0f), new Vector2(72f, 72f));
+        iconNode.AddComponent(new Image { Sprite = icon, RaycastTarget = false });
+        var text = PopupBuilder.Label(go, textName, new Vector2(30f, 0f), new Vector2(200f, 70f), "0", 40f, ScreenArt.Ink, bold: true);
+        return text;
+    }
+}

@@ -1,0 +1,206 @@
+using System.Globalization;
+using Config;
+using Kelvanor.Engine.Scene;
+using Kelvanor.Engine.UI;
+using Kelvanor.Model;
+
+namespace Kelvanor;
+
+/// <summary>
+/// The level-up view of the card collection: a target level between the owned level and the highest,
+/// the cost of reaching it (red when short, green when affordable), the properties at the target, and
+/// the level-up that pays in items.
+/// </summary>
+public sealed class CardUpLevelController : Component
+{
+    public const string CostFormat = "<color={0}>{1}</color> / {2}";
+    public const string MaxText = "MAX";
+
+    public int cardId;
+    public int cardLv;
+    public int cardLvMax;
+    public int operateCardLv;
+    public GameObject? _parentCard;
+    public CardDevelopConfig? _developCfg;
+    public Button? quitbtn;
+    public Image? icon;
+    public Text? cardname;
+    public Text? cardDetails;
+    public Text? cardLevel;
+    public CardAtlasPanel? _cardAtlasPanel;
+    public Text? consume1txt;
+    public Text? levelText;
+    public Button? levelUpBtn;
+    public Button? addBtn;
+    public Button? reduceBtn;
+
+    private readonly GameObject?[] _rows = new GameObject?[4];
+
+    protected override void Awake()
+    {
+        var w = GameObject.FindChild("Window") ?? GameObject;
+        quitbtn = w.FindChild("quitbtn")?.GetComponent<Button>();
+        icon = w.FindChild("icon")?.GetComponent<Image>();
+        cardname = w.FindChild("cardname")?.GetComponent<Text>();
+        cardDetails = w.FindChild("cardDetails")?.GetComponent<Text>();
+        cardLevel = w.FindChild("cardLevel")?.GetComponent<Text>();
+        consume1txt = w.FindChild("consume1txt")?.GetComponent<Text>();
+        levelText = w.FindChild("levelText")?.GetComponent<Text>();
+        levelUpBtn = w.FindChild("levelUpBtn")?.GetComponent<Button>();
+        addBtn = w.FindChild("addBtn")?.GetComponent<Button>();
+        reduceBtn = w.FindChild("reduceBtn")?.GetComponent<Button>();
+        var entries = w.Find("CardUpMid/CardLevel/CardEntry");
+        for (var i = 0; i < _rows.Length; i++) _rows[i] = entries?.FindChild(RowName(i + 1));
+        // Known before the first card is shown, which may come before this view's first frame.
+        _cardAtlasPanel ??= GameObject.GetComponentInParent<CardAtlasPanel>();
+    }
+
+    protected override void Start()
+    {
+        _cardAtlasPanel = GameObject.GetComponentInParent<CardAtlasPanel>() ?? _cardAtlasPanel;
+        if (reduceBtn != null) reduceBtn.Interactable = false;
+        quitbtn?.OnClick.AddListener(Quit);
+        reduceBtn?.OnClick.AddListener(LowerTarget);
+        addBtn?.OnClick.AddListener(RaiseTarget);
+        levelUpBtn?.OnClick.AddListener(CardLevelUp);
+    }
+
+    private static string RowName(int n) => string.Format(CultureInfo.InvariantCulture, "CardEntry{0}", n);
+
+    public void Quit() => GameObject.SetActive(false);
+
+    /// <summary>Shows a card at its owned level; the target starts there.</summary>
+    public void SetCard(int id, int lv, GameObject? parentCard)
+    {
+        _parentCard = parentCard;
+        cardId = id;
+        cardLv = lv;
+        operateCardLv = lv;
+        var row = (_cardAtlasPanel?._cardBaseConfig ?? DataConfigManager.Tables.TbCardBaseConfig).GetOrDefault(id);
+        if (row != null)
+        {
+            if (icon != null) icon.Sprite = _cardAtlasPanel?.Sprite(row.Icon);
+            Set(cardname, row.Name);
+            Set(cardDetails, row.Desc);
+        }
+        Set(cardLevel, LevelLabel(lv));
+        if (addBtn != null) addBtn.Interactable = true;
+        if (reduceBtn != null) reduceBtn.Interactable = false;
+        Set(parentCard?.FindChild("leveltxt")?.GetComponent<Text>(), LevelLabel(lv));
+        UpdateCardLevelDetail(lv);
+    }
+
+    private static string LevelLabel(int lv) => string.Format(CultureInfo.InvariantCulture, "lv.{0}", lv);
+
+    /// <summary>The preview for target level <paramref name="lv"/>: cost line, level-up button and property rows.</summary>
+    public void UpdateCardLevelDetail(int lv)
+    {
+        var t = lv;
+        Set(consume1txt, "");
+        Set(levelText, t.ToString(CultureInfo.InvariantCulture));
+        foreach (var r in _rows) r?.SetActive(false);
+        _developCfg = DataConfigManager.Tables.TbCardDevelopConfig.GetOrDefault(cardId);
+        if (_developCfg == null || _developCfg.LevelPropertyList.Count == 0)
+        {
+            SetInteractable(levelUpBtn, false);
+            return;
+        }
+        var levels = _developCfg.LevelPropertyList;
+        cardLvMax = levels[^1].Level;
+        if (cardLv < cardLvMax)
+        {
+            var cost = new List<(int Item, int Count)>();
+            // A level the list has no entry for has no cost to show and cannot be bought.
+            var ok = cardLv < t && t <= levels.Count;
+            for (var k = Math.Max(1, cardLv); k <= t && k <= levels.Count; k++)
+                foreach (var item in levels[k - 1].ConsumeItems)
+                {
+                    var at = cost.FindIndex(c => c.Item == item.Id);
+                    if (at < 0) cost.Add((item.Id, item.Num));
+                    else cost[at] = (item.Id, cost[at].Count + item.Num);
+                }
+            foreach (var (item, count) in cost)
+            {
+                var owned = Global.GetItemNumById(item);
+                ok = ok && owned >= count;
+                Set(consume1txt, string.Format(CultureInfo.InvariantCulture, CostFormat, owned < count ? "red" : "green", owned, count));
+            }
+            SetInteractable(levelUpBtn, ok);
+        }
+        else
+        {
+            Set(consume1txt, MaxText);
+            SetInteractable(addBtn, false);
+            SetInteractable(levelUpBtn, false);
+        }
+        try
+        {
+            foreach (var tip in PropertyModel.GetPropertyTipList(cardId, t, false))
+            {
+                if (tip.Index < 0 || tip.Index >= _rows.Length || _rows[tip.Index] is not { } row) continue;
+                Set(row.FindChild("NameText")?.GetComponent<Text>(), tip.FieldName);
+                Set(row.FindChild("CurrentNumber")?.GetComponent<Text>(), tip.CurrentNumberText);
+                Set(row.FindChild("NextLevelNumber")?.GetComponent<Text>(), t < cardLvMax ? "+" + tip.NextLevelNumberText : MaxText);
+                row.SetActive(true);
+            }
+        }
+        catch (Exception e)
+        {
+            Engine.Log.Error("card properties of " + cardId + ": " + e.Message);
+        }
+    }
+
+    /// <summary>The add button: the target one level up.</summary>
+    public void RaiseTarget()
+    {
+        var t = ShownTarget() + 1;
+        operateCardLv = t;
+        SetInteractable(addBtn, t < cardLvMax);
+        if (t >= cardLv) SetInteractable(reduceBtn, true);
+        UpdateCardLevelDetail(t);
+    }
+
+    /// <summary>The reduce button: the target one level down, never below the owned level.</summary>
+    public void LowerTarget()
+    {
+        var t = ShownTarget() - 1;
+        operateCardLv = t;
+        if (t < 1) return;
+        if (t <= cardLv) SetInteractable(reduceBtn, false);
+        UpdateCardLevelDetail(t);
+        SetInteractable(addBtn, true);
+    }
+
+    private int ShownTarget() =>
+        int.TryParse(levelText?.Value, NumberStyles.Integer, CultureInfo.InvariantCulture, out var t) ? t : operateCardLv;
+
+    /// <summary>The level-up button: pays the items and raises the card to the target; a failure changes nothing.</summary>
+    public void CardLevelUp()
+    {
+        SetInteractable(levelUpBtn, false);
+        try
+        {
+            var count = _developCfg?.LevelPropertyList.Count ?? 0;
+            if (_developCfg != null && Global.GetCardById(cardId) is { } owned && owned.Lv < operateCardLv && cardLv > count)
+                throw new InvalidOperationException("已满级");
+            CardModel.LevelUp(cardId, operateCardLv);
+            cardLv = operateCardLv;
+            if (cardLv < cardLvMax) SetInteractable(addBtn, true);
+            SetCard(cardId, cardLv, _parentCard);
+        }
+        catch (Exception e)
+        {
+            Engine.Log.Error("升级失败：" + e.Message);
+        }
+    }
+
+    private static void Set(Text? text, string value)
+    {
+        if (text != null) text.Value = value;
+    }
+
+    private static void SetInteractable(Button? button, bool on)
+    {
+        if (button != null) button.Interactable = on;
+    }
+}

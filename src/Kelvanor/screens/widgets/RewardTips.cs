@@ -1,0 +1,71 @@
+using System.Numerics;
+using Kelvanor.Engine.Panels;
+using Kelvanor.Engine.Scene;
+using Kelvanor.Engine.UI;
+using Kelvanor.Model;
+
+namespace Kelvanor;
+
+/// <summary>The reward pop-up: the rewards just granted, one reward cell each, in order.</summary>
+public sealed class RewardTips : UiPanel
+{
+    public const string RewardEntityTemplate = "RewardEntity";
+
+    public Button? CloseBtn;
+    public Image? Reward;
+    public Text? CardName;
+    public RectTransform? Content;
+
+    private GameMainPanel? _mainPanel;
+    private RewardTipsData? _data;
+
+    protected override void Awake()
+    {
+        CloseBtn = GameObject.FindDeep("CloseBtn")?.GetComponent<Button>();
+        Reward = GameObject.FindDeep("Reward")?.GetComponent<Image>();
+        CardName = GameObject.FindDeep("CardName")?.GetComponent<Text>();
+        Content = GameObject.FindDeep("Content")?.Transform as RectTransform;
+    }
+
+    protected override void OnInit(object? data)
+    {
+        Transform.LocalScale = Vector3.One;
+        _data = data as RewardTipsData ?? new RewardTipsData();
+        _mainPanel = Engine.Panels.GetPanel<GameMainPanel>();
+        CloseBtn?.OnClick.AddListener(Close);
+    }
+
+    protected override void OnDestroy()
+    {
+        CloseBtn = null;
+        Reward = null;
+        CardName = null;
+        Content = null;
+        _data = null;
+    }
+
+    /// <summary>Replaces the cells with one per reward, in list order.</summary>
+    public void SetData(List<RewardItem> rewardItems)
+    {
+        if (Content == null) return;
+        // Destroyed at the end of the frame: out of the layout at once.
+        foreach (var child in Content.GameObject.Children.ToArray())
+        {
+            child.SetActive(false);
+            Engine.Destroy(child);
+        }
+        var template = (_mainPanel?.assetLoader ?? Engine.Assets.CreateLoader()).LoadAsset<ObjectTemplate>(RewardEntityTemplate);
+        if (template == null) return;
+        foreach (var reward in rewardItems)
+        {
+            var cell = Engine.Instantiate<RectTransform>(template, Content.GameObject);
+            cell.GetComponent<RewardEntity>()?.SetData(reward);
+        }
+    }
+
+    private void Close()
+    {
+        ClickSound.Play(Engine);
+        Engine.Panels.ClosePanel<RewardTips>();
+    }
+}

@@ -1,0 +1,6 @@
+namespace Kelvanor;
+
+/// <summary>Data of one cell of a card grid.</summary>
+public class Data
+{
+}

@@ -1,0 +1,4 @@
+namespace Kelvanor;
+
+/// <summary>Told the new selection flag of a card's data.</summary>
+public delegate void SelectedChangedDelegate(bool selected);

@@ -1,0 +1,4 @@
+namespace Kelvanor;
+
+/// <summary>Told which card cell was selected.</summary>
+public delegate void SelectedDelegate(CardRowCellView cellView);

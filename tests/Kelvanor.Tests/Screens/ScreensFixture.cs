@@ -1,0 +1,97 @@
+using System.Numerics;
+using Kelvanor.Engine.Hosting;
+using Kelvanor.Engine.Logging;
+using Kelvanor.Engine.Resources;
+using Kelvanor.Engine.Scene;
+using Kelvanor.Engine.Storage;
+using Kelvanor.Engine.UI;
+using Kelvanor.Tests.ConfigTables;
+
+namespace Kelvanor.Tests.Screens;
+
+/// <summary>
+/// The game started headless on its own content, with an in-memory profile store and a manual device
+/// clock; a test steps frames and clicks through the screens.
+/// </summary>
+[Collection(DataConfigManagerCollection.Name)]
+public abstract class ScreensFixture : IDisposable
+{
+    public static readonly DateTime Morning = new(2026, 5, 4, 9, 0, 0, DateTimeKind.Local);
+
+    protected ScreensFixture()
+    {
+        GameServices.Reset();
+        DataConfigManager.Reset();
+        Store = new MemoryKeyValueStore();
+        Host = NewHost(Store);
+    }
+
+    protected MemoryKeyValueStore Store { get; }
+
+    protected HeadlessHost Host { get; private set; }
+
+    protected Engine.Engine Engine => Host.Engine;
+
+    protected Log Log => Host.Engine.Log;
+
+    protected IEnumerable<string> Errors => Log.Recorded.Where(e => e.Level == LogLevel.Error).Select(e => e.Text);
+
+    protected IEnumerable<string> Lines => Log.Recorded.Select(e => e.Text);
+
+    /// <summary>A fresh process on the same store: every game singleton back at its start.</summary>
+    protected void Restart(DateTime? now = null)
+    {
+        var clock = Host.DeviceClock.Now;
+        GameServices.Reset();
+        DataConfigManager.Reset();
+        Host = NewHost(Store, now ?? clock);
+    }
+
+    private static HeadlessHost NewHost(IKeyValueStore store, DateTime? now = null)
+    {
+        var host = new HeadlessHost(assets: new FolderTextAssetSource(Path.Combine(AppContext.BaseDirectory, "Resources")), deviceNow: now ?? Morning);
+        GameServices.Store = store;
+        return host;
+    }
+
+    /// <summary>Starts the game and runs its first frames: the login panel is up.</summary>
+    protected void Boot()
+    {
+        Assert.True(GameBootstrap.Start(Engine));
+        GameServices.Store = Store;
+        Host.Step(2);
+    }
+
+    /// <summary>A real pointer click at the middle of the object's rectangle.</summary>
+    protected void Click(GameObject target)
+    {
+        var rect = ((RectTransform)target.Transform).WorldRect;
+        var screen = Engine.Camera.WorldToScreen(rect.Center);
+        Engine.Input.SetPointer(screen, down: true);
+        Host.Step();
+        Engine.Input.SetPointer(screen, down: false);
+        Host.Step();
+    }
+
+    protected T Panel<T>() where T : Kelvanor.Engine.Panels.UiPanel =>
+        Engine.Panels.GetPanel<T>() ?? throw new Xunit.Sdk.XunitException(typeof(T).Name + " is not open");
+
+    /// <summary>Logs in offline through the login button and lets the screens settle.</summary>
+    protected void LoginOffline()
+    {
+        Click(Panel<LoginPanel>().LoginBtn!.GameObject);
+        Host.Step(2);
+    }
+
+    protected virtual void OnDispose()
+    {
+    }
+
+    public void Dispose()
+    {
+        OnDispose();
+        GameServices.Reset();
+        DataConfigManager.Reset();
+        GC.SuppressFinalize(this);
+    }
+}
