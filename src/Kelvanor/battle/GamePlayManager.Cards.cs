@@ -22,9 +22,6 @@ public sealed partial class GamePlayManager
     /// <summary>Skill records made by function buildings.</summary>
     public readonly List<SpecialCard> specialCardList = new();
 
-    /// <summary>School cards picked in this battle.</summary>
-    public readonly List<SchoolCard> schoolCardList = new();
-
     public ChooseCardType GetChoosePanelType() => _choosePanelType;
 
     public void ResetChoosePanelType() => _choosePanelType = ChooseCardType.GetBuilding;
@@ -50,8 +47,6 @@ public sealed partial class GamePlayManager
 
     /// <summary>The first placed building of that card id, or null.</summary>
     public BuildingCard? FindCardById(int cardID) => placedCards.Find(b => b.cardId == cardID);
-
-    public School? GetSchool(int schoolId) => schoolList.Find(s => s.SchoolId == schoolId);
 
     /// <summary>Applies one property row, its value times <paramref name="multiple"/>, negated when decreasing.</summary>
     public void AddPropertyCard(int id, int multiple, bool isDecrease)
@@ -99,38 +94,6 @@ public sealed partial class GamePlayManager
                 break;
             default:
                 Engine.Log.Error("AddPropertyCard is id " + id + ", undefined Type: " + type);
-                break;
-        }
-    }
-
-    /// <summary>
-    /// A picked school card: counted (or levelled), its gain properties applied, each of its schools
-    /// counts one more card, then its own effect.
-    /// </summary>
-    public void AddSchoolCard(int cardId)
-    {
-        var held = schoolCardList.Find(c => c.CardId == cardId && c.CardId != 0);
-        if (held != null) held.CardLevel++;
-        else schoolCardList.Add(new SchoolCard(cardId, 1));
-        var row = DataConfigManager.Tables.TbSchoolCardConfig.GetOrDefault(cardId);
-        if (row == null) return;
-        if (row.GainPropertys.Count > 0) AddMultipleProperty(row.GainPropertys.ToList(), 1, false);
-        foreach (var schoolId in row.Schools) GetSchool(schoolId)?.AddCardCount();
-        UpdateSchoolCardProperty(row);
-    }
-
-    // Instantly effective cards apply their properties at once; the timed, single and weighted kinds
-    // act through the school bonuses of the attack cycles.
-    private void UpdateSchoolCardProperty(SchoolCardConfig row)
-    {
-        switch (row.Type)
-        {
-            case SchoolCardType.EffectiveSingle:
-            case SchoolCardType.EffectiveWeight:
-            case SchoolCardType.EffectiveSustain:
-                break;
-            default:
-                AddMultipleProperty(row.Propertys.ToList(), 1, false);
                 break;
         }
     }

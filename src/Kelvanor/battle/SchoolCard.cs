@@ -2,7 +2,7 @@ using Config;
 
 namespace Kelvanor;
 
-/// <summary>A school card picked in this battle, with the number of times it was picked.</summary>
+/// <summary>A school card picked in this battle; its level counts the picks.</summary>
 public sealed class SchoolCard
 {
     public SchoolCard(int cardId, int cardLevel)
@@ -10,7 +10,7 @@ public sealed class SchoolCard
         SchoolCardCfg = DataConfigManager.Tables.TbSchoolCardConfig.GetOrDefault(cardId);
         if (SchoolCardCfg == null)
         {
-            GameServices.Log.Error("Get TbSchoolCardConfig does not exist Id: " + cardId);
+            GamePlayManager.BattleLog.Error("Get TbSchoolCardConfig does not exist Id: " + cardId);
             return;
         }
         CardId = cardId;

@@ -21,7 +21,7 @@ public sealed partial class GameLandUI
     public void AddSchoolView(int schoolId)
     {
         var school = GamePlayManager.Default?.GetSchool(schoolId);
-        var cfg = school?.SchoolConfig;
+        var cfg = school?._schoolCfg;
         if (school == null || cfg == null) return;
         var content = Schools?.GameObject.Find("Viewport/Content");
         if (!schoolList.TryGetValue(schoolId, out var icon))
@@ -52,7 +52,7 @@ public sealed partial class GameLandUI
     {
         Click();
         var school = GamePlayManager.Default?.GetSchool(schoolId);
-        var cfg = school?.SchoolConfig;
+        var cfg = school?._schoolCfg;
         var tip = GameObject.FindChild("SchoolTipDetail");
         if (tip == null || school == null || cfg == null) return;
         var first = _schoolOrder.Count > 0 && _schoolOrder[0] == schoolId;

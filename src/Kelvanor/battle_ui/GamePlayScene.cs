@@ -40,6 +40,7 @@ public static partial class GamePlayScene
         GameLandUIView.Build(hud.GameObject);
         hud.GameObject.AddComponent<GameLandUI>();
         ManaShowController.Create(hud.GameObject, new Vector2(-410f, 860f));
+        BuildFirstGuide(engine);
         var loading = BuildLoadingBar(engine);
         var managerObject = engine.CreateObject("GamePlayManager");
         managerObject.AddComponent(new GamePlayManager { loadingPanel = loading, Gamebg = gamebg });
