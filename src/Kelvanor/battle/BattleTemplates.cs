@@ -61,6 +61,7 @@ public static partial class BattleTemplates
         Add("SoldierCard", BuildSoldierCard);
         AddCombatTemplates(t);
         AddEffectTemplates(t);
+        AddKindTemplates(t);
         return t;
     }
 
