@@ -65,13 +65,16 @@ public sealed class CardsOnBoardTests : IDisposable
         Assert.Empty(_f.Manager.placedCards);
 
         Global.BuildUnLock.Value = 2;
+        var population = Global.MaxCityPopulation.Value;
         Pick(ChoiceFixture.BuildingCardPick);
         var building = Assert.Single(_f.Manager.placedCards);
         Assert.Same(building, _f.Manager.buildingDic[0]);
         Assert.Equal(1, building.level.Value);
+        Assert.Equal(population + 1, Global.MaxCityPopulation.Value); // a population building at work
         Pick(ChoiceFixture.BuildingCardPick);
         Assert.Single(_f.Manager.placedCards);
         Assert.Equal(2, building.level.Value);
+        Assert.Equal(population + 2, Global.MaxCityPopulation.Value);
     }
 
     [Fact]

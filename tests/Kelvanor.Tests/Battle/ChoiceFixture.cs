@@ -44,6 +44,7 @@ public sealed class ChoiceFixture : IDisposable
                 SchoolCard(SchoolCardA, AttackSchool), SchoolCard(SchoolCardB, AttackSchool), SchoolCard(SchoolCardC, SpeedSchool)) + "]";
             files["tbcardbaseconfig"] = files["tbcardbaseconfig"].TrimEnd(']') +
                 $$""",{"Id":{{Barracks}},"Type":3,"Name":"兵营","Desc":"","Icon":"","BasicCoins":0,"NextLevelToCoins":[],"UnLockLevel":0,"UnLockGold":0}]""";
+            files["tbbuildingbattleconfig"] = $$"""[{"Id":{{Barracks}},"Type":3,"BornTime":0,"BornCard":0,"RelevanceCard":0,"GetFunctionalEffect":0}]""";
             files["tbsoldierbattleconfig"] = "[" + SoldierRow(BattleFixture.Spearmen) + "," + SoldierRow(BattleFixture.Archer) + "]";
             edit?.Invoke(files);
         });
