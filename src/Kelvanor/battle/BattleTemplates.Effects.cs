@@ -16,10 +16,10 @@ public static partial class BattleTemplates
     {
         void Add(string name, Action<GameObject> build) => t[name] = new ObjectTemplate(name, build);
 
-        Add("youxia_pg04", root => Missile(root, new Vector2(0.07f, 0.5f), new Color(0.95f, 0.9f, 0.7f)));
-        Add("youxia_pg05", root => Missile(root, new Vector2(0.06f, 0.4f), new Color(0.7f, 1f, 0.7f)));
-        Add("SpearmenProjectile01", root => Missile(root, new Vector2(0.12f, 0.8f), new Color(0.8f, 0.85f, 0.95f)));
-        Add("ShooterProjectile", root => Missile(root, new Vector2(0.1f, 0.35f), new Color(1f, 0.75f, 0.35f)));
+        Add("youxia_pg04", root => Missile(root, new Vector2(0.12f, 0.6f), new Color(1f, 0.95f, 0.45f)));
+        Add("youxia_pg05", root => Missile(root, new Vector2(0.08f, 0.4f), new Color(0.6f, 1f, 0.55f)));
+        Add("SpearmenProjectile01", root => Missile(root, new Vector2(0.16f, 0.8f), new Color(0.85f, 0.95f, 1f)));
+        Add("ShooterProjectile", root => Missile(root, new Vector2(0.14f, 0.4f), new Color(1f, 0.7f, 0.3f)));
 
         Add("youxia_jn1_02_gai", BuildRainArrow);
         Add("youxia_jn1_06", root => ScaledBurst(root, 0.4f, new Color(1f, 1f, 0.8f, 0.85f)));
@@ -89,7 +89,9 @@ public static partial class BattleTemplates
     {
         var fx = root.CreateChild("eff_fs_sj01");
         Burst(fx, 0.6f, new Color(0.6f, 0.4f, 1f, 0.85f));
+        // The bomb shows a unit above the monster it drops on; its sensor sits on that monster.
         var box = fx.CreateChild("box");
+        box.Transform.LocalPosition = new Vector3(0f, -1f, 0f);
         EffectHit.UseEffectLayer(root.Engine, box);
         box.AddComponent(new CircleCollider { Radius = 0.6f });
         box.AddComponent<MagicianBombAttack>();

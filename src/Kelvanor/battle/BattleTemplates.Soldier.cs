@@ -50,6 +50,7 @@ public static partial class BattleTemplates
         var expRect = (RectTransform)expFill.Transform;
         expRect.LocalScale = new Vector3(0.01f, 0.01f, 1f);
         expRect.SizeDelta = new Vector2(136f, 10f);
+        expFill.AddComponent(new Canvas { SortingLayer = layer, SortOrder = 3 });
         var exp = expFill.AddComponent(new Image
         {
             Type = ImageType.Filled, FillMethod = FillMethod.Horizontal, FillAmount = 0f, Color = new Color(0.4f, 0.9f, 1f),
@@ -109,6 +110,8 @@ public static partial class BattleTemplates
         rt.LocalPosition = position;
         rt.LocalScale = new Vector3(0.01f, 0.01f, 1f);
         rt.SizeDelta = new Vector2(140f, 44f);
+        // The field is a canvas drawn below the units; a canvas of its own draws the text over the card.
+        go.AddComponent(new Canvas { SortingLayer = layer, SortOrder = 4 });
         return go.AddComponent(new Text
         {
             FontSize = size,

@@ -62,6 +62,7 @@ public static partial class BattleTemplates
         AddCombatTemplates(t);
         AddEffectTemplates(t);
         AddKindTemplates(t);
+        AddSoldierEffectTemplates(t);
         return t;
     }
 

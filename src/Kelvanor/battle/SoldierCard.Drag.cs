@@ -214,18 +214,17 @@ public sealed partial class SoldierCard : IPointerDownHandler, IPointerUpHandler
         var land = GameLand.Default;
         if (land != null)
         {
-            var jump = CreateEffect("UI/GoldJump", land.GameObject);
-            if (jump != null)
+            var jumpTemplate = manager?.assetLoader.LoadAsset<ObjectTemplate>("UI/GoldJump");
+            if (jumpTemplate != null)
             {
+                var jump = Engine.Instantiate<RectTransform>(jumpTemplate, land.GameObject);
                 jump.SetAsFirstSibling();
                 jump.Transform.Position = land.GoldText.Transform.Position;
                 jump.Transform.LocalScale = new Vector3(0.4f);
                 var text = jump.GetComponentInChildren<Text>();
                 if (text != null) text.Value = "+" + Invariant(price);
-                if (jump.Transform is RectTransform rt)
-                    rt.DoAnchorPos(rt.AnchoredPosition + new Vector2(0f, 65f), 0.2f).OnComplete(() => Engine.Destroy(jump));
-                else
-                    Engine.Destroy(jump, 0.2f);
+                var rt = (RectTransform)jump.Transform;
+                rt.DoAnchorPos(rt.AnchoredPosition + new Vector2(0f, 65f), 0.2f).OnComplete(() => Engine.Destroy(jump));
             }
             var coinParent = land.GoldText.GameObject.Parent;
             var coins = CreateEffect("Coin/jinbi_huode_01", coinParent);

@@ -121,9 +121,10 @@ public sealed partial class SoldierCard : Component
 
     protected override void OnDestroy()
     {
+        // The card's own tweens (cycle, merges, timers) go with its object, without running their completions.
         _frameSubscription?.Dispose();
         atkTween?.Kill();
-        Engine.Tweens.Kill(Transform, complete: true);
+        atkTween = null;
     }
 
     /// <summary>Sets up a new card of <paramref name="id"/> at <paramref name="cardLevel"/>: stats, looks, base skills, per-frame work.</summary>

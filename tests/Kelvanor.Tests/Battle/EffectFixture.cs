@@ -44,6 +44,10 @@ public sealed class EffectFixture : IDisposable
         go.Transform.Position = at;
         var s = go.AddComponent<SoldierCard>();
         s.projectileName = projectileName;
+        s.isAtkLock = false;
+        s.attackDuration = 2f;
+        // A stand-in launcher: it must not run attack cycles of its own.
+        s.Enabled = false;
         return s;
     }
 
@@ -64,7 +68,7 @@ public sealed class EffectFixture : IDisposable
         return go;
     }
 
-    public void Step(float seconds) => F.Host.StepSeconds(seconds);
+    public void Step(float seconds, float delta = 1f / 60f) => F.Host.StepSeconds(seconds, delta);
 
     /// <summary>Runs the battle at double speed, as the speed button does.</summary>
     public void DoubleSpeed()

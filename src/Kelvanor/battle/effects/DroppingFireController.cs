@@ -144,7 +144,8 @@ public sealed class DroppingFireController : Component
         if (go == null)
         {
             go = root.CreateChild(RainSoundName);
-            go.AddComponent(new AudioSource { ClipPath = RainClip, Loop = true });
+            var source = go.AddComponent(new AudioSource { Loop = true });
+            source.ClipPath = RainClip;
         }
         return go.GetComponent<AudioSource>();
     }

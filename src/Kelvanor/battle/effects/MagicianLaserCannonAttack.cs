@@ -27,6 +27,9 @@ public sealed class MagicianLaserCannonAttack : Component, ITriggerListener
     // Set by the first stop: later stops and pending hits do nothing.
     private bool _stopped;
 
+    // Contacts of this frame's physics steps, struck once the steps are done; kept to avoid a tween per contact.
+    private readonly List<(MonsterCard Monster, Collider Contact)> _pendingHits = new();
+
     protected override void Awake()
     {
         var template = GamePlayManager.Default?.bombProjectile;
@@ -65,9 +68,13 @@ public sealed class MagicianLaserCannonAttack : Component, ITriggerListener
     {
         var monster = EffectHit.MonsterOf(other);
         if (monster == null || !monster.Enabled) return;
-        Engine.Tweens.Sequence()
-            .AppendCallback(() => BeamHit(monster, other))
-            .AppendInterval(0.2f);
+        _pendingHits.Add((monster, other));
+    }
+
+    protected override void LateUpdate()
+    {
+        for (var i = 0; i < _pendingHits.Count; i++) BeamHit(_pendingHits[i].Monster, _pendingHits[i].Contact);
+        _pendingHits.Clear();
     }
 
     private void BeamHit(MonsterCard monster, Collider contact)
@@ -114,8 +121,9 @@ public sealed class MagicianLaserCannonAttack : Component, ITriggerListener
         if (raiseHand != null) Engine.Destroy(raiseHand);
         raiseHand = null;
         var factor = parentCard?.MonsterMoveSpeed ?? 0f;
+        // Undo a slow only once: a monster that two beams hit must not end up faster than its own pace.
         foreach (var monster in hitTargets)
-            if (monster.IsAlive) monster.ModerateEnemy(factor, false);
+            if (monster.IsAlive && monster.IsModerateState) monster.ModerateEnemy(factor, false);
         hitTargets.Clear();
     }
 
