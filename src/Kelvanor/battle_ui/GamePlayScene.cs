@@ -26,6 +26,7 @@ public static partial class GamePlayScene
         ChooseCardTemplates.Register(engine.Assets);
         GameLandUIView.Register(engine.Assets);
         BattleTipTemplates.Register(engine.Assets);
+        DeckBarTemplates.Register(engine.Assets);
     }
 
     public static void Build(EngineCore engine)
@@ -39,7 +40,8 @@ public static partial class GamePlayScene
         hud.GameObject.AddComponent<ShowTipManager>();
         GameLandUIView.Build(hud.GameObject);
         hud.GameObject.AddComponent<GameLandUI>();
-        ManaShowController.Create(hud.GameObject, new Vector2(-410f, 860f));
+        var mana = ManaShowController.Create(hud.GameObject, new Vector2(-400f, 840f));
+        engine.CreateObject("ManaController").AddComponent(new ManaController { target = mana.ManaBtn?.Transform, radius = 0.8f });
         BuildFirstGuide(engine);
         var loading = BuildLoadingBar(engine);
         var managerObject = engine.CreateObject("GamePlayManager");
