@@ -96,11 +96,12 @@ public sealed class CardsOnBoardTests : IDisposable
     [Fact]
     public void Bad_picks_are_logged_and_apply_nothing()
     {
+        var before = _f.Errors.Count();
         Pick(0);
         Pick(424242);
         Assert.Contains(ChooseCardPanel.EmptyPickError, _f.Errors);
         Assert.Single(_f.Manager.villageGameCards);
-        Assert.Equal(2, _f.Errors.Count());
+        Assert.Equal(before + 2, _f.Errors.Count());
     }
 
     [Fact]
