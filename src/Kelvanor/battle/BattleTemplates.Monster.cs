@@ -55,7 +55,6 @@ public static partial class BattleTemplates
         range.AddComponent(new CircleCollider { Radius = 1f });
         var rangeScript = range.AddComponent(new MonsterAtkRange());
 
-        AddGroundAttack(root);
         var bar = BuildMonsterBar(root, layer);
 
         // The card's numbers are kept for the rules and the tips but not drawn on the field.

@@ -1,6 +1,7 @@
 using System.Numerics;
 using Config;
 using Kelvanor.Engine.Panels;
+using Kelvanor.Engine.Rendering;
 using Kelvanor.Engine.Scene;
 
 namespace Kelvanor;
@@ -31,14 +32,17 @@ public sealed partial class MonsterCard
         _frogWaitStarted = _frogReady = _lvDouAway = false;
         _beamRepeat?.Cancel();
         _beamRepeat = null;
-        if (animator != null) MonsterKindClips.AddStates(animator, BaseName, cardId);
+        if (animator != null && MonsterKindClips.AttackEventOf(cardId) != null) MonsterKindClips.AddStates(animator, BaseName, cardId);
         if (cardId == 230001) sprites.Add(CombatSprites.CardIcon(Engine, WolfHitSprite));
+        // Only the treant carries the roots it strikes with.
+        if (cardId == 232001 && GameObject.FindChild(GroundAttackChild) == null) BattleTemplates.AddGroundAttack(GameObject);
         SetViewSize(KindView?.InitSize);
     }
 
     /// <summary>At the end of creation: the shadow for the facing; a boss is announced by the warning banner.</summary>
     private void KindsInitShadow()
     {
+        KindsViewArt();
         SetShadow(KindView?.ShadowAtInit(Mirrored));
         if (selfQuality == MonsterQuality.Boss) Engine.Panels.OpenPanel<BossComing>(UILayer.Common);
     }
@@ -98,8 +102,35 @@ public sealed partial class MonsterCard
 
     private void SetViewSize(Vector2? size)
     {
-        if (size is { } s && iconatk != null) iconatk.Size = s;
+        if (size is not { } s || iconatk == null) return;
+        iconatk.Size = s;
+        if (_viewArt != null) _viewArt.Size = s * ViewArtShare;
     }
+
+    /// <summary>
+    /// The view's size is the frame of a skeleton that fills only part of it; the stand-in picture is
+    /// drawn by a child at that share, so a wider frame does not stretch the monster across the road.
+    /// </summary>
+    private void KindsViewArt()
+    {
+        if (iconatk == null || KindView == null) return;
+        var child = iconatk.GameObject.FindChild(ViewArtName);
+        if (child == null)
+        {
+            child = iconatk.GameObject.CreateChild(ViewArtName);
+            child.AddComponent(new SpriteRenderer { SortingLayer = iconatk.SortingLayer, OrderInLayer = iconatk.OrderInLayer });
+        }
+        _viewArt = child.GetComponent<SpriteRenderer>();
+        if (_viewArt == null) return;
+        _viewArt.Sprite = iconatk.Sprite;
+        _viewArt.Size = (iconatk.Size ?? DefaultViewSize) * ViewArtShare;
+        iconatk.Color = iconatk.Color.WithAlpha(0f);
+    }
+
+    private const string ViewArtName = "Art";
+    private const float ViewArtShare = 0.62f;
+    private static readonly Vector2 DefaultViewSize = new(200f, 250f);
+    private SpriteRenderer? _viewArt;
 
     private void SetShadow(Vector2? at)
     {

@@ -214,4 +214,39 @@ public sealed class MonsterKindTests : IDisposable
         undead.BusirenAttack();
         Assert.Equal(hp - undead.atk, WallHp);
     }
+    [Fact]
+    public void The_hop_script_carries_its_element_twenty_units_down_per_hop_with_the_shadow_ending_under_it()
+    {
+        var m = _f.Spawn(KindsFixture.Wolf);
+        m.Jump(230001);
+        Assert.Null(m.GameObject.GetComponent<EnemyJump>());
+        m.Jump(231001);
+        var hop = m.GameObject.GetComponent<EnemyJump>()!;
+        var element = m.GameObject.CreateChild("element");
+        var shadow = m.GameObject.CreateChild("shadow");
+        shadow.Transform.LocalPosition = new Vector3(0f, -100f, 0f);
+        hop.uiElement = element.Transform;
+        hop.Shadow = shadow;
+        _f.Host.Step();
+        Assert.False(shadow.ActiveSelf);
+        _f.Host.StepSeconds(1.5f); // paused 1 s, half way up
+        Assert.True(shadow.ActiveSelf);
+        Assert.True(element.Transform.LocalPosition.Y > 0f);
+        _f.Host.StepSeconds(1.35f); // risen 30 in 1 s, fallen 50 in 0.8 s
+        Assert.Equal(-20f, element.Transform.LocalPosition.Y, 1);
+        Assert.Equal(-120f, shadow.Transform.LocalPosition.Y, 1);
+        Assert.False(shadow.ActiveSelf);
+    }
+    [Fact]
+    public void At_the_wall_the_aliens_attack_clip_starts_its_beam()
+    {
+        var m = _f.Spawn(KindsFixture.Alien);
+        var hp = WallHp;
+        AtWall(m);
+        _f.Host.StepSeconds(0.5f);
+        Assert.True(m.BeamActive);
+        Assert.NotNull(m.GameObject.Find("iconatk/外星人point/" + MonsterCard.BeamName + "/pos/waixingren_jn1_02(Clone)"));
+        Assert.True(m.animator!.IsPlaying(m.BaseName + "Attackloop"));
+        Assert.Equal(hp - m.atk, WallHp);
+    }
 }

@@ -146,11 +146,8 @@ public sealed class SoldierAttackTests : IDisposable
         s.UnlockAttackState();
         _f.Host.Step();
         Assert.NotNull(s.atkTween);
-        var target = s.currentTarget!;
-        var hp = target.hp;
         _f.Host.StepSeconds(0.32f);
-        // One shot fired: still flying, or already landed on the near target.
-        Assert.True(Flying("ShooterProjectile").Count == 1 || target.hp < hp);
+        Assert.Single(Flying("ShooterProjectile"));
     }
 
     [Fact]
