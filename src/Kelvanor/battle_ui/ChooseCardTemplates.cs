@@ -31,7 +31,7 @@ public static class ChooseCardTemplates
         PopupBuilder.Label(root, "CountdownText", new Vector2(0f, 370f), new Vector2(130f, 80f), "60", 52f, Color.White, bold: true);
         var cards = PopupBuilder.Node(root, "Cards", new Vector2(0f, 60f), new Vector2(1020f, 520f));
         for (var n = 1; n <= 3; n++) BuildCard(cards, n);
-        PopupBuilder.ButtonNode(root, "GetAllBtn", new Vector2(0f, -330f), "全部获取", PopupBuilder.Warning);
+        PopupBuilder.ButtonNode(root, "GetAllBtn", new Vector2(0f, -420f), "全部获取", PopupBuilder.Warning);
         root.AddComponent<ChooseCardPanel>();
     }
 

@@ -35,7 +35,7 @@ public static class GameLandUIView
         PopupBuilder.Label(info, "timetxt", new Vector2(0f, -54f), new Vector2(220f, 52f), "00:00", 40f, Color.White, bold: true);
 
         // Left, under the mana display: city level, experience bar, population.
-        var city = PopupBuilder.Node(hud, "City", new Vector2(-410f, 740f), new Vector2(220f, 130f));
+        var city = PopupBuilder.Node(hud, "City", new Vector2(-410f, 680f), new Vector2(220f, 130f));
         city.AddComponent(new Image { Color = Panel, RaycastTarget = false });
         PopupBuilder.Label(city, "CityLevelText", new Vector2(0f, 38f), new Vector2(200f, 48f), "lv.1", 38f, PopupBuilder.Gold, bold: true);
         PopupBuilder.Node(city, "CityExpBack", new Vector2(0f, 0f), new Vector2(200f, 18f))

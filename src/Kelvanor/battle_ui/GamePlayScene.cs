@@ -25,7 +25,7 @@ public static partial class GamePlayScene
         BattlePopupTemplates.Register(engine.Assets);
         ChooseCardTemplates.Register(engine.Assets);
         GameLandUIView.Register(engine.Assets);
-        BuildingCardTemplate.Register(engine.Assets);
+        BattleTipTemplates.Register(engine.Assets);
         DeckBarTemplates.Register(engine.Assets);
     }
 
