@@ -198,4 +198,17 @@ public sealed class SoldierAttackTests : IDisposable
         _f.Host.StepSeconds(4f);
         Assert.DoesNotContain(bullets.Children, c => c.Name.StartsWith("jiansheng_jn02", StringComparison.Ordinal) && c.IsAlive);
     }
+    [Fact]
+    public void A_raised_hand_goes_with_its_soldier()
+    {
+        var s = Aiming(BattleFixture.Spearmen);
+        s.StartRangedAttack();
+        _f.Host.StepSeconds(0.1f);
+        var hand = s.raiseHand;
+        Assert.NotNull(hand);
+
+        _f.Engine.Destroy(s.GameObject);
+        _f.Host.StepSeconds(3f);
+        Assert.False(hand!.IsAlive);
+    }
 }
