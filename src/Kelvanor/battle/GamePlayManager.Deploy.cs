@@ -62,7 +62,7 @@ public sealed partial class GamePlayManager
                 PlaceMonster(id, level, finialPosition);
                 break;
             case CardType.Building:
-                // Buildings join the board with the slot-grid rules.
+                PlaceBuilding(id, level);
                 break;
             default:
                 Engine.Log.Error("GetCard is id " + id + ", undefined Type: " + row.Type);
@@ -127,8 +127,4 @@ public sealed partial class GamePlayManager
         if (propertyIds.Count == 0) return;
         foreach (var id in propertyIds) AddPropertyCard(id, multiple, isDecrease);
     }
-
-    // Temporary: records the property until the property rules are in the tree.
-    public void AddPropertyCard(int id, int multiple, bool isDecrease) =>
-        Engine.Log.Info(">>> AddPropertyCard: " + id + " x" + multiple + (isDecrease ? " (decrease)" : ""));
 }

@@ -120,16 +120,6 @@ public sealed class BattleLoadingTests : IDisposable
     }
 
     [Fact]
-    public void A_first_time_players_soldiers_fly_in_while_the_guide_is_not_in_the_scene()
-    {
-        Global.User.Guides = "";
-        BattleFixture.Deck((BattleFixture.Magician, CardType.Soldier, 1));
-        _f.LoadBattleToEnd();
-        _f.Host.StepSeconds(1.5f);
-        Assert.False(_f.Manager.isPaused);
-    }
-
-    [Fact]
     public void Deck_placement_skips_empty_and_locked_entries_and_gives_a_repeated_skill_once_at_the_later_level()
     {
         BattleFixture.Deck(

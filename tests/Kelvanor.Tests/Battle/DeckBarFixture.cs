@@ -29,6 +29,7 @@ public sealed class DeckBarFixture : IDisposable
         var assets = new FolderTextAssetSource(Path.Combine(AppContext.BaseDirectory, "Resources"));
         Host = new HeadlessHost(assets: assets);
         GameBootstrap.Start(Host.Engine, 10001);
+        Global.User.Guides = GamePlayManager.FirstGuideName; // a returning player: no first-battle guide holding the battle
         foreach (var (id, level) in new[] { (Whirlwind, 1), (ArrowStorm, 1), (MultiShot, 1), (SkySlash, 1) })
             Global.BattleCardGroupList.Add(new BattleCardGroup(id, level, CardType.Skill, Global.BattleCardGroupList.Count, true));
         Host.Step();
