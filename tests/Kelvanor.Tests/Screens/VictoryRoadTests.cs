@@ -1,3 +1,4 @@
+using System.Numerics;
 using Config;
 using Kelvanor.Engine.Panels;
 using Kelvanor.Model;
@@ -33,6 +34,10 @@ public sealed class VictoryRoadTests : ScreensFixture
         Global.Date.Value = DataConfigManager.Tables.TbMonsterGenConfig.Get(10001).StageList[^1].Day;
         for (var frame = 0; frame < 60 * 120 && !Engine.Panels.IsShown<GameSuccessPanel>(); frame++)
         {
+            if (ChooseCardPanel.Default is { IsAlive: true, IsEnded: false } choice && choice.GameObject.ActiveInHierarchy)
+                choice.Cards[0]?.PickCard();
+            else if (manager.isPaused && frame % 20 == 0)
+                TapAboveTheDoor(); // the first battle's guide waits for a tap
             foreach (var monster in GameLand.Default!.GameObject.GetComponentsInChildren<MonsterCard>())
                 if (!monster.isdie && monster.hp > 0) monster.TakeDamage(monster.hp + 1, null, monster.Transform.Position);
             Host.Step();
@@ -61,5 +66,14 @@ public sealed class VictoryRoadTests : ScreensFixture
         Assert.Equal(gold, Global.GetItemNumById(100001));
         Assert.Equal(10001, Global.PlayerBattle.ClearStageId);
         Assert.True(Global.LevelStage[10002]);
+    }
+
+    // Where no card or button lies.
+    private void TapAboveTheDoor()
+    {
+        var at = Engine.Camera.WorldToScreen(new Vector2(0f, 9.3f));
+        Engine.Input.SetPointer(at, down: true);
+        Host.Step();
+        Engine.Input.SetPointer(at, down: false);
     }
 }
