@@ -14,6 +14,9 @@ public sealed class SchoolRulesTests : IDisposable
 
     private School SchoolOf(int id) => _f.Manager.GetSchool(id)!;
 
+    private static string? ShownCount(int schoolId) =>
+        GameLandUI.Default!.schoolList[schoolId].Find("CardCount/CardCountText")?.GetComponent<Kelvanor.Engine.UI.Text>()?.Value;
+
     [Fact]
     public void A_picked_card_counts_in_each_of_its_schools_and_each_tier_applies_once_at_its_count()
     {
@@ -36,6 +39,9 @@ public sealed class SchoolRulesTests : IDisposable
             Assert.Equal(expected[pick - 1], _f.TakeAppliedProperties());
             Assert.Equal(pick, SchoolOf(Ascending).HaveCardCount);
             Assert.Equal(pick, SchoolOf(OutOfOrder).HaveCardCount);
+            // The display is refreshed only while the count is within the listed tiers.
+            Assert.Equal(Math.Min(pick, 6).ToString(), ShownCount(Ascending));
+            Assert.Equal(Math.Min(pick, 2).ToString(), ShownCount(OutOfOrder));
         }
         Assert.Equal(6, SchoolOf(Ascending).currentCardCount);
         Assert.Equal(2, SchoolOf(OutOfOrder).currentCardCount); // the 6-tier listed first is never reached
