@@ -65,6 +65,7 @@ public sealed partial class BuildingCard : IPointerDownHandler, IPointerUpHandle
             slots[targetIndex] = this;
             if (selfIndex >= 0) slots[selfIndex] = null;
             selfIndex = targetIndex;
+            GameLand.Default?.RefreshDeckSlotCovers();
             return;
         }
         if (occupant == this)

@@ -126,5 +126,6 @@ public sealed partial class GamePlayManager
         card.targetPos = slotTransform.Position;
         buildingDic[slot] = card;
         placedCards.Add(card);
+        land.RefreshDeckSlotCovers();
     }
 }

@@ -25,6 +25,17 @@ public sealed partial class GameLand
     /// <summary>The slot view of deck entry <paramref name="index"/>, or none.</summary>
     public DeckSlotView? GetDeckView(int index) => index >= 0 && index < _deckViews.Length ? _deckViews[index] : null;
 
+    /// <summary>
+    /// Deck views and buildings share the slots; a building stands over the view of its slot and takes
+    /// its presses. Called whenever a building is placed or changes slot.
+    /// </summary>
+    public void RefreshDeckSlotCovers()
+    {
+        var buildings = GamePlayManager.Default?.buildingDic;
+        for (var i = 0; i < _deckViews.Length; i++)
+            _deckViews[i]?.SetCoveredByBuilding(buildings != null && buildings.GetValueOrDefault(i) != null);
+    }
+
     /// <summary>Binds the slot views to the deck entries and keeps them in step with mana, gold and unlocks.</summary>
     public void SetupDeckBar()
     {
