@@ -63,7 +63,7 @@ public static class ChooseCardTemplates
             mark.AddComponent(new Image { RaycastTarget = false });
             mark.SetActive(false);
         }
-        var down = PopupBuilder.Node(card, "DownSchool", new Vector2(0f, -255f), new Vector2(300f, 120f));
+        var down = PopupBuilder.Node(card, "DownSchool", new Vector2(0f, -248f), new Vector2(300f, 120f));
         for (var k = 0; k < 2; k++)
         {
             var row = PopupBuilder.Node(down, "Row" + k, new Vector2(0f, 28f - k * 56f), new Vector2(300f, 52f));
@@ -77,7 +77,7 @@ public static class ChooseCardTemplates
             row.SetActive(false);
         }
 
-        var refresh = PopupBuilder.Node(card, "RefreshBtn", new Vector2(0f, -330f), new Vector2(200f, 64f));
+        var refresh = PopupBuilder.Node(card, "RefreshBtn", new Vector2(0f, -345f), new Vector2(200f, 64f));
         var refreshImage = refresh.AddComponent(new Image { Sprite = PopupArt.Button(PopupBuilder.Neutral), Type = ImageType.Sliced });
         refresh.AddComponent<Button>().TargetGraphic = refreshImage;
         PopupBuilder.Label(refresh, "Text", new Vector2(-24f, 0f), new Vector2(120f, 56f), "刷新", 30f, Color.White, bold: true);

@@ -16,6 +16,23 @@ public sealed class ChoiceTests : IDisposable
     private int SchoolCardsTaken() => _f.Manager.schoolCardList.Sum(c => c.CardLevel);
 
     [Fact]
+    public void A_card_s_school_rows_stay_clear_of_its_refresh_button()
+    {
+        var panel = _f.Engine.Instantiate<Kelvanor.Engine.UI.RectTransform>(ChooseCardTemplates.Panel);
+        for (var n = 1; n <= 3; n++)
+        {
+            var card = panel.Find($"Cards/Slot{n}/ChooseCard{n}")!;
+            var refresh = ((Kelvanor.Engine.UI.RectTransform)card.Find("RefreshBtn")!.Transform).WorldRect;
+            for (var k = 0; k < 2; k++)
+            {
+                var row = ((Kelvanor.Engine.UI.RectTransform)card.Find($"DownSchool/Row{k}")!.Transform).WorldRect;
+                Assert.True(row.Y > refresh.YMax, $"card {n} row {k} reaches down to the refresh button");
+            }
+        }
+        _f.Engine.Destroy(panel);
+    }
+
+    [Fact]
     public void The_choice_counts_down_a_minute_of_frame_time_then_takes_one_card_and_resumes()
     {
         Global.SpeedMultiplier.Value = 2; // neither the speed nor the pause shortens the minute
