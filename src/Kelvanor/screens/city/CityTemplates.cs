@@ -124,7 +124,7 @@ public static partial class CityTemplates
         ((RectTransform)root.Transform).SizeDelta = new Vector2(150f, 150f);
         var face = root.AddComponent(new Image { Sprite = DeckArt.Slot, Type = ImageType.Sliced });
         root.AddComponent<Button>().TargetGraphic = face;
-        ImageNode(root, "Bg", Vector2.Zero, new Vector2(130f, 130f), ScreenArt.Disc, new Color(0.5f, 0.5f, 0.5f, 1f));
+        ImageNode(root, "Bg", Vector2.Zero, new Vector2(130f, 130f), ScreenArt.Disc);
         ImageNode(root, "Icon", Vector2.Zero, new Vector2(104f, 104f), null);
         root.AddComponent<GemEntityUI>();
     }
