@@ -8,18 +8,27 @@ public sealed class CommandLineOptions
 {
     public const string Usage =
         "usage: Kelvanor.Desktop [--frames N] [--screenshot FILE] [--log FILE] [--data DIR] [--stage ID]\n" +
+        "                        [--fps] [--log-console] [--editor-tables DIR] [--translate LANGS]\n" +
         "  --frames N         quit after N frames\n" +
         "  --screenshot FILE  write the last frame to FILE as PNG\n" +
         "  --log FILE         also write the log to FILE\n" +
         "  --stage ID         start straight in the battle of stage ID with the starting soldiers\n" +
         "  --data DIR         keep the saved profile in DIR (default: $" + DataVariable + ", else the user's data folder)\n" +
-        "  --stage ID         start straight in the battle of stage ID with the starting soldiers\n" +
-        "settings: $" + HttpTimeoutVariable + " = seconds a server request may take (default 15)";
+        "developer tools:\n" +
+        "  --fps              show the measured frame rate in the bottom-left corner\n" +
+        "  --log-console      show the log on screen\n" +
+        "  --editor-tables DIR  also build the configuration tables from DIR's .json files and log the result\n" +
+        "  --translate LANGS  translate Translate/Resources/language/test.txt under the data folder into LANGS\n" +
+        "                     (e.g. en,ja) with the services of $KELVANOR_TRANSLATE_*, then exit\n" +
+        "settings: $" + HttpTimeoutVariable + " = seconds a server request may take (default 15)\n" +
+        "          $" + FeedbackUrlVariable + " = http(s) address of the players' chat group that the feedback button opens";
 
     /// <summary>Environment variable naming the saved-data folder when no --data is given.</summary>
     public const string DataVariable = "KELVANOR_DATA";
 
     public const string HttpTimeoutVariable = "KELVANOR_HTTP_TIMEOUT";
+
+    public const string FeedbackUrlVariable = "KELVANOR_FEEDBACK_URL";
 
     // A request that may take longer than a day is no timeout at all.
     private const double MaxHttpTimeoutSeconds = 86400;
@@ -41,6 +50,19 @@ public sealed class CommandLineOptions
 
     public bool ShowHelp { get; private set; }
 
+    public bool ShowFps { get; private set; }
+
+    public bool ShowLogConsole { get; private set; }
+
+    /// <summary>Folder of generated table files to build a second set of tables from; null builds none.</summary>
+    public string? EditorTablesFolder { get; private set; }
+
+    /// <summary>Languages to translate into before exiting; null runs the game.</summary>
+    public IReadOnlyList<TranslateLanguageTool.Language>? TranslateLanguages { get; private set; }
+
+    /// <summary>The feedback link's address; null keeps the game's own.</summary>
+    public string? FeedbackUrl { get; private set; }
+
     public static bool TryParse(IReadOnlyList<string> args, out CommandLineOptions options, out string error) =>
         TryParse(args, Environment.GetEnvironmentVariable, out options, out error);
 
@@ -59,6 +81,14 @@ public sealed class CommandLineOptions
                 case "--help":
                     options.ShowHelp = true;
                     continue;
+                case "--fps":
+                    options.ShowFps = true;
+                    continue;
+                case "--log-console":
+                    options.ShowLogConsole = true;
+                    continue;
+                case "--editor-tables":
+                case "--translate":
                 case "--frames":
                 case "--screenshot":
                 case "--log":
@@ -102,6 +132,17 @@ public sealed class CommandLineOptions
                 case "--data":
                     options.DataFolder = value;
                     break;
+                case "--editor-tables":
+                    options.EditorTablesFolder = value;
+                    break;
+                case "--translate":
+                    if (!TranslateRun.TryParseLanguages(value, out var languages, out var languageError))
+                    {
+                        error = $"--translate: {languageError}";
+                        return false;
+                    }
+                    options.TranslateLanguages = languages;
+                    break;
             }
         }
         return options.TryReadSettings(environment, out error);
@@ -120,6 +161,15 @@ public sealed class CommandLineOptions
                 return false;
             }
             HttpTimeout = TimeSpan.FromSeconds(seconds);
+        }
+        if (environment(FeedbackUrlVariable) is { Length: > 0 } feedback)
+        {
+            if (!WebLink.IsWebAddress(feedback))
+            {
+                error = $"{FeedbackUrlVariable} needs an http or https address";
+                return false;
+            }
+            FeedbackUrl = feedback;
         }
         return true;
     }

@@ -42,7 +42,9 @@ public sealed class DesktopHost : IDisposable
             TextAssets = new FolderTextAssetSource(Path.Combine(AppContext.BaseDirectory, "Resources")),
             Storage = _store,
             Http = new HttpSettings { Timeout = options.HttpTimeout },
+            WebLinks = new DesktopWebLinkOpener(Log),
         });
+        if (options.FeedbackUrl != null) FeedbackLink.Url = options.FeedbackUrl;
     }
 
     public Log Log { get; }
@@ -52,6 +54,7 @@ public sealed class DesktopHost : IDisposable
     /// <summary>Opens the window and runs until it is closed, the game quits, or the frame count is reached.</summary>
     public int Run()
     {
+        if (_options.TranslateLanguages is { } languages) return RunTranslate(languages);
         if (OperatingSystem.IsLinux() && string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY"))
             && string.IsNullOrEmpty(Environment.GetEnvironmentVariable("WAYLAND_DISPLAY")))
         {
@@ -85,6 +88,7 @@ public sealed class DesktopHost : IDisposable
             try
             {
                 var started = GameBootstrap.Start(Engine, _options.StageId);
+                StartDeveloperTools();
                 exitCode = Loop(renderer, input, target);
                 // An orderly quit keeps what the game wrote since its last save.
                 _store.Flush();
@@ -138,6 +142,40 @@ public sealed class DesktopHost : IDisposable
         Log.Info($"stopped after {frames} frames");
         if (capture && frames > 0) return SaveScreenshot(target, _options.ScreenshotPath!);
         return 0;
+    }
+
+    // Developer tools that nothing in the game starts; each is reached through its own flag.
+    private void StartDeveloperTools()
+    {
+        if (_options.ShowFps) FPSDisplay.Show(Engine);
+        if (_options.ShowLogConsole) LogShowTemplate.Open(Engine);
+        if (_options.EditorTablesFolder is { } folder)
+            Engine.CreateObject(nameof(DataConfig), Engine.Panels.Root).AddComponent(new DataConfig { Folder = folder });
+    }
+
+    /// <summary>Runs the language tool once, without a window; 1 unless every language was written.</summary>
+    private int RunTranslate(IReadOnlyList<TranslateLanguageTool.Language> languages)
+    {
+        using var _ = Engine.Dispatcher.InstallOnCurrentThread();
+        var settings = TranslateSettings.FromEnvironment(out var settingsError);
+        if (settings == null)
+        {
+            Log.Error(settingsError);
+            return 1;
+        }
+        var dataPath = _options.DataFolder ?? SqliteKeyValueStore.DefaultFolder();
+        var tool = TranslateRun.Start(Engine, dataPath, settings, languages);
+        if (tool == null) return 1;
+        var clock = System.Diagnostics.Stopwatch.StartNew();
+        var last = 0.0;
+        while (!tool.IsFinished)
+        {
+            var now = clock.Elapsed.TotalSeconds;
+            Engine.Step((float)(now - last));
+            last = now;
+            Thread.Sleep(10);
+        }
+        return tool.Succeeded ? 0 : 1;
     }
 
     private int SaveScreenshot(FrameTarget target, string path)

@@ -56,6 +56,7 @@ public sealed class Engine
         Dispatcher = new MainThreadDispatcher(this);
         Http = new HttpService(Dispatcher, options.Http);
         Storage = options.Storage ?? new MemoryKeyValueStore();
+        WebLinks = options.WebLinks ?? new NoWebLinkOpener(Log);
         _onUpdateListenerFailed = e => Log.Error($"update listener failed: {e}");
     }
 
@@ -86,6 +87,9 @@ public sealed class Engine
     public AudioSystem Audio { get; }
     public MainThreadDispatcher Dispatcher { get; }
     public HttpService Http { get; }
+
+    /// <summary>Opens web addresses in the system browser; the host (or a test) may replace it.</summary>
+    public IWebLinkOpener WebLinks { get; set; }
 
     /// <summary>The persistent key-value store; in memory unless the host gives a file store.</summary>
     public IKeyValueStore Storage { get; }

@@ -16,4 +16,5 @@ public sealed class EngineOptions
     public ITextAssetSource? TextAssets { get; init; }
     public IKeyValueStore? Storage { get; init; }
     public HttpSettings? Http { get; init; }
+    public IWebLinkOpener? WebLinks { get; init; }
 }

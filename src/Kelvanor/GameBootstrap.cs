@@ -36,6 +36,7 @@ public static class GameBootstrap
 
         ScreenTemplates.Register(engine.Assets);
         CityTemplates.Register(engine.Assets);
+        OfferTemplates.Register(engine.Assets);
         GameStartScene.Register(engine);
         engine.Scenes.LoadScene(GameStartScene.Name);
         // The quick start's battle replaces that first scene in the same frame, after the start-up resets.

@@ -108,10 +108,13 @@ SOLDIER_TIPS = [
     {"Name": "AttackRange", "Desc": "攻击距离", "Type": "Number"},
 ]
 
+# The targeting circle's radius is range / 1.5 world units from the line in front of the wall (the road
+# runs about 12 units up to the monsters' door): the archer covers most of the road, the spearman its
+# lower half, so the two starting soldiers both fight before the monsters reach the wall.
 soldiers = [
     # id, name, desc, icon, attack, grow, range, missile, sell, duration, base special
-    (SPEAR, "长枪兵", "投掷长枪的近卫士兵，攻守兼备。", "icon_spearman", 18, 3, 4.5, 700.0, 20, 0.0, ATK_SPEAR),
-    (ARCHER, "弓箭手", "远距离射击的弓箭手，擅长多重射击。", "icon_archer", 14, 3, 7.0, 1000.0, 25, 0.0, ATK_ARCHER),
+    (SPEAR, "长枪兵", "投掷长枪的近卫士兵，攻守兼备。", "icon_spearman", 20, 3, 7.5, 700.0, 20, 0.0, ATK_SPEAR),
+    (ARCHER, "弓箭手", "远距离射击的弓箭手，擅长多重射击。", "icon_archer", 16, 3, 12.0, 1000.0, 25, 0.0, ATK_ARCHER),
     (MAGE, "魔法师", "释放魔法光束的法师，光束会引发爆炸。", "icon_magician", 2, 1, 6.0, 0.0, 30, 1.5, ATK_MAGE),
 ]
 soldier_rows = []
@@ -314,8 +317,10 @@ monsters = []
 monster_names = {}
 
 
+# A hop rises 1 unit (away from the wall), then falls JumpDistance x MoveSpeed / 100: the fall must be well
+# over 1 or a hopper hardly comes down the road (1.8-2.4 at speed 100 is 0.8-1.4 units a hop of 2.8 s).
 def monster(mid, quality, atk_type, move, name, desc, icon, hp, atk, rate, rng, speed, exp, drops,
-            size=1.0, bullet="", bullet_speed=80, jump=(0.8, 1.4), retention=(1.0, 2.0)):
+            size=1.0, bullet="", bullet_speed=80, jump=(1.8, 2.4), retention=(1.0, 2.0)):
     card(mid, 2, name, desc, icon)
     monster_names[mid] = name
     levels = []
@@ -340,10 +345,11 @@ D_ORD = [(MANAFRAG, 20)]
 D_ELITE = [(MANA, 2), (MANAFRAG, 50)]
 D_BOSS = [(MANA, 5)]
 
-# plain monsters of the first chapters
-monster(233001, ORD, MELEE, STRAIGHT, "史莱姆", "慢吞吞的史莱姆。", "mon_slime", 60, 8, 1.0, 0.8, 60, 5, D_ORD)
-monster(233002, ORD, MELEE, STRAIGHT, "哥布林", "敏捷的哥布林战士。", "mon_goblin", 45, 10, 1.2, 0.8, 90, 5, D_ORD)
-monster(233003, ORD, RANGED, STRAIGHT, "骷髅弓手", "在远处放箭的骷髅。", "mon_skeleton_archer", 40, 9, 0.8, 4.0, 60, 6, D_ORD,
+# plain monsters of the first chapters; the first chapter's are light enough for the two starting
+# soldiers alone to hold its easy stage (bench: playthrough 10001)
+monster(233001, ORD, MELEE, STRAIGHT, "史莱姆", "慢吞吞的史莱姆。", "mon_slime", 40, 5, 1.0, 0.8, 60, 5, D_ORD)
+monster(233002, ORD, MELEE, STRAIGHT, "哥布林", "敏捷的哥布林战士。", "mon_goblin", 32, 6, 1.2, 0.8, 90, 5, D_ORD)
+monster(233003, ORD, RANGED, STRAIGHT, "骷髅弓手", "在远处放箭的骷髅。", "mon_skeleton_archer", 30, 5, 0.8, 4.0, 60, 6, D_ORD,
         bullet="bullet_bone")
 monster(233004, ORD, MELEE, FLYING, "蝙蝠", "飞越战场的蝙蝠。", "mon_bat", 35, 7, 1.2, 0.8, 110, 5, D_ORD)
 monster(233005, ORD, MELEE, JUMPING, "跳跳蛙", "一跳一跳前进的青蛙。", "mon_frog", 70, 10, 1.0, 0.8, 100, 6, D_ORD)
@@ -371,13 +377,13 @@ monster(232005, ORD, MELEE, STRAIGHT, "深渊魔", "来自深渊的恶魔。", "
 
 # elites and bosses, one of each per chapter; the bosses' icons are the names the adventure screen
 # has an idle animation for
-monster(234001, ELITE, MELEE, STRAIGHT, "哥布林头目", "率领哥布林的头目。", "elite_goblin_chief", 300, 20, 0.8, 1.0, 55, 30, D_ELITE, size=1.4)
+monster(234001, ELITE, MELEE, STRAIGHT, "哥布林头目", "率领哥布林的头目。", "elite_goblin_chief", 220, 14, 0.8, 1.0, 55, 30, D_ELITE, size=1.4)
 monster(234002, ELITE, MELEE, FLYING, "蝙蝠领主", "盘旋的巨型蝙蝠。", "elite_bat_lord", 320, 20, 1.0, 1.0, 80, 30, D_ELITE, size=1.4)
 monster(234003, ELITE, MELEE, JUMPING, "沼泽巨蛙", "沼泽中最大的青蛙。", "elite_giant_frog", 380, 22, 0.8, 1.0, 80, 35, D_ELITE, size=1.4)
 monster(234004, ELITE, MELEE, STRAIGHT, "石魔像", "坚硬无比的魔像。", "elite_stone_golem", 500, 25, 0.6, 1.2, 40, 40, D_ELITE, size=1.5)
 monster(234005, ELITE, RANGED, STRAIGHT, "暗影祭司", "操纵暗影的祭司。", "elite_shadow_priest", 420, 24, 0.7, 4.5, 50, 40, D_ELITE, size=1.4,
         bullet="bullet_shadow")
-monster(235001, BOSS, MELEE, STRAIGHT, "史莱姆王", "巨大的史莱姆之王。", "史莱姆", 1500, 35, 0.6, 1.2, 40, 100, D_BOSS, size=2.0)
+monster(235001, BOSS, MELEE, STRAIGHT, "史莱姆王", "巨大的史莱姆之王。", "史莱姆", 800, 25, 0.6, 1.2, 40, 100, D_BOSS, size=2.0)
 monster(235002, BOSS, MELEE, STRAIGHT, "森林之王", "统领森林野兽的古老之王。", "森林", 2200, 40, 0.7, 1.2, 50, 120, D_BOSS, size=2.0)
 monster(235003, BOSS, MELEE, STRAIGHT, "不死之王", "从沼泽中复苏的不死者之王。", "不死人", 3000, 45, 0.6, 1.2, 40, 140, D_BOSS, size=2.0)
 monster(235004, BOSS, MELEE, STRAIGHT, "树人长老", "古老的树人。", "树精boss", 4000, 50, 0.5, 1.4, 35, 160, D_BOSS, size=2.2)
@@ -464,7 +470,7 @@ for (ch, ch_name, ch_desc, ords, sps, elite, boss) in CHAPTERS:
             for k in range(len(WAVE_TIMES) - 1):
                 span = WAVE_TIMES[k + 1][0] - WAVE_TIMES[k][0]
                 before_last += (int(span // WAVE_TIMES[k][1]) + 1) * len(waves[k]["GenCards"])
-            quota = before_last + 6 + 2 * day + 2 * diff + 2 * (ch - 1)
+            quota = before_last + 3 + 2 * day + 2 * diff + 2 * (ch - 1)
             stage_list.append({"Day": day, "Countdown": 0 if final else 15, "MonsterUpperlimit": quota,
                                "WaveList": waves})
         gen_rows.append({"Id": stage_id, "StageList": stage_list})

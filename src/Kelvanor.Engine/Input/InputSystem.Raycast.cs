@@ -27,7 +27,7 @@ public sealed partial class InputSystem
     /// </summary>
     private GameObject? RaycastColliders(Vector2 point)
     {
-        if (Engine.Physics.OverlapPoint(point, _colliderHits) == 0) return null;
+        if (Engine.Physics.OverlapPoint(point, _colliderHits, ~(1 << PhysicsWorld.IgnoreRaycastLayer)) == 0) return null;
         GameObject? best = null;
         var bestKey = (long.MinValue, 0);
         for (var i = 0; i < _colliderHits.Count; i++)

@@ -7,6 +7,9 @@ public sealed partial class PhysicsWorld
 {
     public const int AllLayers = -1;
 
+    /// <summary>Colliders on this layer still trigger but never take pointer presses (sensors, reach circles).</summary>
+    public const int IgnoreRaycastLayer = 2;
+
     /// <summary>The first collider (in registration order) overlapping the circle, or null.</summary>
     public Collider? OverlapCircle(Vector2 center, float radius, int layerMask = AllLayers)
     {

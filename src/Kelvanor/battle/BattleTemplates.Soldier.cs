@@ -2,27 +2,126 @@ using System.Numerics;
 using Kelvanor.Engine.Physics;
 using Kelvanor.Engine.Rendering;
 using Kelvanor.Engine.Scene;
+using Kelvanor.Engine.UI;
 
 namespace Kelvanor;
 
 public static partial class BattleTemplates
 {
-    /// <summary>The soldier card: its face from the card icons, a hit box, a range ring and the landing smoke.</summary>
+    /// <summary>
+    /// The soldier card in world units: border, face, name, level and attack texts, experience bar,
+    /// merge frame and glow, level-up banner, the drag hit box, the targeting circle and the landing smoke.
+    /// </summary>
     private static void BuildSoldierCard(GameObject root)
     {
+        const int layer = BattleLayers.Units;
+        var shadow = root.CreateChild("SelfShadow");
+        shadow.Transform.LocalPosition = new Vector3(0.08f, -0.1f, 0f);
+        var shadowImage = shadow.AddComponent(new SpriteRenderer { Size = new Vector2(1.6f, 2f), Color = new Color(0f, 0f, 0f, 0.35f), SortingLayer = layer, OrderInLayer = -2 });
+        shadowImage.Enabled = false;
+
         var frame = root.CreateChild("Frame");
-        Shape(frame, new Vector2(1.5f, 1.9f), new Color(0.85f, 0.7f, 0.35f), BattleLayers.Units);
+        Shape(frame, new Vector2(1.75f, 2.15f), new Color(1f, 0.95f, 0.4f, 0.9f), layer, -1);
+        var glow = root.CreateChild("kapai_shengji02");
+        glow.AddComponent(new SpriteRenderer { Sprite = BattleShapes.Ring, Size = new Vector2(2.4f), Color = new Color(0.5f, 1f, 0.9f, 0.8f), SortingLayer = layer, OrderInLayer = 8 });
+        glow.Transform.LocalScale = Vector3.Zero;
+
+        var border = root.CreateChild("Border");
+        Shape(border, new Vector2(1.5f, 1.9f), new Color(0.85f, 0.7f, 0.35f), layer);
         var face = root.CreateChild("Face");
-        Shape(face, new Vector2(1.32f, 1.72f), Color.White, BattleLayers.Units, 1);
+        Shape(face, new Vector2(1.32f, 1.72f), Color.White, layer, 1);
 
-        root.CreateChild("HitBox").AddComponent(new BoxCollider { Size = new Vector2(1.5f, 1.9f) });
+        var name = CardText(root, "NameText", new Vector3(0f, 0.68f, 0f), 30f);
+        var levelText = CardText(root, "LevelText", new Vector3(-0.56f, 0.68f, 0f), 30f);
+        var attackText = CardText(root, "AttackText", new Vector3(0f, -0.7f, 0f), 34f);
+        attackText.Color = new Color(1f, 0.85f, 0.6f);
+
+        var hp = root.CreateChild("HP");
+        Shape(hp, new Vector2(1.2f, 0.1f), new Color(0.8f, 0.1f, 0.1f), layer, 2);
+        hp.SetActive(false);
+        var progress = root.CreateChild("ProgressBar");
+        Shape(progress, new Vector2(1.2f, 0.1f), new Color(0.3f, 0.3f, 0.3f), layer, 2);
+        progress.SetActive(false);
+
+        var expBar = root.CreateChild("ExpBar");
+        expBar.Transform.LocalPosition = new Vector3(0f, -1.05f, 0f);
+        Shape(expBar, new Vector2(1.4f, 0.14f), new Color(0.1f, 0.1f, 0.15f, 0.85f), layer, 2);
+        var expFill = root.Engine.CreateObject<RectTransform>("Exp", expBar);
+        var expRect = (RectTransform)expFill.Transform;
+        expRect.LocalScale = new Vector3(0.01f, 0.01f, 1f);
+        expRect.SizeDelta = new Vector2(136f, 10f);
+        expFill.AddComponent(new Canvas { SortingLayer = layer, SortOrder = 3 });
+        var exp = expFill.AddComponent(new Image
+        {
+            Type = ImageType.Filled, FillMethod = FillMethod.Horizontal, FillAmount = 0f, Color = new Color(0.4f, 0.9f, 1f),
+            RaycastTarget = false, SortingLayer = layer, OrderInLayer = 3,
+        });
+        expBar.SetActive(false);
+
+        var levelUp = root.CreateChild("LevelUp");
+        levelUp.Transform.LocalPosition = new Vector3(0f, 1.3f, 0f);
+        Shape(levelUp, new Vector2(1.8f, 0.45f), new Color(0.2f, 0.15f, 0.05f, 0.85f), BattleLayers.Effects);
+        var last = CardText(levelUp, "LevelUpLast", new Vector3(-0.45f, 0f, 0f), 28f, BattleLayers.Effects);
+        var next = CardText(levelUp, "LevelUpNew", new Vector3(0.45f, 0f, 0f), 28f, BattleLayers.Effects);
+        next.Color = new Color(1f, 0.95f, 0.4f);
+        levelUp.SetActive(false);
+
+        var hitBox = root.CreateChild("HitBox");
+        hitBox.AddComponent(new BoxCollider { Size = new Vector2(1.5f, 1.9f) });
+        var hitScript = hitBox.AddComponent(new SoldierHitBox());
         var range = root.CreateChild("AttackRange");
-        range.AddComponent(new SpriteRenderer { Sprite = BattleShapes.Ring, Size = new Vector2(4f), Color = new Color(1f, 1f, 1f, 0.2f), SortingLayer = BattleLayers.Field, OrderInLayer = 5 });
+        range.AddComponent(new CircleCollider { Radius = 1f });
+        var rangeScript = range.AddComponent(new SoldierAtkRange());
+        range.Layer = PhysicsWorld.IgnoreRaycastLayer; // the circle reaches far beyond the card: presses go to the card itself
         range.SetActive(false);
-        var smoke = root.CreateChild("kapai_smoke01");
-        smoke.AddComponent(new SpriteRenderer { Sprite = BattleShapes.Disc, Size = new Vector2(2.2f), Color = new Color(0.9f, 0.85f, 0.75f, 0.45f), SortingLayer = BattleLayers.Units, OrderInLayer = 3 });
-        smoke.SetActive(false);
 
-        root.AddComponent(new SoldierCard { face = face.GetComponent<SpriteRenderer>() });
+        var smoke = root.CreateChild("kapai_smoke01");
+        smoke.AddComponent(new SpriteRenderer { Sprite = BattleShapes.Disc, Size = new Vector2(2.2f), Color = new Color(0.9f, 0.85f, 0.75f, 0.45f), SortingLayer = layer, OrderInLayer = 3 });
+        smoke.SetActive(false);
+        var levelFlash = root.CreateChild("kapai_shengji01");
+        levelFlash.AddComponent(new SpriteRenderer { Sprite = BattleShapes.Disc, Size = new Vector2(2.6f), Color = new Color(1f, 0.95f, 0.5f, 0.5f), SortingLayer = layer, OrderInLayer = 9 });
+        levelFlash.SetActive(false);
+
+        root.AddComponent(new SoldierCard
+        {
+            Icon = face.GetComponent<SpriteRenderer>(),
+            Frame = frame,
+            AttackText = attackText,
+            HP = hp,
+            LevelText = levelText,
+            NameText = name,
+            ProgressBar = progress,
+            ExpBar = expBar,
+            Exp = exp,
+            LevelUp = levelUp,
+            LevelUpLast = last,
+            LevelUpNew = next,
+            SelfShadow = shadowImage,
+            HitBox = hitScript,
+            AttackRange = rangeScript,
+        });
+    }
+
+    /// <summary>A text in canvas pixels under a world-unit card.</summary>
+    private static Text CardText(GameObject parent, string name, Vector3 position, float size, int layer = BattleLayers.Units)
+    {
+        var go = parent.Engine.CreateObject<RectTransform>(name, parent);
+        var rt = (RectTransform)go.Transform;
+        rt.LocalPosition = position;
+        rt.LocalScale = new Vector3(0.01f, 0.01f, 1f);
+        rt.SizeDelta = new Vector2(140f, 44f);
+        // The field is a canvas drawn below the units; a canvas of its own draws the text over the card.
+        go.AddComponent(new Canvas { SortingLayer = layer, SortOrder = 4 });
+        return go.AddComponent(new Text
+        {
+            FontSize = size,
+            Color = Color.White,
+            Bold = true,
+            Alignment = TextAnchor.MiddleCenter,
+            HorizontalOverflow = HorizontalWrapMode.Overflow,
+            RaycastTarget = false,
+            SortingLayer = layer,
+            OrderInLayer = 4,
+        });
     }
 }

@@ -60,6 +60,9 @@ public static partial class BattleTemplates
         Add("Effect/bossyujing_01", root => Burst(root, 2.4f, new Color(0.9f, 0.1f, 0.1f, 0.5f)));
         Add("SoldierCard", BuildSoldierCard);
         AddCombatTemplates(t);
+        AddKindTemplates(t);
+        AddEffectTemplates(t);
+        AddSoldierEffectTemplates(t);
         return t;
     }
 

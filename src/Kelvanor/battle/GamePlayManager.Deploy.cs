@@ -62,7 +62,7 @@ public sealed partial class GamePlayManager
                 PlaceMonster(id, level, finialPosition);
                 break;
             case CardType.Building:
-                // Buildings join the board with the slot-grid rules.
+                PlaceBuilding(id, level);
                 break;
             default:
                 Engine.Log.Error("GetCard is id " + id + ", undefined Type: " + row.Type);
@@ -92,9 +92,6 @@ public sealed partial class GamePlayManager
             return;
         }
         soldier.Init(id, level);
-        var scales = soldier.LevelScale;
-        var s = scales.Length == 0 ? 1f : level < scales.Length ? scales[Math.Max(level - 1, 0)] : scales[^1];
-        soldier.cardLevelScale = new Vector3(s * 0.65f);
         go.Transform.LocalScale = soldier.cardLevelScale;
         var range = go.FindChild("AttackRange");
         if (range != null) range.Transform.LocalScale = new Vector3(1f / (go.Transform.LocalScale.X * 1.5f));
@@ -130,8 +127,4 @@ public sealed partial class GamePlayManager
         if (propertyIds.Count == 0) return;
         foreach (var id in propertyIds) AddPropertyCard(id, multiple, isDecrease);
     }
-
-    // Temporary: records the property until the property rules are in the tree.
-    public void AddPropertyCard(int id, int multiple, bool isDecrease) =>
-        Engine.Log.Info(">>> AddPropertyCard: " + id + " x" + multiple + (isDecrease ? " (decrease)" : ""));
 }

@@ -146,9 +146,8 @@ public sealed partial class GamePlayManager
         loadingPanel?.Hide();
         ReturnPrewarmed();
         Isloodingover = true;
-        // Temporary: until the first-battle guide is in the scene, a first-time player's soldiers fly in at once too.
-        const bool firstGuideInScene = false;
-        if (Global.User?.IsExistByGuide(FirstGuideName) == true || !firstGuideInScene) SoliderCardRuChnag();
+        // A first-time player's soldiers wait for the guide's end; a scene without the guide must not leave them parked.
+        if (Global.User?.IsExistByGuide(FirstGuideName) == true || Engine.FindObjectOfType<FirstGuideTip>() == null) SoliderCardRuChnag();
         if (_loadingLoop != null) Engine.Destroy(_loadingLoop);
         _loadingLoop = null;
         StartCoroutine(JiaZaiWait());

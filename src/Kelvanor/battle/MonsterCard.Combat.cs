@@ -51,7 +51,20 @@ public sealed partial class MonsterCard
                     if (!PauseOrPlayLoop()) atkTween = BuildRemoteLoop();
                     break;
                 case AttackStage.animationAttack:
-                    if (!PauseOrPlayLoop() && Icon != null) atkTween = BuildAnimationLoop();
+                    if (Paused)
+                    {
+                        atkTween?.Pause();
+                        break;
+                    }
+                    if (!KindsAttackReady()) break;
+                    if (!PauseOrPlayLoop() && Icon != null)
+                    {
+                        atkTween = BuildAnimationLoop();
+                        KindsAttackLoopBuilt();
+                    }
+                    break;
+                case AttackStage.shujing:
+                    if (!PauseOrPlayLoop()) atkTween = BuildGroundLoop();
                     break;
             }
         }

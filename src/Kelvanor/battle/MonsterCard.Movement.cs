@@ -61,6 +61,7 @@ public sealed partial class MonsterCard
             moveTween?.Kill();
             Iswall = true;
             StartMeleeAttack();
+            KindsWallFrame();
         }
     }
 
@@ -94,7 +95,7 @@ public sealed partial class MonsterCard
     private void Hop()
     {
         if (!IsAlive) return;
-        if (cardId == 231002) PlayState("JumpUp");
+        if (cardId == 231002) FrogHop("JumpUp");
         var element = uiElement ?? Transform;
         var scale = element.LocalScale;
         var rise = Engine.Tweens.Sequence();
@@ -103,7 +104,7 @@ public sealed partial class MonsterCard
         rise.SetTarget(Transform).OnComplete(() =>
         {
             if (!IsAlive) return;
-            if (cardId == 231002) PlayState("JumpDown");
+            if (cardId == 231002) FrogHop("JumpDown");
             element.DoScale(scale, JumpDownDuration);
             JumpTween = element.DoMoveY(-JumpDownmoveDistance, JumpDownDuration).SetRelative().SetEase(Ease.Linear)
                 .OnComplete(MoveUIElement);
@@ -122,6 +123,7 @@ public sealed partial class MonsterCard
             IsAnimated = true;
         }
         if (iconatk != null) iconatk.Transform.LocalScale = iconattack;
+        KindsWalkView();
         // Asked every running frame: the state name is made once.
         if (_walkState == null)
         {

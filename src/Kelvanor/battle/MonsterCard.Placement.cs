@@ -65,7 +65,11 @@ public sealed partial class MonsterCard
             {
                 if (!IsAlive) return;
                 // 232001 makes its own entrance when it walks straight.
-                if (cardId == 232001 && runStage == RunStage.StraightTravel) return;
+                if (cardId == 232001 && runStage == RunStage.StraightTravel)
+                {
+                    GroundEntrance();
+                    return;
+                }
                 IsInit = true;
             });
         }

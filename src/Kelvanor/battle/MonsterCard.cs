@@ -193,6 +193,7 @@ public sealed partial class MonsterCard : Component
 
         sprites.Clear();
         sprites.Add(icon);
+        KindsInit();
 
         var eliteOrBoss = row.MonsterQuality is MonsterQuality.Elite or MonsterQuality.Boss;
         if (eliteOrBoss) Healtheffect?.SetActive(true);
@@ -235,6 +236,7 @@ public sealed partial class MonsterCard : Component
 
         JumpDownmoveDistance *= moveSpeed;
         PlayWalk();
+        KindsInitShadow();
     }
 
     /// <summary>Adds <paramref name="speed"/> to the move speed; a walk under way keeps the speed it started with.</summary>

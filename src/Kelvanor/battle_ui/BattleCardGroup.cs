@@ -28,4 +28,22 @@ public sealed class BattleCardGroup
         CardBaseCfg = DataConfigManager.Tables.TbCardBaseConfig.GetOrDefault(CardId);
         if (CardBaseCfg != null && CardBaseCfg.UnLockLevel > 0) IsUnlock.Value = false;
     }
+
+    /// <summary>
+    /// Turns a locked entry on; a skill is then handed, once, to the soldiers it acts on. The flag is
+    /// raised first so that its listeners see the unlock before the skill arrives.
+    /// </summary>
+    public void UnlockCard()
+    {
+        if (IsUnlock.Value) return;
+        IsUnlock.Value = true;
+        if (CardType != CardType.Skill) return;
+        var skill = DataConfigManager.Tables.TbSpecialEffectsConfig.GetOrDefault(CardId);
+        if (skill == null)
+        {
+            GameServices.Log.Error("UnlockCard: specialId[" + CardId + "] does not exist");
+            return;
+        }
+        GamePlayManager.Default?.AddSpacialCard(skill.Id, skill.ActsOnCard, 1, true);
+    }
 }

@@ -17,6 +17,7 @@ public sealed partial class GameLand
         {
             isAnimating = false;
             isAtTop = !movingDown;
+            RefreshDeckHomes();
         });
         BuildingParent.DoMove(target, BarMoveSeconds).SetEase(Ease.OutCubic);
     }

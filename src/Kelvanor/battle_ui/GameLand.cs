@@ -75,7 +75,11 @@ public sealed partial class GameLand : Component
         wall.Transform.LocalScale = new Vector3(h / 2460f, s.Y, s.Z);
     }
 
-    protected override void Start() => Coinbtn.OnClick.AddListener(PlayClickSound);
+    protected override void Start()
+    {
+        Coinbtn.OnClick.AddListener(PlayClickSound);
+        SetupDeckBar();
+    }
 
     protected override void OnDestroy()
     {

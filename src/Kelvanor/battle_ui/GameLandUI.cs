@@ -1,18 +1,41 @@
+using System.Globalization;
+using Config;
+using Kelvanor.Engine.Bindables;
+using Kelvanor.Engine.Panels;
 using Kelvanor.Engine.Scene;
+using Kelvanor.Engine.UI;
 using Kelvanor.Model;
 
 namespace Kelvanor;
 
 /// <summary>
-/// The battle's heads-up display. Here only its registration and its object, the parent of the
-/// end-of-loading effect; the clock, speed buttons and city level-ups come with the display's own work.
+/// The battle's heads-up display: the battle clock, the speed, pause and city-skill buttons, the
+/// city experience and level, population, stage name and day, and the schools collected. City
+/// level-ups become maximum mana, card choices and building slots here.
 /// </summary>
-public sealed class GameLandUI : Component, IBattleHud
+public sealed partial class GameLandUI : Component, IBattleHud
 {
     public static GameLandUI? Default { get; private set; }
 
+    public Text? timetxt;
+    public Text? PopulationLimitText;
+    public Text? DateText;
+    public Text? DifficultyText;
+    public Text? CityLevelText;
+    public Image? CityExp;
+    public RectTransform? Schools;
+    public Button? PlayBtn, PausedBtn, SpeedUpBtn, SpeedDownBtn, SettingBtn, BackBtn, MainCitySkill;
+
+    /// <summary>The city-level rows of the current difficulty; row k is city level k + 1.</summary>
+    public IReadOnlyList<CityLevelList> CityLevelList = Array.Empty<CityLevelList>();
+
     /// <summary>The battle clock in seconds.</summary>
     public float starttime;
+
+    private TbStageBattleConfig? _stageTable;
+    private TbCityLevelConfig? _cityLevelTable;
+    private int _shownSeconds = -1;
+    private bool _levelling;
 
     public float BattleTime => starttime;
 
@@ -23,7 +46,112 @@ public sealed class GameLandUI : Component, IBattleHud
     {
         Default = this;
         BattleModel.Hud = this;
+        var tables = DataConfigManager.Tables;
+        _stageTable = tables.TbStageBattleConfig;
+        _cityLevelTable = tables.TbCityLevelConfig;
+        timetxt = FindText("Info/timetxt");
+        DateText = FindText("Info/DateText");
+        DifficultyText = FindText("Info/DifficultyText");
+        CityLevelText = FindText("City/CityLevelText");
+        PopulationLimitText = FindText("City/PopulationLimitText");
+        CityExp = GameObject.Find("City/CityExp")?.GetComponent<Image>();
+        Schools = GameObject.Find("Schools")?.Transform as RectTransform;
+        PlayBtn = FindButton("PlayBtn");
+        PausedBtn = FindButton("PausedBtn");
+        SpeedUpBtn = FindButton("SpeedUpBtn");
+        SpeedDownBtn = FindButton("SpeedDownBtn");
+        SettingBtn = FindButton("SettingBtn");
+        BackBtn = FindButton("BackBtn");
+        MainCitySkill = FindButton("MainCitySkill");
     }
+
+    protected override void Start() => BindHud();
+
+    /// <summary>Button handlers, then the listeners on the battle values, each called at once.</summary>
+    public void BindHud()
+    {
+        BackBtn?.OnClick.AddListener(Click);
+        PlayBtn?.OnClick.AddListener(Click);
+        SettingBtn?.OnClick.AddListener(Click);
+        PausedBtn?.OnClick.AddListener(OnPause);
+        SpeedUpBtn?.OnClick.AddListener(() => SetSpeed(2));
+        SpeedDownBtn?.OnClick.AddListener(() => SetSpeed(1));
+        MainCitySkill?.OnClick.AddListener(OnCitySkill);
+
+        Bind(Global.GameDifficultyLevel, d => CityLevelList = _cityLevelTable?.GetOrDefault(d)?.LevelList ?? Array.Empty<CityLevelList>());
+        Bind(Global.CityExp, OnCityExpChanged);
+        Bind(Global.CityLevel, OnCityLevelChanged);
+        Bind(Global.CityPopulation, OnPopulationChanged);
+        Bind(Global.MaxCityPopulation, _ => ShowPopulation());
+        Bind(Global.Difficulty, _ => ShowStageName());
+        Bind(Global.Date, OnDateChanged);
+        Bind(Global.BuildUnLock, OnBuildUnlockChanged);
+        Bind(Global.SpeedMultiplier, OnSpeedChanged);
+    }
+
+    protected override void Update() => AdvanceClock();
+
+    /// <summary>The clock follows the battle speed and stands still while the battle is paused.</summary>
+    public void AdvanceClock()
+    {
+        var manager = GamePlayManager.Default;
+        if (manager == null || manager.isPaused) return;
+        starttime += Engine.Time.DeltaTime * Global.SpeedMultiplier.Value;
+        var whole = (int)MathF.Floor(starttime);
+        if (whole == _shownSeconds || timetxt == null) return; // the text changes once a second
+        _shownSeconds = whole;
+        timetxt.Value = ConvertSecondsToMMSS(starttime);
+    }
+
+    /// <summary>"mm:ss" with at least two digits each; minutes grow past 99.</summary>
+    public static string ConvertSecondsToMMSS(float seconds)
+    {
+        var minutes = (int)MathF.Floor(seconds / 60f);
+        var rest = (int)MathF.Floor(seconds % 60f);
+        return string.Format(CultureInfo.InvariantCulture, "{0:D2}:{1:D2}", minutes, rest);
+    }
+
+    public int getRevisePosition(int schoolId) => 0;
+
+    private void Click() => ClickSound.Play(Engine);
+
+    private void OnPause()
+    {
+        Click();
+        GamePlayManager.Default?.PauseGame();
+        Engine.Panels.OpenPanel<GamePausePanel>(UILayer.Common, new GamePausePanelData());
+    }
+
+    private void SetSpeed(int speed)
+    {
+        Click();
+        Global.SpeedMultiplier.Value = speed;
+        SpeedUpBtn?.GameObject.SetActive(speed != 2);
+        SpeedDownBtn?.GameObject.SetActive(speed == 2);
+    }
+
+    private void OnCitySkill()
+    {
+        Click();
+        GameLand.Default?.wall?.ApplySkillEffects(Global.CitySkill);
+        MainCitySkill?.GameObject.SetActive(false); // once per battle scene
+    }
+
+    /// <summary>Every speed change reaches the tweens too, delays included.</summary>
+    private void OnSpeedChanged(int speed) => Engine.Tweens.TimeScale = speed;
+
+    private void ShowStageName()
+    {
+        if (DifficultyText == null) return;
+        DifficultyText.Value = _stageTable?.GetOrDefault(Global.StageId.Value)?.StageName ?? "";
+    }
+
+    private void Bind<T>(Observable<T> value, Action<T> listener) =>
+        value.Subscribe(listener, callNow: true).EndWhenDestroyed(GameObject);
+
+    private Text? FindText(string path) => GameObject.Find(path)?.GetComponent<Text>();
+
+    private Button? FindButton(string path) => GameObject.Find(path)?.GetComponent<Button>();
 
     protected override void OnDestroy()
     {

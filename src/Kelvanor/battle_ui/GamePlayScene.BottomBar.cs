@@ -41,6 +41,7 @@ public static partial class GamePlayScene
             Quad(lockMark, "ShackleHole", new Vector3(0f, 0.2f, 0f), new Vector2(0.24f, 0.3f), new Color(0.12f, 0.1f, 0.1f), BattleLayers.Bar, 8);
             Quad(lockMark, "Body", new Vector3(0f, -0.12f, 0f), new Vector2(0.62f, 0.46f), new Color(0.85f, 0.7f, 0.3f), BattleLayers.Bar, 9);
             lockMark.SetActive(k >= 2);
+            BuildDeckSlotView(slot);
         }
 
         var sell = Empty(art, "CardSellGold", new Vector3(-2.0f, -1.45f, 0f));
@@ -64,6 +65,8 @@ public static partial class GamePlayScene
         var autoRect = UiRect(bar, "Autotoggle", new Vector2(-450f, 255f), new Vector2(120f, 55f));
         autoRect.GameObject.AddComponent(new Image { Color = new Color(0.62f, 0.45f, 0.22f) });
         var check = UiImage(autoRect.GameObject, "Checkmark", Vector2.Zero, new Vector2(34f, 34f), new Color(0.4f, 0.9f, 0.4f), BattleShapes.Disc).GameObject;
+        // The auto-release spin turns this mark.
+        UiImage(autoRect.GameObject, "Image", Vector2.Zero, new Vector2(44f, 44f), new Color(0.2f, 0.16f, 0.14f), BattleShapes.Ring);
         var auto = autoRect.GameObject.AddComponent(new Toggle { Checkmark = check });
         auto.SetIsOnWithoutNotify(false);
 

@@ -8,14 +8,43 @@ using Kelvanor.Engine.UI;
 namespace Kelvanor;
 
 /// <summary>
-/// The mana display of the heads-up display, a scene singleton: mana over maximum, and the gauge of
-/// fragments toward the next point. The battle manager's mana operations set it directly.
+/// The mana display of the heads-up display, a scene singleton: mana over maximum, ten pips lit in three
+/// colour tiers, the fragments toward the next point as a water level, a glow at full mana, and the
+/// recovery rate while the mana button is held. The battle manager's mana operations set it directly;
+/// it never changes mana.
 /// </summary>
 public sealed class ManaShowController : Component
 {
-    public Text? ManaText;
-    public Text? MaxManaText;
-    public Image? FragmentFill;
+    public const string RiseSound = "resources://Audio/卡能值增加音效";
+    public const float UpEmpty = 0.42f;
+    public const float LastEmpty = 0.45f;
+    public const float WaterSeconds = 0.7f;
+
+    private static readonly Color Tier1 = Color.FromBytes(254, 240, 140);
+    private static readonly Color Tier2 = Color.FromBytes(254, 145, 71);
+    private static readonly Color Tier3 = Color.FromBytes(140, 48, 204);
+    private static readonly Color Unlit = Color.FromBytes(0, 0, 0, 168);
+
+    public List<GameObject> Fragment = new();
+    public Text? manatxt;
+    public Text? maxmanatxt;
+    public GameObject? ManaFragmenteffectf;
+    public GameObject? ManaFragmenteffecthf;
+    public GameObject? Manafulleffect;
+    public ManaWater? Upwaterffect;
+    public ManaWater? Lastwaterffect;
+    public CardSlotLongClick? ManaBtn;
+    public GameObject? tip;
+    public float pulseDuration = 0.5f;
+    public float scaleFactor = 1.2f;
+
+    public Vector3 originalScale;
+    public int lastLevel;
+    public Tween? currentTween;
+    public int lastMana;
+
+    // The one water animation waiting for the running one; a later request replaces it.
+    private (float S1, float E1, float S2, float E2, int Level)? _waiting;
 
     /// <summary>What the display shows now.</summary>
     public int ShownMana { get; private set; }
@@ -24,75 +53,195 @@ public sealed class ManaShowController : Component
 
     public int ShownFragments { get; private set; }
 
-    private static readonly Color Rise = new(0.55f, 0.85f, 1f);
-    private static readonly Color Fall = new(1f, 0.55f, 0.45f);
-    private static readonly Color Plain = Color.White;
-
     protected override void Awake() => Engine.SetSingleton(this);
 
-    public void SetMaxMana(int max)
+    protected override void Start()
     {
-        ShownMaxMana = max;
-        if (MaxManaText != null) MaxManaText.Value = "/" + max.ToString(CultureInfo.InvariantCulture);
+        originalScale = new Vector3(0.75f, 0.75f, 0.75f);
+        if (manatxt != null) manatxt.Transform.LocalScale = originalScale;
+        if (Upwaterffect != null) Upwaterffect.Offset = UpEmpty;
+        if (Lastwaterffect != null) Lastwaterffect.Offset = LastEmpty;
+        SetMaxMana(Global.MaxGameMana.Value);
+        SetManaFragment(Global.GameManaFragment.Value);
+        SetMana(Global.GameMana.Value);
+        if (ManaBtn != null)
+        {
+            ManaBtn.onLongPress += ShowTip;
+            ManaBtn.onLongPressUp += HideTip;
+        }
     }
 
-    /// <summary>Shows the mana; a rise flashes blue and swells the number, a fall flashes red.</summary>
-    public void SetMana(int mana)
+    /// <summary>Shows the maximum and as many pips as it allows, all ten from 10 on.</summary>
+    public void SetMaxMana(int level)
     {
-        var old = ShownMana;
-        ShownMana = mana;
-        if (ManaText == null) return;
-        ManaText.Value = mana.ToString(CultureInfo.InvariantCulture);
-        if (mana == old || !GameObject.ActiveInHierarchy) return;
-        var t = ManaText.Transform;
-        Engine.Tweens.Kill(t, complete: true);
-        t.LocalScale = Vector3.One;
-        ManaText.Color = mana > old ? Rise : Fall;
-        var text = ManaText;
-        t.DoPunchScale(new Vector3(mana > old ? 0.3f : -0.15f), 0.3f, 6).OnComplete(() => text.Color = Plain);
+        ShownMaxMana = level;
+        if (maxmanatxt != null) maxmanatxt.Value = "/" + level.ToString(CultureInfo.InvariantCulture);
+        if (level < 0) return;
+        for (var i = 0; i < Fragment.Count; i++) Fragment[i].SetActive(level >= 10 || i < level);
     }
 
-    /// <summary>Shows the fragments as a share of one mana point.</summary>
-    public void SetManaFragment(int fragments)
+    /// <summary>Shows the mana: a flash on the pips that changed, a pulse of the number, and the tier colours.</summary>
+    public void SetMana(int level)
     {
-        ShownFragments = fragments;
-        if (FragmentFill == null) return;
+        var m = level;
+        ShownMana = m;
+        if (manatxt != null) manatxt.Value = m.ToString(CultureInfo.InvariantCulture);
+        if (m > lastMana)
+        {
+            Engine.Audio.PlaySound(RiseSound);
+            if (m % 10 != 0 && m != Global.MaxGameMana.Value) FlashPip(m % 10 - 1, 0, 1.2f);
+        }
+        else
+        {
+            var k = (lastMana - m) % 10;
+            var b = m % 10;
+            for (var i = 0; i <= k; i++) FlashPip((b + i) % 10, 1, 0.9f);
+        }
+        lastMana = m;
+
+        if (manatxt != null)
+        {
+            var t = manatxt.Transform;
+            Engine.Tweens.Kill(t);
+            t.LocalScale = originalScale;
+            var half = pulseDuration / 2f;
+            Engine.Tweens.Sequence()
+                .Append(t.DoScale(originalScale * scaleFactor, half).SetEase(Ease.OutSine))
+                .Append(t.DoScale(originalScale, half).SetEase(Ease.InSine))
+                .SetTarget(t);
+        }
+
+        if (ManaFragmenteffectf != null)
+        {
+            var effect = ManaFragmenteffectf;
+            effect.SetActive(true);
+            Engine.Tweens.Delay(2f, () =>
+            {
+                if (!effect.IsDestroyed) effect.SetActive(false);
+            }).SetEase(Ease.Linear).SetTarget(GameObject);
+        }
+
+        SetManaFragment(Global.GameManaFragment.Value);
+        Manafulleffect?.SetActive(m == Global.MaxGameMana.Value);
+        ColourPips(m);
+    }
+
+    /// <summary>Moves the water to <paramref name="level"/> fragments of the next point; full at once while the mana is full.</summary>
+    public void SetManaFragment(int level)
+    {
+        var f = level;
+        ShownFragments = f;
+        if (Global.GameMana.Value == Global.MaxGameMana.Value)
+        {
+            if (Upwaterffect != null) Upwaterffect.Offset = ManaWater.FullOffset;
+            if (Lastwaterffect != null) Lastwaterffect.Offset = ManaWater.FullOffset;
+            ManaFragmenteffecthf?.SetActive(true);
+            lastLevel = f;
+            return;
+        }
+        var T = GamePlayManager.Default?.GameManaFragmentToEntire ?? 0;
+        if (T <= 0) return;
+        if (f == T)
+        {
+            lastLevel = 0;
+            f = 0;
+            if (Upwaterffect != null) Upwaterffect.Offset = UpEmpty;
+            if (Lastwaterffect != null) Lastwaterffect.Offset = LastEmpty;
+        }
+        var from = Math.Clamp(lastLevel, 0, T) / (float)T;
+        var to = Math.Clamp(f, 0, T) / (float)T;
+        var request = (UpEmpty - 0.36f * from, UpEmpty - 0.36f * to, LastEmpty - 0.39f * from, LastEmpty - 0.39f * to, f);
+        if (currentTween is { IsActive: true, IsComplete: false })
+        {
+            _waiting = request;
+            return;
+        }
+        StartNewAnimation(request.Item1, request.Item2, request.Item3, request.Item4, request.f);
+    }
+
+    /// <summary>Both water layers move together in 0.7 s; the top glow shows when a whole point is held in fragments.</summary>
+    public void StartNewAnimation(float startOffset1, float endOffset1, float startOffset2, float endOffset2, int level)
+    {
         var per = GamePlayManager.Default?.GameManaFragmentToEntire ?? 0;
-        FragmentFill.FillAmount = per > 0 ? fragments / (float)per : 0f;
+        if (per == 0) per = 1;
+        var seq = Engine.Tweens.Sequence();
+        var up = Upwaterffect;
+        var last = Lastwaterffect;
+        seq.Append(Engine.Tweens.Float(startOffset1, endOffset1, WaterSeconds, v =>
+        {
+            if (up != null) up.Offset = v;
+        }).SetEase(Ease.InOutSine));
+        seq.Join(Engine.Tweens.Float(startOffset2, endOffset2, WaterSeconds, v =>
+        {
+            if (last != null) last.Offset = v;
+        }).SetEase(Ease.InOutSine));
+        seq.SetTarget(GameObject).OnComplete(() =>
+        {
+            if (!IsAlive) return;
+            ManaFragmenteffecthf?.SetActive(level / per > 0);
+            if (_waiting is not { } next) return;
+            _waiting = null;
+            StartNewAnimation(next.S1, next.E1, next.S2, next.E2, next.Level);
+        });
+        currentTween = seq;
+        lastLevel = level;
     }
+
+    /// <summary>Clamps <paramref name="value"/> into the input range and maps it onto the output range.</summary>
+    public static float MapNumber(float value, float inputMin, float inputMax, float outputMin, float outputMax)
+    {
+        if (inputMax == inputMin) return outputMin;
+        var v = Math.Clamp(value, Math.Min(inputMin, inputMax), Math.Max(inputMin, inputMax));
+        return outputMin + (v - inputMin) / (inputMax - inputMin) * (outputMax - outputMin);
+    }
+
+    /// <summary>The colour of pip <paramref name="index"/> now.</summary>
+    public Color PipColour(int index) => Fragment[index].GetComponent<Image>()?.Color ?? Color.White;
+
+    private void FlashPip(int index, int childIndex, float peak)
+    {
+        if (index < 0 || index >= Fragment.Count) return;
+        var pip = Fragment[index];
+        var t = pip.Transform;
+        Engine.Tweens.Kill(t, complete: true);
+        var flash = childIndex < pip.Children.Count ? pip.Children[childIndex] : null;
+        flash?.SetActive(false);
+        flash?.SetActive(true);
+        t.LocalScale = Vector3.One;
+        Engine.Tweens.Sequence()
+            .Append(t.DoScale(new Vector3(peak, peak, 1f), 0.5f))
+            .Append(t.DoScale(Vector3.One, 0.5f))
+            .SetTarget(t)
+            .OnComplete(() =>
+            {
+                if (flash is { IsDestroyed: false }) flash.SetActive(false);
+            });
+    }
+
+    private void ColourPips(int m)
+    {
+        if (m >= 0 && m <= 10) Colour(m - 1, Tier1, Unlit);
+        if (m >= 10 && m <= 20) Colour(m - 11, Tier2, Tier1);
+        if (m >= 20 && m <= 30) Colour(m - 21, Tier3, Tier2);
+    }
+
+    private void Colour(int litUpTo, Color lit, Color unlit)
+    {
+        for (var i = 0; i < Fragment.Count; i++)
+            if (Fragment[i].GetComponent<Image>() is { } image) image.Color = i <= litUpTo ? lit : unlit;
+    }
+
+    private void ShowTip()
+    {
+        if (tip == null) return;
+        tip.SetActive(true);
+        var rate = GamePlayManager.Default?.recoverGameManaNum ?? 0;
+        if (tip.GetComponentInChildren<Text>(includeInactive: true) is { } text)
+            text.Value = "卡能值恢复速度：\n" + rate.ToString(CultureInfo.InvariantCulture) + "卡能值碎片/s";
+    }
+
+    private void HideTip() => tip?.SetActive(false);
 
     /// <summary>Builds the display under the heads-up display's canvas (reference pixels).</summary>
-    public static ManaShowController Create(GameObject hud, Vector2 position)
-    {
-        var engine = hud.Engine;
-        var root = engine.CreateObject<RectTransform>("ManaShow", hud);
-        ((RectTransform)root.Transform).SizeDelta = new Vector2(220f, 90f);
-        root.Transform.LocalPosition = new Vector3(position, 0f);
-        Add(root, "Back", Vector2.Zero, new Vector2(220f, 90f), new Image { Color = new Color(0.05f, 0.08f, 0.18f, 0.75f), RaycastTarget = false });
-        Add(root, "Gem", new Vector2(-78f, 6f), new Vector2(48f, 48f), new Image { Sprite = BattleShapes.Disc, Color = new Color(0.3f, 0.55f, 1f), RaycastTarget = false });
-        var mana = Add(root, "Mana", new Vector2(-6f, 8f), new Vector2(80f, 56f), NumberText(44f, true));
-        mana.Alignment = TextAnchor.MiddleRight;
-        var max = Add(root, "MaxMana", new Vector2(62f, 2f), new Vector2(70f, 40f), NumberText(30f, false));
-        max.Alignment = TextAnchor.MiddleLeft;
-        Add(root, "FragmentBack", new Vector2(0f, -32f), new Vector2(196f, 12f), new Image { Color = new Color(0f, 0f, 0f, 0.6f), RaycastTarget = false });
-        var fill = Add(root, "Fragment", new Vector2(0f, -32f), new Vector2(192f, 8f), new Image
-        {
-            Type = ImageType.Filled, FillMethod = FillMethod.Horizontal, FillAmount = 0f, Color = new Color(0.45f, 0.75f, 1f), RaycastTarget = false,
-        });
-        return root.AddComponent(new ManaShowController { ManaText = mana, MaxManaText = max, FragmentFill = fill });
-    }
-
-    private static Text NumberText(float size, bool bold) => new()
-    {
-        Value = "0", FontSize = size, Bold = bold, Color = Plain, HorizontalOverflow = HorizontalWrapMode.Overflow, RaycastTarget = false,
-    };
-
-    private static T Add<T>(GameObject parent, string name, Vector2 position, Vector2 size, T graphic) where T : Graphic
-    {
-        var go = parent.Engine.CreateObject<RectTransform>(name, parent);
-        var rt = (RectTransform)go.Transform;
-        rt.SizeDelta = size;
-        rt.LocalPosition = new Vector3(position, 0f);
-        return go.AddComponent(graphic);
-    }
+    public static ManaShowController Create(GameObject hud, Vector2 position) => ManaShowBuilder.Build(hud, position);
 }

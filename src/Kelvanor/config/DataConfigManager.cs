@@ -75,10 +75,22 @@ public static class DataConfigManager
     public static JsonElement? LoadByteBuf(string file)
     {
         _currentFile = file;
-        var text = _source?.LoadText(ResourcePath + file);
+        return Load(_source, _log, ResourcePath, file);
+    }
+
+    /// <summary>
+    /// Builds a separate set of tables from <paramref name="source"/> with the start-up loader, each file
+    /// read as <paramref name="resourcePath"/> + its name; nothing is published. Fails as the tables' constructor does.
+    /// </summary>
+    public static Tables Build(ITextAssetSource source, Log log, string resourcePath = ResourcePath) =>
+        new(file => Load(source, log, resourcePath, file));
+
+    private static JsonElement? Load(ITextAssetSource? source, Log? log, string resourcePath, string file)
+    {
+        var text = source?.LoadText(resourcePath + file);
         if (text is null)
         {
-            _log?.Error("JSON file not found: " + file);
+            log?.Error("JSON file not found: " + file);
             return null;
         }
         using var doc = JsonDocument.Parse(text);

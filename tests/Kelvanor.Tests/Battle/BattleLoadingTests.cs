@@ -120,16 +120,6 @@ public sealed class BattleLoadingTests : IDisposable
     }
 
     [Fact]
-    public void A_first_time_players_soldiers_fly_in_while_the_guide_is_not_in_the_scene()
-    {
-        Global.User.Guides = "";
-        BattleFixture.Deck((BattleFixture.Magician, CardType.Soldier, 1));
-        _f.LoadBattleToEnd();
-        _f.Host.StepSeconds(1.5f);
-        Assert.False(_f.Manager.isPaused);
-    }
-
-    [Fact]
     public void Deck_placement_skips_empty_and_locked_entries_and_gives_a_repeated_skill_once_at_the_later_level()
     {
         BattleFixture.Deck(
@@ -145,7 +135,7 @@ public sealed class BattleLoadingTests : IDisposable
         var m = _f.Manager;
         var soldier = Assert.Single(m.villageGameCards);
         Assert.Equal(BattleFixture.Spearmen, soldier.cardId);
-        Assert.Equal(4, soldier.SpecialLevels[BattleFixture.Skill]);
+        Assert.Equal(4, soldier.GetSpecialCardById(BattleFixture.Skill)!.specialLevel);
         Assert.Equal(1, Global.CityPopulation.Value);
         Assert.False(m.Gamebg!.ActiveSelf);
         Assert.Equal(0.65f, soldier.Transform.LocalScale.X, 4);

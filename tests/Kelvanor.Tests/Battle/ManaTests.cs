@@ -81,7 +81,7 @@ public sealed class ManaTests : IDisposable
         Assert.Equal(0, Global.GameManaFragment.Value);
         _f.Host.Step(1, 1f / 16f); // one second of real time at speed 2
         Assert.Equal(4, Global.GameManaFragment.Value);
-        Assert.Equal(0.4f, _f.Engine.FindSingleton<ManaShowController>()!.FragmentFill!.FillAmount, 3);
+        Assert.Equal(4, _f.Engine.FindSingleton<ManaShowController>()!.ShownFragments);
 
         m.PauseGame();
         _f.Host.Step(64, 1f / 16f);

@@ -68,7 +68,7 @@ public sealed class MonsterCombatTests : IDisposable
     public void A_critical_hit_adds_its_bonus_and_shows_the_sum_in_bold_red()
     {
         var m = Monster();
-        var crit = new SpecialCard { Attack = 100, CriticalRate = 1f, CriticalDamage = 0.5f };
+        var crit = new SpecialCard { Attack = 100, CriticalRate = 1f, CriticalDamage = 0.5f, IsBaseSkill = true };
 
         m.TakeDamage(100, crit, m.Transform.Position);
         _f.Host.Step();

@@ -1,0 +1,95 @@
+using System.Numerics;
+using Kelvanor.Engine.Rendering;
+using Kelvanor.Engine.Scene;
+
+namespace Kelvanor;
+
+/// <summary>The strike events that the special monsters' attack clips call at their moment of impact.</summary>
+public sealed partial class MonsterCard
+{
+    public void SenLingOneAttack() => EffectStrike("conglinqishi_jn1_02");
+
+    public void SenLingtwoAttack() => EffectStrike("conglinqishi_jn1_03");
+
+    public void BusirenAttack()
+    {
+        if (!CanStrike) return;
+        ShakeIfStrong();
+        ShowPooledEffect("guaiwu_gongji_01", Transform.Position + new Vector3(0.1f, -Transform.LocalScale.Y, 0f), 0.2f);
+        GameLand.Default?.wall.TakeDamage(atk, this);
+    }
+
+    public void MoguBoss()
+    {
+        if (!CanStrike) return;
+        ShakeIfStrong();
+        GameLand.Default?.wall.TakeDamage(atk, this);
+    }
+
+    /// <summary>231003's pea: a bullet from the "Point" of the animated view that falls in the row's bullet time.</summary>
+    public void LvDouAttack()
+    {
+        if (!CanStrike) return;
+        var pool = ObjectPoolManager.Instance?.GetPool(BulletController.PoolName);
+        if (pool == null) return;
+        var bullet = pool.Get();
+        var row = _monsterConfig;
+        if (row != null && row.Bullet.Length > 0)
+        {
+            var icon = bullet.FindChild("bulleticon")?.GetComponent<SpriteRenderer>();
+            if (icon != null)
+            {
+                icon.Sprite = CombatSprites.CardIcon(Engine, row.Bullet);
+                icon.Size = null;
+            }
+        }
+        var start = Transform.Position;
+        var point = IconAtk?.FindChild("Point");
+        if (point != null)
+        {
+            if (row != null) point.Transform.LocalPosition = new Vector3(row.AtkLocation.X, row.AtkLocation.Y, 0f);
+            start = point.Transform.Position;
+        }
+        bullet.Transform.Position = start;
+        bullet.Transform.LocalScale = Transform.LocalScale;
+        var controller = bullet.GetComponent<BulletController>();
+        if (controller == null) return;
+        controller.monsterCard = this;
+        controller.atk = atk;
+        controller.pool = pool;
+        controller.moveDuration = (row?.BulletSpeed ?? 0f) / 100f;
+    }
+
+    // A clip can still be running for an instant after the death; the dead strike nothing.
+    private bool CanStrike => IsAlive && !isdie;
+
+    private void EffectStrike(string effectName)
+    {
+        if (!CanStrike) return;
+        ShakeIfStrong();
+        var effect = MakeKindEffect(effectName, GameObject);
+        if (effect != null)
+        {
+            effect.Transform.LocalPosition = Vector3.Zero;
+            effect.Transform.LocalScale = Vector3.One;
+            Engine.Destroy(effect, 0.2f);
+        }
+        GameLand.Default?.wall.TakeDamage(atk, this);
+    }
+
+    private void ShakeIfStrong()
+    {
+        if (IsEliteOrBoss) CameraShake.Main(Engine)?.ShakeCamera();
+    }
+
+    /// <summary>An effect made from its template through the battle's loader, under <paramref name="parent"/>; null without the template.</summary>
+    private GameObject? MakeKindEffect(string name, GameObject? parent)
+    {
+        var loader = GamePlayManager.Default?.assetLoader;
+        var template = loader != null && !loader.IsReleased
+            ? loader.LoadAsset<ObjectTemplate>(name)
+            : Engine.Assets.FindTemplate(name);
+        if (template == null) return null;
+        return Engine.Instantiate(template, parent);
+    }
+}

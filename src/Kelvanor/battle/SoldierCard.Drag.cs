@@ -1,0 +1,239 @@
+using System.Numerics;
+using Kelvanor.Engine.Input;
+using Kelvanor.Engine.Physics;
+using Kelvanor.Engine.Scene;
+using Kelvanor.Engine.Tweens;
+using Kelvanor.Engine.UI;
+
+namespace Kelvanor;
+
+public sealed partial class SoldierCard : IPointerDownHandler, IPointerUpHandler, IDragHandler
+{
+    private const float ManualMergeSeconds = 0.2f;
+    private const float AutoMergeSeconds = 0.3f;
+
+    public void OnPointerDown(PointerEventData eventData)
+    {
+        ShowAttackRange(true);
+        selfScale = Transform.LocalScale;
+        hasExecuted = false;
+    }
+
+    public void OnDrag(PointerEventData eventData)
+    {
+        LockAttackState(true);
+        GameObject.SetAsLastSibling();
+        var land = GameLand.Default;
+        var manager = GamePlayManager.Default;
+        if (land != null) MoveRangeDisplay(land);
+        if (!hasExecuted && manager is { villageGameCards.Count: > 0 })
+        {
+            foreach (var other in manager.villageGameCards)
+            {
+                if (other == this || other.cardId != cardId) continue;
+                var glow = other.GameObject.FindChild("kapai_shengji02");
+                if (glow == null) continue;
+                glow.Transform.LocalScale = Vector3.One;
+                effectbiankuang.Add(glow);
+            }
+            hasExecuted = true;
+        }
+        isDrag = true;
+        AttackRange?.ClearTarget();
+        currentTarget = null;
+        currentTargetPositions = Vector3.Zero;
+        Transform.LocalScale = selfScale * 1.2f;
+        if (SelfShadow != null) SelfShadow.Enabled = true;
+
+        var p = eventData.WorldPosition;
+        var here = Transform.Position;
+        var tilt = Math.Clamp((p.X - here.X) * -1000f, -10f, 10f) * 0.4f;
+        Transform.LocalRotation += (tilt - Transform.LocalRotation) * Math.Min(1f, Engine.Time.DeltaTime * 10f);
+        if (_dragBoundary != null && !_dragBoundary.OverlapPoint(p)) p = _dragBoundary.ClosestPoint(p);
+        Transform.Position = new Vector3(p, 0f);
+        ToggleExpBars(true);
+    }
+
+    public void OnPointerUp(PointerEventData eventData)
+    {
+        Engine.Audio.PlaySound("resources://Audio/卡牌放下音效");
+        if (smoke != null)
+        {
+            smoke.SetActive(true);
+            var puff = smoke;
+            Engine.Tweens.Delay(0.2f, () => { if (puff.IsAlive) puff.SetActive(false); }).SetTarget(Transform);
+        }
+        if (CurrentFCard == null)
+        {
+            effectGenerated = false;
+        }
+        else if (CurrentFCard.cardId == cardId && !effectGenerated)
+        {
+            var vortex = CreateEffect("Shengji/kapai_shengji03", GameLand.Default?.Bullet.GameObject);
+            if (vortex != null)
+            {
+                vortex.Transform.Position = CurrentFCard.Transform.Position;
+                vortex.Transform.LocalRotation = 0f;
+            }
+            effectxuanwo = vortex;
+            effectGenerated = true;
+        }
+        foreach (var glow in effectbiankuang)
+            if (glow.IsAlive) glow.Transform.LocalScale = Vector3.Zero;
+        effectbiankuang.Clear();
+
+        ShowAttackRange(false);
+        hasExecuted = false;
+        Transform.LocalScale = selfScale;
+        Transform.LocalRotation = 0f;
+        if (SelfShadow != null) SelfShadow.Enabled = false;
+        var unlock = Engine.Tweens.Sequence();
+        unlock.AppendInterval(attackSwing).AppendCallback(() => isAtkLock = false).SetTarget(Transform);
+        isDrag = false;
+        ToggleExpBars(false);
+        if (isCell) Sell();
+        else CheckOverlapOnDrop();
+    }
+
+    /// <summary>Shows or hides the range display, centred on the card and sized to the targeting circle.</summary>
+    public void ShowAttackRange(bool isShow)
+    {
+        var land = GameLand.Default;
+        if (land == null) return;
+        land.AttackRangeObj.SetActive(isShow);
+        if (isShow) MoveRangeDisplay(land);
+    }
+
+    private void MoveRangeDisplay(GameLand land)
+    {
+        // The display is in canvas pixels; it is sized to the circle the sensor really covers.
+        var circle = AttackRange?.GetComponent<CircleCollider>();
+        var worldRadius = circle != null ? circle.Radius * MathF.Max(MathF.Abs(circle.Transform.LossyScale.X), MathF.Abs(circle.Transform.LossyScale.Y)) : attackRange;
+        var size = new Vector2(2f * worldRadius * 100f);
+        land.AttackRangeCircle.Transform.Position = Transform.Position;
+        land.CircleFrame.Transform.Position = Transform.Position;
+        land.AttackRangeCircle.RectTransform.SizeDelta = size;
+        land.CircleFrame.RectTransform.SizeDelta = size;
+    }
+
+    /// <summary>Shows or hides the experience bar of every soldier card in the scene, parked ones included.</summary>
+    public static void ToggleExpBars(bool isVisible)
+    {
+        var land = GameLand.Default;
+        if (land == null) return;
+        var slot = land.FriendlySlot;
+        for (var i = 0; i < slot.ChildCount; i++)
+            if (slot.GetChild(i).GameObject.GetComponent<SoldierCard>() is { ExpBar: { } bar }) bar.SetActive(isVisible);
+    }
+
+    public void CheckOverlapOnDrop()
+    {
+        if (CurrentFCard != null) HandleDropOnCard(CurrentFCard);
+    }
+
+    /// <summary>Merges into an equal card (whatever the levels), or slides beside a card of another id.</summary>
+    public void HandleDropOnCard(SoldierCard targetCard)
+    {
+        if (targetCard.cardId == cardId)
+        {
+            Global.CityPopulation.Value -= 1;
+            LockAttackState(true);
+            Transform.DoMove(targetCard.Transform.Position, ManualMergeSeconds);
+            Transform.DoScale(0f, ManualMergeSeconds).OnComplete(() =>
+            {
+                if (!IsAlive) return;
+                if (!targetCard.IsAlive)
+                {
+                    // The target went meanwhile: this card stays and takes its place back.
+                    Global.CityPopulation.Value += 1;
+                    Transform.LocalScale = cardLevelScale;
+                    isAtkLock = false;
+                    return;
+                }
+                MergeInto(targetCard);
+                GamePlayManager.Default?.villageGameCards.Remove(this);
+            });
+            return;
+        }
+        Engine.Log.Error("只有相同的卡才可以融合，cardId: " + cardId + ", targetCard.cardId: " + targetCard.cardId);
+        // The card's bounds were written in canvas pixels (450 and −400); here they are world units.
+        var w = 1.5f * targetCard.Transform.LocalScale.X + 0.05f;
+        var t = targetCard.Transform.Position;
+        var x = Transform.Position.X;
+        float newX;
+        if (t.X < x) newX = t.X + w > 4.5f ? t.X - w : t.X + w;
+        else if (t.X > x) newX = t.X - w < -4f ? t.X + w : t.X - w;
+        else return;
+        Transform.DoMove(new Vector3(newX, t.Y, 0f), 0.1f).SetEase(Ease.OutBounce);
+    }
+
+    /// <summary>Automatic merge into an equal card of the same level.</summary>
+    public void BlendCard(SoldierCard targetCard)
+    {
+        LockAttackState(true);
+        Transform.DoMove(targetCard.Transform.Position, AutoMergeSeconds);
+        Transform.DoScale(0f, AutoMergeSeconds).OnComplete(() =>
+        {
+            if (!IsAlive) return;
+            if (!targetCard.IsAlive)
+            {
+                IsRonghe = false;
+                Transform.LocalScale = cardLevelScale;
+                isAtkLock = false;
+                return;
+            }
+            Global.CityPopulation.Value -= 1;
+            GamePlayManager.Default?.villageGameCards.Remove(this);
+            MergeInto(targetCard);
+        });
+    }
+
+    /// <summary>The target flashes, gains this card's worth of experience and shakes; this card goes.</summary>
+    private void MergeInto(SoldierCard target)
+    {
+        if (target.shengji1 != null)
+        {
+            var flash = target.shengji1;
+            flash.SetActive(true);
+            Engine.Tweens.Delay(0.5f, () => { if (flash.IsAlive) flash.SetActive(false); }).SetTarget(target.Transform);
+        }
+        target.exp.Value += GetLevelUpNeedExp(level.Value) + exp.Value;
+        target.Transform.DoShakePosition(0.2f, new Vector3(0.05f, 0f, 0f), vibrato: 4, randomness: 0f);
+        Engine.Destroy(GameObject);
+        if (effectxuanwo != null) Engine.Destroy(effectxuanwo);
+    }
+
+    private void Sell()
+    {
+        var price = soldierBattle?.SellingPrice ?? 0;
+        var manager = GamePlayManager.Default;
+        if (price > 0) manager?.IncGameGold(price);
+        Global.CityPopulation.Value -= 1;
+        Engine.Destroy(GameObject);
+        manager?.villageGameCards.Remove(this);
+        var land = GameLand.Default;
+        if (land != null)
+        {
+            var jumpTemplate = manager?.assetLoader.LoadAsset<ObjectTemplate>("UI/GoldJump");
+            if (jumpTemplate != null)
+            {
+                var jump = Engine.Instantiate<RectTransform>(jumpTemplate, land.GameObject);
+                jump.SetAsFirstSibling();
+                jump.Transform.Position = land.GoldText.Transform.Position;
+                jump.Transform.LocalScale = new Vector3(0.4f);
+                var text = jump.GetComponentInChildren<Text>();
+                if (text != null) text.Value = "+" + Invariant(price);
+                var rt = (RectTransform)jump.Transform;
+                rt.DoAnchorPos(rt.AnchoredPosition + new Vector2(0f, 65f), 0.2f).OnComplete(() => Engine.Destroy(jump));
+            }
+            var coinParent = land.GoldText.GameObject.Parent;
+            var coins = CreateEffect("Coin/jinbi_huode_01", coinParent);
+            if (coins != null)
+            {
+                coins.Transform.Position = coinParent?.Transform.Position ?? land.GoldText.Transform.Position;
+                Engine.Destroy(coins, 2f);
+            }
+        }
+        Engine.Log.Info("出售卡成功 - sellingPrice: " + Invariant(price));
+    }
+}

@@ -1,0 +1,222 @@
+using System.Globalization;
+using System.Numerics;
+using Config;
+using Kelvanor.Engine.Audio;
+using Kelvanor.Engine.Panels;
+using Kelvanor.Engine.Scene;
+using Kelvanor.Engine.Tweens;
+using Kelvanor.Engine.UI;
+
+namespace Kelvanor;
+
+/// <summary>
+/// The three-card choice of a city level-up. The battle is paused while it is open; it ends with a
+/// pick, a take-all (once per battle) or, after 60 s of frame time, a random one of the three. The
+/// next pending choice opens 0.5 s of tween time later.
+/// </summary>
+public sealed partial class ChooseCardPanel : UiPanel
+{
+    public const float ChoiceSeconds = 60f;
+    public const float NextChoiceDelay = 0.5f;
+    public const string MusicSourceName = "风之剑雨2";
+    public const string EmptyPickError = "ChooseCard - GetChooseCard选择卡失败：id为空";
+
+    /// <summary>The panel that woke last; never cleared.</summary>
+    public static ChooseCardPanel? Default { get; private set; }
+
+    public float countdownTime = ChoiceSeconds;
+    public bool isCountingDown;
+    public List<int> chooseTotalCard = new();
+    public int maxSchoolcount;
+    public int chooseid;
+    public readonly List<GameObject> effect1 = new();
+    public readonly List<GameObject> effect2 = new();
+    public readonly List<int> gamePlayInitCards = new();
+
+    public ChooseCard1? ChooseCard1;
+    public ChooseCard2? ChooseCard2;
+    public ChooseCard3? ChooseCard3;
+    public Button? GetAllBtn;
+    public Text? CountdownText;
+
+    private TbChooseCardConfig _table = null!;
+    private bool _ended;
+    private int _shownCountdown = -1;
+
+    /// <summary>The three offer cards, card 1 first.</summary>
+    public ChooseCard?[] Cards => new ChooseCard?[] { ChooseCard1, ChooseCard2, ChooseCard3 };
+
+    protected override void Awake()
+    {
+        Default = this;
+        _table = DataConfigManager.Tables.TbChooseCardConfig;
+        ChooseCard1 = GameObject.Find("Cards/Slot1/ChooseCard1")?.GetComponent<ChooseCard1>();
+        ChooseCard2 = GameObject.Find("Cards/Slot2/ChooseCard2")?.GetComponent<ChooseCard2>();
+        ChooseCard3 = GameObject.Find("Cards/Slot3/ChooseCard3")?.GetComponent<ChooseCard3>();
+        GetAllBtn = GameObject.Find("GetAllBtn")?.GetComponent<Button>();
+        CountdownText = GameObject.Find("CountdownText")?.GetComponent<Text>();
+        ParseInitCards();
+    }
+
+    // Read for completeness; a piece that is not a number ends the list there.
+    private void ParseInitCards()
+    {
+        var row = DataConfigManager.Tables.TbGameBattleConst.DataList.FirstOrDefault(r => r.Key == GameBattleConstKeys.GamePlayInitCards);
+        if (row == null) return;
+        foreach (var piece in row.Value.Split('|'))
+        {
+            if (!int.TryParse(piece, NumberStyles.Integer, CultureInfo.InvariantCulture, out var id)) break;
+            gamePlayInitCards.Add(id);
+        }
+    }
+
+    protected override void OnInit(object? data)
+    {
+        if (GamePlayManager.Default is { IsGetAll: true }) GetAllBtn?.GameObject.SetActive(false);
+        GetAllBtn?.OnClick.AddListener(GetAllFun);
+    }
+
+    protected override void OnOpen(object? data) => StartChoice();
+
+    /// <summary>Pauses the battle, starts the countdown and lets the three cards draw, card 1 first.</summary>
+    public void StartChoice()
+    {
+        var manager = GamePlayManager.Default;
+        if (manager != null) manager.IsOpenChooseCard = true;
+        Engine.Log.Info(">>>>>> OnOpen-panelType: " + (manager?.GetChoosePanelType() ?? ChooseCardType.GetBuilding));
+        SetFieldPanelScale(0.01f);
+        manager?.PauseGame();
+        countdownTime = ChoiceSeconds;
+        isCountingDown = true;
+        _ended = false;
+        MusicSource()?.Pause();
+        ChooseCard1?.Init();
+        ChooseCard2?.Init();
+        ChooseCard3?.Init();
+        ShowCountdown();
+    }
+
+    protected override void Update() => TickCountdown();
+
+    /// <summary>Frame time, neither the battle speed nor the pause: the player always has a minute.</summary>
+    public void TickCountdown()
+    {
+        if (!isCountingDown) return;
+        countdownTime -= Engine.Time.DeltaTime;
+        ShowCountdown();
+        if (countdownTime <= 0f) Close();
+    }
+
+    private void ShowCountdown()
+    {
+        var shown = (int)MathF.Ceiling(countdownTime);
+        if (shown == _shownCountdown || CountdownText == null) return;
+        _shownCountdown = shown;
+        CountdownText.Value = shown.ToString(CultureInfo.InvariantCulture);
+    }
+
+    /// <summary>Time-out: one of the three cards at random.</summary>
+    public void Close()
+    {
+        if (_ended) return;
+        var r = Engine.Random.Range(0, 3);
+        Cards[r]?.GetChooseCard();
+        RemoveEffect();
+        PlayGame();
+    }
+
+    /// <summary>Takes all three offers; later choices of this battle hide the button.</summary>
+    public void GetAllFun()
+    {
+        if (_ended) return;
+        Engine.Log.Info(">>>> 获取全部: GetAllFun");
+        ChooseCard1?.GetChooseCard();
+        ChooseCard2?.GetChooseCard();
+        ChooseCard3?.GetChooseCard();
+        if (GamePlayManager.Default is { } manager) manager.IsGetAll = true;
+        RemoveEffect();
+        HideLevelUpEffect();
+        PlayGame();
+    }
+
+    /// <summary>True once the choice has ended; a late pick or time-out then does nothing.</summary>
+    public bool IsEnded => _ended;
+
+    /// <summary>Ends the choice: closes the panel, resumes the battle and opens the next pending choice 0.5 s later.</summary>
+    public void PlayGame()
+    {
+        if (_ended) return;
+        _ended = true;
+        MusicSource()?.UnPause();
+        var manager = GamePlayManager.Default;
+        if (manager != null)
+        {
+            manager.IsOpenChooseCard = false;
+            RescaleLevelledSoldiers(manager);
+        }
+        isCountingDown = false;
+        if (CountdownText != null) CountdownText.Value = "0";
+        chooseTotalCard = new List<int>();
+        Engine.Panels.ClosePanel<ChooseCardPanel>();
+        SetFieldPanelScale(0f);
+        if (manager == null) return;
+        manager.StartGame();
+        var engine = Engine;
+        // A tween delay: it follows the battle speed and waits while the battle is paused.
+        engine.Tweens.Delay(NextChoiceDelay, () =>
+        {
+            if (GamePlayManager.Default != manager || !manager.IsAlive) return;
+            manager.ChooseCardNum -= 1;
+            if (manager.ChooseCardNum <= 0) manager.ResetChoosePanelType();
+            else manager.OpenChooseCardPanel(ChooseCardType.GetBuilding);
+        }).SetTarget(manager.GameObject);
+    }
+
+    private static void RescaleLevelledSoldiers(GamePlayManager manager)
+    {
+        foreach (var soldier in manager.villageGameCards)
+        {
+            if (!soldier.IsAlive || !soldier.GameObject.ActiveInHierarchy || !soldier.isLevelUp) continue;
+            var scales = soldier.LevelScale;
+            if (scales.Length == 0) continue;
+            var lv = soldier.level.Value;
+            var f = lv < 10 ? scales[Math.Clamp(lv - 1, 0, scales.Length - 1)] : scales[^1];
+            var range = soldier.GameObject.FindChild("AttackRange");
+            if (range != null) range.Transform.LocalScale = new Vector3(1f / (soldier.CardStartScale.X * f * 1.5f));
+            soldier.Transform.DoScale(soldier.CardStartScale * f, 0.2f);
+        }
+    }
+
+    /// <summary>Destroys the panel's effect objects.</summary>
+    public void RemoveEffect()
+    {
+        foreach (var e in effect1) Engine.Destroy(e);
+        foreach (var e in effect2) Engine.Destroy(e);
+        effect1.Clear();
+        effect2.Clear();
+    }
+
+    /// <summary>The heads-up display's level-up glow goes once a choice is taken.</summary>
+    internal static void HideLevelUpEffect()
+    {
+        var glow = GameLandUI.Default?.CityExp?.GameObject.FindChild(GameLandUIView.LevelUpEffectName);
+        if (glow != null) glow.Transform.LocalScale = Vector3.Zero;
+    }
+
+    private void SetFieldPanelScale(float scale)
+    {
+        var panel = GameLand.Default?.GameObject.FindChild("Panel") ?? GameLand.Default?.GameObject.Find("Field/Panel");
+        if (panel != null) panel.Transform.LocalScale = new Vector3(scale);
+    }
+
+    private AudioSource? MusicSource() => Engine.Panels.Root.FindChild(MusicSourceName)?.GetComponent<AudioSource>();
+
+    protected override void OnDestroy()
+    {
+        ChooseCard1 = null;
+        ChooseCard2 = null;
+        ChooseCard3 = null;
+        GetAllBtn = null;
+        CountdownText = null;
+    }
+}

@@ -1,0 +1,104 @@
+using System.Numerics;
+using Kelvanor.Engine.Rendering;
+using Kelvanor.Engine.Resources;
+using Kelvanor.Engine.Scene;
+using Kelvanor.Engine.UI;
+
+namespace Kelvanor;
+
+/// <summary>The object templates of the card choice, built in code: the panel with its three offer cards, and the legend glows.</summary>
+public static class ChooseCardTemplates
+{
+    public static readonly ObjectTemplate Panel = new(nameof(ChooseCardPanel), BuildPanel);
+    public static readonly ObjectTemplate Glow1 = new(ChooseCard.LegendEffect1, root => BuildGlow(root, new Color(1f, 0.85f, 0.3f, 0.45f), 3.5f));
+    public static readonly ObjectTemplate Glow2 = new(ChooseCard.LegendEffect2, root => BuildGlow(root, new Color(1f, 1f, 0.7f, 0.3f), 3.9f));
+
+    public static readonly Vector2 CardSize = new(310f, 430f);
+
+    public static void Register(AssetRegistry assets)
+    {
+        assets.RegisterTemplate(Panel);
+        assets.RegisterTemplate(Glow1);
+        assets.RegisterTemplate(Glow2);
+    }
+
+    private static void BuildPanel(GameObject root)
+    {
+        PopupBuilder.DimScreen(root);
+        PopupBuilder.Label(root, "Header", new Vector2(0f, 470f), new Vector2(900f, 90f), "城市升级 · 选择一张卡牌", 56f, PopupBuilder.Gold, bold: true);
+        var countdown = PopupBuilder.Node(root, "CountdownBack", new Vector2(0f, 370f), new Vector2(130f, 90f));
+        countdown.AddComponent(new Image { Sprite = BattleShapes.Disc, Color = new Color(0.05f, 0.08f, 0.18f, 0.85f), RaycastTarget = false });
+        PopupBuilder.Label(root, "CountdownText", new Vector2(0f, 370f), new Vector2(130f, 80f), "60", 52f, Color.White, bold: true);
+        var cards = PopupBuilder.Node(root, "Cards", new Vector2(0f, 60f), new Vector2(1020f, 520f));
+        for (var n = 1; n <= 3; n++) BuildCard(cards, n);
+        PopupBuilder.ButtonNode(root, "GetAllBtn", new Vector2(0f, -420f), "全部获取", PopupBuilder.Warning);
+        root.AddComponent<ChooseCardPanel>();
+    }
+
+    private static void BuildCard(GameObject cards, int n)
+    {
+        var slot = PopupBuilder.Node(cards, "Slot" + n, new Vector2((n - 2) * 340f, 0f), CardSize);
+        var back = PopupBuilder.Node(slot, "Back" + n, Vector2.Zero, CardSize);
+        back.AddComponent(new Image { Sprite = PopupArt.Window, Type = ImageType.Sliced, Color = new Color(0.55f, 0.6f, 0.9f), RaycastTarget = false });
+        PopupBuilder.Label(back, "Mark", Vector2.Zero, new Vector2(200f, 200f), "?", 140f, PopupBuilder.Gold, bold: true);
+
+        var card = PopupBuilder.Node(slot, "ChooseCard" + n, Vector2.Zero, CardSize);
+        var face = card.AddComponent(new Image());
+        card.AddComponent<Button>().TargetGraphic = face;
+        PopupBuilder.Label(card, "Title", new Vector2(0f, 178f), new Vector2(260f, 50f), "", 34f, Color.White, bold: true);
+        PopupBuilder.Node(card, "Icon", new Vector2(0f, 60f), new Vector2(150f, 150f)).AddComponent(new Image { RaycastTarget = false });
+        PopupBuilder.Label(card, "NameText", new Vector2(0f, -40f), new Vector2(270f, 50f), "", 38f, PopupBuilder.Gold, bold: true);
+        var desc = PopupBuilder.Label(card, "Description", new Vector2(0f, -115f), new Vector2(260f, 100f), "", 26f, Color.White);
+        desc.HorizontalOverflow = HorizontalWrapMode.Wrap;
+
+        var recommend = PopupBuilder.Node(card, "Recommend", new Vector2(105f, 190f), new Vector2(100f, 46f));
+        recommend.AddComponent(new Image { Color = Color.FromBytes(220, 60, 50), RaycastTarget = false });
+        PopupBuilder.Label(recommend, "Text", Vector2.Zero, new Vector2(100f, 42f), "推荐", 28f, Color.White, bold: true);
+        recommend.SetActive(false);
+
+        var top = PopupBuilder.Node(card, "TopSchool", new Vector2(-110f, 130f), new Vector2(60f, 130f));
+        for (var k = 0; k < 2; k++)
+        {
+            var mark = PopupBuilder.Node(top, "School" + k, new Vector2(0f, 30f - k * 62f), new Vector2(56f, 56f));
+            mark.AddComponent(new Image { RaycastTarget = false });
+            mark.SetActive(false);
+        }
+        var down = PopupBuilder.Node(card, "DownSchool", new Vector2(0f, -255f), new Vector2(300f, 120f));
+        for (var k = 0; k < 2; k++)
+        {
+            var row = PopupBuilder.Node(down, "Row" + k, new Vector2(0f, 28f - k * 56f), new Vector2(300f, 52f));
+            row.AddComponent(new Image { Color = new Color(0f, 0f, 0f, 0.55f), RaycastTarget = false });
+            PopupBuilder.Node(row, "icon", new Vector2(-110f, 0f), new Vector2(44f, 44f)).AddComponent(new Image { RaycastTarget = false });
+            var last = PopupBuilder.Node(row, "LastSchoolLevel", new Vector2(-20f, 0f), new Vector2(80f, 44f));
+            PopupBuilder.Label(last, "Level", Vector2.Zero, new Vector2(80f, 44f), "0", 30f, Color.White, bold: true);
+            PopupBuilder.Label(row, "Arrow", new Vector2(40f, 0f), new Vector2(50f, 44f), "→", 30f, PopupBuilder.Gold);
+            var next = PopupBuilder.Node(row, "NextSchoolLevel", new Vector2(100f, 0f), new Vector2(80f, 44f));
+            PopupBuilder.Label(next, "Level", Vector2.Zero, new Vector2(80f, 44f), "1", 30f, Color.FromBytes(120, 255, 120), bold: true);
+            row.SetActive(false);
+        }
+
+        var refresh = PopupBuilder.Node(card, "RefreshBtn", new Vector2(0f, -330f), new Vector2(200f, 64f));
+        var refreshImage = refresh.AddComponent(new Image { Sprite = PopupArt.Button(PopupBuilder.Neutral), Type = ImageType.Sliced });
+        refresh.AddComponent<Button>().TargetGraphic = refreshImage;
+        PopupBuilder.Label(refresh, "Text", new Vector2(-24f, 0f), new Vector2(120f, 56f), "刷新", 30f, Color.White, bold: true);
+        var label = PopupBuilder.Node(refresh, "Refresh", new Vector2(60f, 0f), new Vector2(70f, 56f));
+        PopupBuilder.Label(label, "count", Vector2.Zero, new Vector2(70f, 56f), "*0", 26f, Color.White);
+
+        ChooseCard script = n switch
+        {
+            1 => card.AddComponent<ChooseCard1>(),
+            2 => card.AddComponent<ChooseCard2>(),
+            _ => card.AddComponent<ChooseCard3>(),
+        };
+        _ = script;
+        card.AddComponent(new CardTunOver { mFront = card, mBack = back, mCardState = CardState.Back, mTime = 0.3f });
+    }
+
+    // The legend glows are instantiated at scale 100, so their sizes are in hundreds of pixels.
+    private static void BuildGlow(GameObject root, Color color, float size)
+    {
+        var rt = (RectTransform)root.Transform;
+        rt.SizeDelta = new Vector2(size * 0.76f, size);
+        root.AddComponent(new Image { Color = color, RaycastTarget = false });
+    }
+}

@@ -1,0 +1,119 @@
+using System.Globalization;
+using System.Numerics;
+using Config;
+using Kelvanor.Engine.Physics;
+
+namespace Kelvanor;
+
+public sealed partial class GameLandUI
+{
+    public const string PopulationFullTip = "卡牌已满，可进行养成";
+
+    /// <summary>
+    /// Levels the city from its experience. A gain worth several levels climbs them one by one, each
+    /// at its own need; the city never levels past the last row, where the experience is kept and the
+    /// bar stays full.
+    /// </summary>
+    public void OnCityExpChanged(int exp)
+    {
+        var rows = CityLevelList;
+        if (!_levelling)
+        {
+            _levelling = true;
+            try
+            {
+                // Writing the experience calls this listener again; the flag keeps that nested call out.
+                while (Global.CityLevel.Value >= 1 && Global.CityLevel.Value < rows.Count
+                       && Global.CityExp.Value >= rows[Global.CityLevel.Value - 1].CityExp)
+                {
+                    var need = rows[Global.CityLevel.Value - 1].CityExp;
+                    Global.CityExp.Value -= need;
+                    Global.CityLevel.Value += 1;
+                }
+            }
+            finally
+            {
+                _levelling = false;
+            }
+        }
+        ShowExpBar();
+    }
+
+    private void ShowExpBar()
+    {
+        if (CityExp == null) return;
+        var rows = CityLevelList;
+        var level = Global.CityLevel.Value;
+        if (level >= rows.Count)
+        {
+            CityExp.FillAmount = 1f;
+            return;
+        }
+        var need = level >= 1 ? rows[level - 1].CityExp : 0;
+        CityExp.FillAmount = need <= 0 ? 1f : Math.Clamp(Global.CityExp.Value / (float)need, 0f, 1f);
+    }
+
+    /// <summary>Each level from 2 up raises the maximum mana, adds a pending card choice, and every fourth opens a building slot.</summary>
+    public void OnCityLevelChanged(int level)
+    {
+        var rows = CityLevelList;
+        if (CityLevelText != null)
+            CityLevelText.Value = level == rows.Count ? "max" : "lv." + Global.CityLevel.Value.ToString(CultureInfo.InvariantCulture);
+        if (level >= 2 && level <= rows.Count)
+        {
+            var manager = GamePlayManager.Default;
+            if (manager != null)
+            {
+                manager.UpdateMaxGameMana(rows[level - 1].MaxMana - rows[level - 2].MaxMana, false);
+                var before = manager.ChooseCardNum;
+                manager.ChooseCardNum += 1;
+                ShowLevelUpEffect();
+                if (before <= 0) manager.OpenChooseCardPanel(ChooseCardType.GetSchool);
+            }
+        }
+        if (Global.CityLevel.Value % 4 == 0 && Global.BuildUnLock.Value <= 5) Global.BuildUnLock.Value += 1;
+        ShowExpBar();
+    }
+
+    // The bar's level-up glow; the card choice hides it again.
+    private void ShowLevelUpEffect()
+    {
+        var glow = CityExp?.GameObject.FindChild(GameLandUIView.LevelUpEffectName);
+        if (glow != null) glow.Transform.LocalScale = Vector3.One;
+    }
+
+    public void OnPopulationChanged(int population)
+    {
+        ShowPopulation();
+        if (population == Global.MaxCityPopulation.Value) ShowTip(PopulationFullTip, 0.5f);
+    }
+
+    private void ShowPopulation()
+    {
+        if (PopulationLimitText == null) return;
+        PopulationLimitText.Value = string.Format(CultureInfo.InvariantCulture, "{0}/<color=#ffde55>{1}</color>",
+            Global.CityPopulation.Value, Global.MaxCityPopulation.Value);
+    }
+
+    public void OnDateChanged(int date)
+    {
+        if (date > 1 && GameLand.Default is { wall: { } wall }) wall.EveryDayHpRestoration();
+        Global.EveryDayDamageUp += Global.GemEveryDayDamageUp;
+        if (DateText != null) DateText.Value = "第" + date.ToString(CultureInfo.InvariantCulture) + "天";
+    }
+
+    /// <summary>Slots below the unlocked count take drops; the others show their lock.</summary>
+    public void OnBuildUnlockChanged(int value)
+    {
+        var manager = GamePlayManager.Default;
+        if (manager == null) return;
+        for (var k = 0; k < manager.buildingLock.Count; k++)
+        {
+            if (!manager.buildingLock.TryGetValue(k, out var lockMark) || lockMark == null) continue;
+            var slot = lockMark.GameObject.Parent;
+            var box = slot?.GetComponent<BoxCollider>();
+            if (box != null) box.Enabled = k < value;
+            lockMark.GameObject.SetActive(k >= value);
+        }
+    }
+}

@@ -1,0 +1,97 @@
+using System.Globalization;
+using System.Numerics;
+using Kelvanor.Engine.Rendering;
+using Kelvanor.Engine.Resources;
+using Kelvanor.Engine.Scene;
+using Kelvanor.Engine.UI;
+
+namespace Kelvanor;
+
+public sealed partial class GameLandUI
+{
+    private static readonly Color Locked = Color.FromBytes(108, 108, 108);
+    private static readonly Color ReachedText = Color.FromBytes(56, 56, 56);
+    private static readonly Color OpenText = Color.FromBytes(248, 236, 164);
+
+    /// <summary>School id to its icon, in the order the schools were first counted.</summary>
+    public readonly Dictionary<int, GameObject> schoolList = new();
+    private readonly List<int> _schoolOrder = new();
+
+    /// <summary>Adds or refreshes the icon of a school that gained a card.</summary>
+    public void AddSchoolView(int schoolId)
+    {
+        var school = GamePlayManager.Default?.GetSchool(schoolId);
+        var cfg = school?._schoolCfg;
+        if (school == null || cfg == null) return;
+        var content = Schools?.GameObject.Find("Viewport/Content");
+        if (!schoolList.TryGetValue(schoolId, out var icon))
+        {
+            var template = GamePlayManager.Default?.assetLoader.LoadAsset<ObjectTemplate>(GameLandUIView.SchoolCardTemplateName)
+                           ?? GameLandUIView.SchoolCardTemplate;
+            icon = Engine.Instantiate<RectTransform>(template, content);
+            schoolList[schoolId] = icon;
+            _schoolOrder.Add(schoolId);
+            var shown = icon;
+            icon.GetComponent<Button>()?.OnClick.AddListener(() => ShowSchoolTip(schoolId, shown));
+        }
+        if (content != null && icon.Parent != content) icon.SetParent(content, worldPositionStays: false);
+        icon.Transform.LocalScale = Vector3.One;
+        var image = icon.Find("Icon")?.GetComponent<Image>();
+        if (image != null)
+        {
+            image.Sprite = CardIconSprite(cfg.Icon);
+            image.Color = school.CheckUnlock() ? Color.White : Locked;
+        }
+        var count = icon.Find("CardCount/CardCountText")?.GetComponent<Text>();
+        if (count != null) count.Value = school.HaveCardCount.ToString(CultureInfo.InvariantCulture);
+        if (content?.Transform is RectTransform rect) Engine.Ui.ForceRebuildLayoutImmediate(rect);
+    }
+
+    /// <summary>The school's detail tip, beside its icon, with its tiers reached and not.</summary>
+    public void ShowSchoolTip(int schoolId, GameObject icon)
+    {
+        Click();
+        var school = GamePlayManager.Default?.GetSchool(schoolId);
+        var cfg = school?._schoolCfg;
+        var tip = GameObject.FindChild("SchoolTipDetail");
+        if (tip == null || school == null || cfg == null) return;
+        var first = _schoolOrder.Count > 0 && _schoolOrder[0] == schoolId;
+        var p = tip.Transform.Position;
+        tip.Transform.Position = new Vector3(icon.Transform.Position.X + (first ? 2.5f : 1.3f), p.Y, p.Z);
+        tip.SetActive(true);
+        var image = tip.Find("Icon")?.GetComponent<Image>();
+        if (image != null) image.Sprite = CardIconSprite(cfg.Icon);
+        SetText(tip, "NameText", cfg.Name);
+        SetText(tip, "Level/LevelText", string.Format(CultureInfo.InvariantCulture, "<color=yellow>{0}</color>/{1}", school.HaveCardCount, cfg.TotalCardCount));
+        SetText(tip, "DescText", cfg.Desc);
+        var tiers = cfg.CardCountPropertyList;
+        for (var i = tiers.Count - 1; i >= 0; i--)
+        {
+            var row = tip.Find("CardCountDetails" + (i + 1).ToString(CultureInfo.InvariantCulture));
+            if (row == null) continue;
+            row.SetActive(true);
+            var reached = school.currentCardCount >= tiers[i].CardCount;
+            var back = row.GetComponent<Image>();
+            if (back != null) back.Enabled = reached;
+            var colour = reached ? ReachedText : OpenText;
+            SetText(row, "CardCountText", "(" + tiers[i].CardCount.ToString(CultureInfo.InvariantCulture) + ")", colour);
+            SetText(row, "PropertyText", tiers[i].Desc, colour);
+        }
+        var bg = tip.Find("Bg")?.GetComponent<Button>();
+        if (bg != null)
+        {
+            bg.OnClick.RemoveAllListeners();
+            bg.OnClick.AddListener(() => tip.SetActive(false));
+        }
+    }
+
+    private static Sprite? CardIconSprite(string name) => GamePlayManager.Default?._cardIcon?.GetSprite(name);
+
+    private static void SetText(GameObject parent, string path, string value, Color? colour = null)
+    {
+        var text = parent.Find(path)?.GetComponent<Text>();
+        if (text == null) return;
+        text.Value = value;
+        if (colour is { } c) text.Color = c;
+    }
+}

@@ -1,0 +1,44 @@
+using Kelvanor.Engine.Net;
+using Kelvanor.Engine.Scene;
+using Kelvanor.Engine.UI;
+
+namespace Kelvanor;
+
+/// <summary>Feedback: a text field (not sent anywhere) and a submit button that opens the players' chat group in the browser.</summary>
+public sealed class FeedbackPaneal : Component
+{
+    public InputField? InputField;
+    public Button? submitbtn;
+    public Button? quitbtn;
+
+    /// <summary>Address of the players' chat group.</summary>
+    public string url = FeedbackLink.Url;
+
+    protected override void Awake()
+    {
+        InputField = GameObject.FindChild("InputField")?.GetComponent<InputField>();
+        submitbtn = GameObject.FindChild("submitbtn")?.GetComponent<Button>();
+        quitbtn = GameObject.FindChild("quitPanel")?.GetComponent<Button>();
+        url = FeedbackLink.Url;
+        submitbtn?.OnClick.AddListener(Submit);
+        quitbtn?.OnClick.AddListener(() =>
+        {
+            ClickSound.Play(Engine);
+            GameObject.SetActive(false);
+        });
+    }
+
+    protected override void OnEnable()
+    {
+        if (InputField != null) InputField.Value = "";
+    }
+
+    /// <summary>Opens the chat group, only ever as an http(s) address, then hides.</summary>
+    public void Submit()
+    {
+        ClickSound.Play(Engine);
+        if (WebLink.IsWebAddress(url)) Engine.WebLinks.Open(url);
+        else GameServices.Log.Warning("the feedback link is not a web address");
+        GameObject.SetActive(false);
+    }
+}

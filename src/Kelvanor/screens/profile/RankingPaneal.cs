@@ -1,0 +1,202 @@
+using System.Globalization;
+using System.Numerics;
+using Config;
+using Kelvanor.Engine.Resources;
+using Kelvanor.Engine.Scene;
+using Kelvanor.Engine.Tweens;
+using Kelvanor.Engine.UI;
+using Kelvanor.Model;
+
+namespace Kelvanor;
+
+/// <summary>
+/// The stage ranking of the adventure screen: fetched anew each time it is shown, the player's own row
+/// on top and up to 49 ranked rows below.
+/// </summary>
+public sealed class RankingPaneal : Component
+{
+    public const string Path = "/api/ranking/stage";
+    public const string AtlasName = "Ranking";
+    public const int MaxRows = 49;
+    public const string NotRanked = "未上榜";
+    public const string DefaultAvatar = "1";
+    public const int DefaultLevel = 10001;
+
+    private static readonly string[] Numerals = { "一", "二", "三" };
+
+    public ResourceLoader? assetLoader;
+    public SpriteAtlas? RankingSpriteAtals;
+    public List<PlayerRankingDate> PlayerDatas = new();
+    public PlayerRankingDate myRank = new();
+    public GameObject? Player;
+    public Button? Quitbtn;
+    public GameObject? MyPlayer;
+    public List<GameObject> Playerlist = new();
+
+    // A fetch answered after a newer one started draws nothing.
+    private int _fetch;
+
+    protected override void Awake()
+    {
+        MyPlayer = GameObject.Find("Middle/Charts/Player");
+        Quitbtn = GameObject.FindChild("Quit")?.GetComponent<Button>();
+        Player = GameObject.Find("Middle/Charts/Charts/Viewport/Content/Player");
+        assetLoader = Engine.Assets.CreateLoader();
+        _ = assetLoader.InitializeAsync();
+        RankingSpriteAtals = assetLoader.LoadAsset<SpriteAtlas>(AtlasName);
+    }
+
+    protected override void Start() => Quitbtn?.OnClick.AddListener(Quit);
+
+    protected override void OnEnable() => _ = GetRankingPostAsync();
+
+    protected override void OnDestroy() => assetLoader?.Release();
+
+    /// <summary>Fetches the ranking and draws it; a failure is logged and leaves what was drawn.</summary>
+    public async Task GetRankingPostAsync()
+    {
+        var fetch = ++_fetch;
+        ClearRows();
+        PlayerDatas.Clear();
+        try
+        {
+            var text = await WebDataFun.SendPostRequest(Path, new Dictionary<string, string>());
+            if (fetch != _fetch || !IsAlive) return;
+            var data = (string.IsNullOrEmpty(text) ? null : RecordStore.Parse<RankData>(text)) ?? throw new InvalidOperationException("排行榜回复为空");
+            var rows = data.list ?? throw new InvalidOperationException("排行榜缺少榜单");
+            var own = data.myRank ?? throw new InvalidOperationException("排行榜缺少本人排名");
+            ClearRows();
+            PlayerDatas = rows;
+            myRank = own;
+            foreach (var row in PlayerDatas) ApplyDefaults(row);
+            ApplyDefaults(myRank);
+            Init();
+        }
+        catch (Exception e)
+        {
+            GameServices.Log.Error("排行榜获取失败：" + e.Message);
+        }
+    }
+
+    public PlayerRankingDate SetPlayerDate() => new() { avatar = DefaultAvatar, level = DefaultLevel };
+
+    private static void ApplyDefaults(PlayerRankingDate row)
+    {
+        if (row.avatar == "") row.avatar = DefaultAvatar;
+        if (row.level == 0) row.level = DefaultLevel;
+        if (row.currentStageId == 0) row.currentStageId = DefaultLevel;
+    }
+
+    private void ClearRows()
+    {
+        foreach (var row in Playerlist)
+        {
+            if (!row.IsAlive) continue;
+            row.SetActive(false);
+            Engine.Destroy(row);
+        }
+        Playerlist.Clear();
+    }
+
+    /// <summary>Draws the own row and the ranked rows of the last reply.</summary>
+    public void Init()
+    {
+        var stages = DataConfigManager.Tables.TbStageBattleConfig;
+        if (MyPlayer != null)
+        {
+            MyPlayer.SetActive(true);
+            Child(MyPlayer, "ranking/medal")?.SetActive(false);
+            var place = PlayerDatas.FindIndex(r => r.userId == myRank.userId);
+            SetText(MyPlayer, "ranking/ranking", place < 0 ? NotRanked : (place + 1).ToString(CultureInfo.InvariantCulture));
+            Child(MyPlayer, "ranking/ranking")?.SetActive(true);
+            FillRow(MyPlayer, myRank, stages, "本人排名", "本人排名关卡");
+        }
+        var content = Player?.Parent;
+        if (Player == null || content == null) return;
+        var template = OfferTemplates.RankingRowTemplate;
+        var count = Math.Min(PlayerDatas.Count, MaxRows);
+        for (var i = 0; i < count; i++)
+        {
+            var copy = Engine.Instantiate<RectTransform>(template, content);
+            copy.Transform.LocalScale = Vector3.One;
+            copy.SetActive(true);
+            Playerlist.Add(copy);
+        }
+        for (var i = 0; i < Playerlist.Count; i++)
+        {
+            var row = Playerlist[i];
+            var medal = Child(row, "ranking/medal");
+            var rank = Child(row, "ranking/ranking");
+            if (i < 3)
+            {
+                var n = Numerals[i];
+                medal?.SetActive(true);
+                SetSprite(row, "ranking/medal", "第" + n + "名");
+                rank?.SetActive(false);
+                FillRow(row, PlayerDatas[i], stages, "第" + n + "名1", "第" + n + "名1关卡");
+            }
+            else
+            {
+                rank?.SetActive(true);
+                SetText(row, "ranking/ranking", (i + 1).ToString(CultureInfo.InvariantCulture));
+                medal?.SetActive(false);
+                FillRow(row, PlayerDatas[i], stages, "其他排名", "其他排名关卡");
+            }
+        }
+        Player.SetActive(false);
+        if (content.Transform is RectTransform rt) rt.AnchoredPosition = Vector2.Zero;
+    }
+
+    // A row whose stage has no stage row fails here and ends the drawing.
+    private void FillRow(GameObject row, PlayerRankingDate data, TbStageBattleConfig stages, string bg, string levelBg)
+    {
+        SetSprite(row, "bg", bg);
+        SetSprite(row, "LevelProgess/LevelName/LevelNamebg", levelBg);
+        SetText(row, "id", data.userId.ToString(CultureInfo.InvariantCulture));
+        var icon = Child(row, "PlayerIcon/icon")?.GetComponent<Image>();
+        if (icon != null && data.avatar != null) icon.Sprite = AdventurePanel.AvatarSprite(Engine, data.avatar);
+        SetText(row, "PlayerName/PlayerNametxt", RichText.Escape(data.userName));
+        SetText(row, "LevelProgess/LevelName/LevelName", RichText.Escape(stages.Get(data.currentStageId).StageName));
+        SetText(row, "LevelProgess/TimeConsuming/Timetxt", "耗时" + FormatTime(data.clearStageTime));
+        SetText(row, "Score/scoretxt", data.score.ToString(CultureInfo.InvariantCulture));
+    }
+
+    private static GameObject? Child(GameObject row, string path) => row.Find(path);
+
+    private static void SetText(GameObject row, string path, string value)
+    {
+        var text = row.Find(path)?.GetComponent<Text>();
+        if (text != null) text.Value = value;
+    }
+
+    private void SetSprite(GameObject row, string path, string sprite)
+    {
+        var image = row.Find(path)?.GetComponent<Image>();
+        if (image != null && RankingSpriteAtals != null) image.Sprite = RankingSpriteAtals.GetSprite(sprite);
+    }
+
+    /// <summary>Minutes and seconds, at least two digits each.</summary>
+    public static string FormatTime(float seconds)
+    {
+        var minutes = (int)Math.Floor(seconds / 60f);
+        var rest = (int)Math.Floor(seconds % 60f);
+        return string.Format(CultureInfo.InvariantCulture, "{0:D2}:{1:D2}", minutes, rest);
+    }
+
+    private void Quit()
+    {
+        ClickSound.Play(Engine);
+        if (Quitbtn == null) return;
+        var t = Quitbtn.Transform;
+        var s = t.LocalScale;
+        var tweens = Engine.Tweens;
+        tweens.Sequence()
+            .Append(tweens.To(() => t.LocalScale, v => t.LocalScale = v, s + new Vector3(0.2f, 0.2f, 0.2f), 0.05f))
+            .Append(tweens.To(() => t.LocalScale, v => t.LocalScale = v, s, 0.05f))
+            .AppendCallback(() =>
+            {
+                if (IsAlive) GameObject.SetActive(false);
+            })
+            .SetTarget(GameObject);
+    }
+}

@@ -1,0 +1,84 @@
+using System.Globalization;
+using Kelvanor.Engine.Scene;
+using Kelvanor.Engine.UI;
+
+namespace Kelvanor;
+
+/// <summary>The score list: the total score and, per stage with a score, its best time and score; rows are kept by stage name.</summary>
+public sealed class ScoreSituationPaneal : Component
+{
+    public const string NameText = "关卡名字";
+    public const string TimeText = "时间";
+    public const string ScoreText = "分数";
+
+    public Button? quitbtn;
+    public Text? myscore;
+    public Transform? levelscorecontent;
+
+    /// <summary>The row template, set on the object template.</summary>
+    public ObjectTemplate? scoreobj;
+
+    protected override void Awake()
+    {
+        quitbtn = GameObject.FindChild("quitPanel")?.GetComponent<Button>();
+        myscore = GameObject.Find("Down/score")?.GetComponent<Text>();
+        levelscorecontent = GameObject.Find("Scroll View/Viewport/Content")?.Transform;
+    }
+
+    protected override void Start() => quitbtn?.OnClick.AddListener(() =>
+    {
+        ClickSound.Play(Engine);
+        GameObject.SetActive(false);
+    });
+
+    protected override void OnEnable()
+    {
+        if (myscore != null) myscore.Value = (Global.PlayerBattle?.Score ?? 0).ToString(CultureInfo.InvariantCulture);
+        try
+        {
+            Init();
+        }
+        catch (Exception e)
+        {
+            // A stage record without its stage row ends the list there.
+            GameServices.Log.Error("积分列表失败：" + e.Message);
+        }
+    }
+
+    /// <summary>Adds or refreshes one row per stage with a non-zero score, in stage-table order.</summary>
+    public void Init()
+    {
+        if (levelscorecontent == null) return;
+        var stages = DataConfigManager.Tables.TbStageBattleConfig;
+        foreach (var row in stages.DataList)
+        {
+            if (!Global.PlayerStages.TryGetValue(row.Id, out var record) || record.Score == 0) continue;
+            var name = stages.Get(record.StageId).StageName;
+            var shown = FindRow(name);
+            if (shown == null)
+            {
+                if (scoreobj == null) return;
+                shown = Engine.Instantiate<RectTransform>(scoreobj, levelscorecontent.GameObject);
+                shown.SetActive(true);
+                SetText(shown, NameText, name);
+            }
+            SetText(shown, TimeText, FormatTime(record.ClearStageTime));
+            SetText(shown, ScoreText, record.Score.ToString(CultureInfo.InvariantCulture));
+        }
+    }
+
+    private GameObject? FindRow(string name)
+    {
+        foreach (var child in levelscorecontent!.GameObject.Children)
+            if (child.IsAlive && child.FindDeep(NameText)?.GetComponent<Text>()?.Value == name) return child;
+        return null;
+    }
+
+    private static void SetText(GameObject row, string name, string value)
+    {
+        var text = row.FindDeep(name)?.GetComponent<Text>();
+        if (text != null) text.Value = value;
+    }
+
+    public static string FormatTime(float seconds) => RankingPaneal.FormatTime(seconds);
+}

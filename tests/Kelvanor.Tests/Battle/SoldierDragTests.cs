@@ -1,0 +1,101 @@
+using System.Numerics;
+using Kelvanor.Engine.Logging;
+using Kelvanor.Tests.ConfigTables;
+
+namespace Kelvanor.Tests.Battle;
+
+[Collection(DataConfigManagerCollection.Name)]
+public sealed class SoldierDragTests : IDisposable
+{
+    private readonly BattleFixture _f = SoldierFixture.Create();
+
+    public void Dispose() => _f.Dispose();
+
+    private void Pointer(Vector3 world, bool down)
+    {
+        _f.Engine.Input.SetPointer(_f.Engine.Camera.WorldToScreen(new Vector2(world.X, world.Y)), down);
+        _f.Host.Step();
+    }
+
+    [Fact]
+    public void A_drag_out_of_the_friendly_zone_pins_the_card_to_its_edge_and_attacks_resume_a_swing_after_the_release()
+    {
+        _f.RunEmpty();
+        var s = _f.Place(BattleFixture.Archer, at: new Vector3(0f, -2.4f, 0f));
+        var start = s.Transform.Position;
+        Pointer(start, true);
+        Pointer(start + new Vector3(0.5f, 0f, 0f), true);
+        Pointer(new Vector3(0f, 8f, 0f), true);
+
+        Assert.True(s.isDrag);
+        Assert.True(s.IsAtkLock());
+        Assert.True(GameLand.Default!.AttackRangeObj.ActiveSelf);
+        var zone = GameLand.Default.FriendlyBox;
+        var p = new Vector2(s.Transform.Position.X, s.Transform.Position.Y);
+        Assert.True(Vector2.Distance(zone.ClosestPoint(new Vector2(0f, 8f)), p) < 1e-3f);
+
+        Pointer(new Vector3(0f, 8f, 0f), false);
+        Assert.False(s.isDrag);
+        Assert.False(GameLand.Default.AttackRangeObj.ActiveSelf);
+        Assert.True(s.IsAtkLock());
+        _f.Host.StepSeconds(0.35f); // the row's swing is 0.3 s
+        Assert.False(s.IsAtkLock());
+    }
+
+    [Fact]
+    public void A_manual_merge_ignores_levels_and_the_target_gains_the_dropped_cards_worth()
+    {
+        _f.RunEmpty();
+        var target = _f.Place(BattleFixture.Archer, level: 4, at: new Vector3(-2f, -2.4f, 0f));
+        var dropped = _f.Place(BattleFixture.Archer, at: new Vector3(2f, -2.4f, 0f));
+        dropped.exp.Value = 30;
+        var population = Global.CityPopulation.Value;
+
+        dropped.HandleDropOnCard(target);
+        Assert.Equal(population - 1, Global.CityPopulation.Value);
+        _f.Host.StepSeconds(0.3f);
+
+        Assert.False(dropped.IsAlive);
+        Assert.DoesNotContain(dropped, _f.Manager.villageGameCards);
+        Assert.Equal(100 + 30, target.exp.Value); // need of level 1 plus its experience
+        Assert.Equal(4, target.level.Value);
+    }
+
+    [Fact]
+    public void A_drop_on_another_id_logs_and_slides_beside_the_target_away_from_the_edge()
+    {
+        _f.RunEmpty();
+        var target = _f.Place(BattleFixture.Spearmen, at: new Vector3(4f, -2.4f, 0f));
+        var dropped = _f.Place(BattleFixture.Archer, at: new Vector3(4.3f, -2.4f, 0f));
+        dropped.HandleDropOnCard(target);
+        _f.Host.StepSeconds(0.2f);
+        Assert.Equal(4f - (1.5f * 0.65f + 0.05f), dropped.Transform.Position.X, 3);
+        Assert.Contains(_f.Engine.Log.Recorded, l => l.Level == LogLevel.Error && l.Text.StartsWith("只有相同的卡才可以融合，cardId: 211002", StringComparison.Ordinal));
+    }
+
+    [Fact]
+    public void Releasing_over_the_sell_zone_sells_even_over_an_equal_card()
+    {
+        _f.RunEmpty();
+        var equal = _f.Place(BattleFixture.Spearmen, level: 2, at: new Vector3(0f, -2.4f, 0f));
+        var sold = _f.Place(BattleFixture.Spearmen, at: new Vector3(2f, -2.4f, 0f));
+        var gold = Global.GameGold.Value;
+        var population = Global.CityPopulation.Value;
+        sold.isCell = true;
+        sold.CurrentFCard = equal;
+        sold.OnPointerUp(_f.Engine.Input.Pointer);
+        _f.Host.Step();
+        var jump = GameLand.Default!.GameObject.FindChild("UI/GoldJump(Clone)");
+        Assert.Equal("+20", jump!.GetComponentInChildren<Kelvanor.Engine.UI.Text>()!.Value);
+        _f.Host.StepSeconds(0.5f);
+        Assert.False(jump.IsAlive); // it rose and went
+
+        Assert.False(sold.IsAlive);
+        Assert.Equal(gold + 20, Global.GameGold.Value);
+        Assert.Equal(population - 1, Global.CityPopulation.Value);
+        Assert.Equal("20", GameLand.Default!.GoldText.Value);
+        Assert.Contains(_f.Engine.Log.Recorded, l => l.Text == "出售卡成功 - sellingPrice: 20");
+        Assert.Equal(new[] { equal }, _f.Manager.villageGameCards);
+        Assert.Equal(0, equal.exp.Value);
+    }
+}
