@@ -76,7 +76,7 @@ public static partial class CityTemplates
         }
         var right = Node(area, "GemRightList", new Vector2(0f, -175f), new Vector2(1000f, 420f));
         TextNode(right, "Caption", new Vector2(0f, 190f), new Vector2(600f, 44f), "未镶嵌的宝石", 34f, Label);
-        ScrollGrid(right, "GemScrollView", "GemContent", new Vector2(0f, -20f), new Vector2(1000f, 360f), new Vector2(150f, 150f), 6, horizontal: false);
+        ScrollGrid(right, "GemScrollView", "GemContent", new Vector2(0f, 0f), new Vector2(1000f, 320f), new Vector2(140f, 140f), 6, horizontal: false);
 
         // City lords: the fetched lords and the war button.
         var lords = ImageNode(area, "AllCityLord", new Vector2(0f, -40f), new Vector2(1040f, 860f), DeckArt.Band).GameObject;

@@ -121,11 +121,11 @@ public static partial class CityTemplates
 
     private static void BuildGemEntity(GameObject root)
     {
-        ((RectTransform)root.Transform).SizeDelta = new Vector2(150f, 150f);
+        ((RectTransform)root.Transform).SizeDelta = new Vector2(140f, 140f);
         var face = root.AddComponent(new Image { Sprite = DeckArt.Slot, Type = ImageType.Sliced });
         root.AddComponent<Button>().TargetGraphic = face;
-        ImageNode(root, "Bg", Vector2.Zero, new Vector2(130f, 130f), ScreenArt.Disc);
-        ImageNode(root, "Icon", Vector2.Zero, new Vector2(104f, 104f), null);
+        ImageNode(root, "Bg", Vector2.Zero, new Vector2(120f, 120f), ScreenArt.Disc);
+        ImageNode(root, "Icon", Vector2.Zero, new Vector2(96f, 96f), null);
         root.AddComponent<GemEntityUI>();
     }
 
