@@ -56,7 +56,8 @@ public sealed class BulletController : Component, ITriggerListener
 
     protected override void Update()
     {
-        if (_flightPending)
+        // A fall made during a pause would not be held by it: a bullet launched in the frame of a pause waits.
+        if (_flightPending && GamePlayManager.Default is not { isPaused: true })
         {
             _flightPending = false;
             Tween = Transform.DoLocalMoveY(-moveDistance / CanvasUnitsPerWorld, moveDuration * 0.5f).SetEase(Ease.Linear);

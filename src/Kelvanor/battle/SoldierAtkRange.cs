@@ -13,6 +13,11 @@ public sealed class SoldierAtkRange : Component, ITriggerListener
     private SoldierCard? _soldierCard;
     private MonsterCard? _currentTarget;
     private readonly List<MonsterCard> _potentialTargets = new();
+    private readonly HashSet<MonsterCard> _known = new();
+    // Every monster in the circle sends a stay each physics step; the full nearest search runs once
+    // a step (or when the target went), and later stays of the step only weigh a newcomer.
+    private long _evaluatedStep = -1;
+    private float _targetDistance;
     private MonsterCard.OnDestroyed? _onDestroyed;
 
     public MonsterCard? CurrentTarget => _currentTarget;
@@ -41,7 +46,7 @@ public sealed class SoldierAtkRange : Component, ITriggerListener
 
     public void OnTargetDestroyed(MonsterCard destroyedCard)
     {
-        _potentialTargets.Remove(destroyedCard);
+        if (_known.Remove(destroyedCard)) _potentialTargets.Remove(destroyedCard);
         if (_currentTarget != destroyedCard) return;
         _currentTarget = null;
         if (_soldierCard != null) _soldierCard.currentTarget = null;
@@ -54,19 +59,39 @@ public sealed class SoldierAtkRange : Component, ITriggerListener
         var parent = other.GameObject.Parent;
         if (parent == null) return;
         var monster = parent.GetComponent<MonsterCard>();
-        if (monster != null && monster.hp > 0 && !_potentialTargets.Contains(monster)) _potentialTargets.Add(monster);
-
-        var min = float.MaxValue;
-        var here = Transform.Position2D;
-        for (var i = 0; i < _potentialTargets.Count; i++)
+        MonsterCard? added = null;
+        if (monster != null && monster.hp > 0 && _known.Add(monster))
         {
-            var candidate = _potentialTargets[i];
-            if (candidate.hp <= 0) continue;
-            var distance = Vector2.Distance(here, candidate.Transform.Position2D);
-            if (distance < min)
+            _potentialTargets.Add(monster);
+            added = monster;
+        }
+
+        var here = Transform.Position2D;
+        var step = Engine.Physics.StepCount;
+        if (step != _evaluatedStep || _currentTarget == null || _currentTarget.hp <= 0)
+        {
+            _evaluatedStep = step;
+            var min = float.MaxValue;
+            for (var i = 0; i < _potentialTargets.Count; i++)
             {
-                min = distance;
-                _currentTarget = candidate;
+                var candidate = _potentialTargets[i];
+                if (candidate.hp <= 0) continue;
+                var distance = Vector2.Distance(here, candidate.Transform.Position2D);
+                if (distance < min)
+                {
+                    min = distance;
+                    _currentTarget = candidate;
+                }
+            }
+            _targetDistance = min;
+        }
+        else if (added != null)
+        {
+            var distance = Vector2.Distance(here, added.Transform.Position2D);
+            if (distance < _targetDistance)
+            {
+                _targetDistance = distance;
+                _currentTarget = added;
             }
         }
         if (soldier.currentTarget != _currentTarget) soldier.currentTarget = _currentTarget;

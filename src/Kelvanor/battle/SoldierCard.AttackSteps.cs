@@ -169,6 +169,12 @@ public sealed partial class SoldierCard
         if (fourth != null) fourth.Transform.Position = Vector3.Zero;
         Engine.Tweens.Delay(1.5f, () =>
         {
+            if (!IsAlive)
+            {
+                // The soldier went before its strike; the screen-wide look under the field must go too.
+                Engine.Destroy(fourth);
+                return;
+            }
             var strike = CreateEffect("jiansheng_jn02_03", GameLand.Default?.Bullet.GameObject);
             if (strike != null)
             {
@@ -182,7 +188,7 @@ public sealed partial class SoldierCard
                 Engine.Destroy(second);
                 Engine.Destroy(fourth);
             });
-        }).SetTarget(Transform);
+        }).SetTarget(fourth != null ? fourth.Transform : Transform); // lives as long as the look it ends
     }
 
     private void ArrowRainStep()

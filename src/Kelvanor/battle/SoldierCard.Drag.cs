@@ -12,6 +12,9 @@ public sealed partial class SoldierCard : IPointerDownHandler, IPointerUpHandler
     private const float ManualMergeSeconds = 0.2f;
     private const float AutoMergeSeconds = 0.3f;
 
+    // Set while the card shrinks into another one: a second release then must not sell or merge it again.
+    private bool _merging;
+
     public void OnPointerDown(PointerEventData eventData)
     {
         ShowAttackRange(true);
@@ -91,6 +94,7 @@ public sealed partial class SoldierCard : IPointerDownHandler, IPointerUpHandler
         unlock.AppendInterval(attackSwing).AppendCallback(() => isAtkLock = false).SetTarget(Transform);
         isDrag = false;
         ToggleExpBars(false);
+        if (_merging) return;
         if (isCell) Sell();
         else CheckOverlapOnDrop();
     }
@@ -136,6 +140,8 @@ public sealed partial class SoldierCard : IPointerDownHandler, IPointerUpHandler
     {
         if (targetCard.cardId == cardId)
         {
+            if (_merging) return;
+            _merging = true;
             Global.CityPopulation.Value -= 1;
             LockAttackState(true);
             Transform.DoMove(targetCard.Transform.Position, ManualMergeSeconds);
@@ -148,6 +154,7 @@ public sealed partial class SoldierCard : IPointerDownHandler, IPointerUpHandler
                     Global.CityPopulation.Value += 1;
                     Transform.LocalScale = cardLevelScale;
                     isAtkLock = false;
+                    _merging = false;
                     return;
                 }
                 MergeInto(targetCard);
@@ -170,6 +177,12 @@ public sealed partial class SoldierCard : IPointerDownHandler, IPointerUpHandler
     /// <summary>Automatic merge into an equal card of the same level.</summary>
     public void BlendCard(SoldierCard targetCard)
     {
+        if (_merging)
+        {
+            IsRonghe = false;
+            return;
+        }
+        _merging = true;
         LockAttackState(true);
         Transform.DoMove(targetCard.Transform.Position, AutoMergeSeconds);
         Transform.DoScale(0f, AutoMergeSeconds).OnComplete(() =>
@@ -180,6 +193,7 @@ public sealed partial class SoldierCard : IPointerDownHandler, IPointerUpHandler
                 IsRonghe = false;
                 Transform.LocalScale = cardLevelScale;
                 isAtkLock = false;
+                _merging = false;
                 return;
             }
             Global.CityPopulation.Value -= 1;

@@ -290,6 +290,28 @@ public sealed class MonsterCombatTests : IDisposable
     }
 
     [Fact]
+    public void A_bullet_launched_just_before_a_pause_waits_for_the_battle_to_resume()
+    {
+        var m = Monster();
+        var start = Wall._mainCityHp.Value;
+        var b = ObjectPoolManager.Instance!.GetPool("bullet")!.Get();
+        b.Transform.Position = Vector3.Zero;
+        b.Transform.LocalScale = Vector3.One;
+        var c = b.GetComponent<BulletController>()!;
+        c.monsterCard = m;
+        c.atk = 10;
+        _f.Manager.PauseGame(); // in the frame of the launch, before its fall has begun
+
+        _f.Host.StepSeconds(4f);
+        Assert.Equal(0f, b.Transform.LocalPosition.Y, 3);
+        Assert.Equal(start, Wall._mainCityHp.Value);
+
+        _f.Manager.StartGame();
+        _f.Host.StepSeconds(4f);
+        Assert.Equal(start - 10, Wall._mainCityHp.Value);
+    }
+
+    [Fact]
     public void A_bullet_whose_launcher_is_gone_vanishes_and_deals_nothing()
     {
         var m = Monster(stage: MonsterCard.AttackStage.remote, at: Vector3.Zero);

@@ -183,4 +183,32 @@ public sealed class SoldierAttackTests : IDisposable
         Assert.Same(s.GetSpecialCardById(SoldierFixture.Fireball), ball._specialCard);
         Assert.Equal(6, Global.GameMana.Value);
     }
+    [Fact]
+    public void A_sky_slash_leaves_no_effect_on_the_field_when_its_soldier_goes_before_the_strike()
+    {
+        var s = Aiming(BattleFixture.Spearmen);
+        _f.Manager.UpdateGameMana(10, true);
+        s.AddSpacialCard(SoldierFixture.SkySlash, 1, onceRelease: true);
+        s.StartRangedAttack();
+        _f.Host.StepSeconds(0.6f);
+        var bullets = GameLand.Default!.Bullet.GameObject;
+        Assert.Contains(bullets.Children, c => c.Name.StartsWith("jiansheng_jn02_04", StringComparison.Ordinal) && c.IsAlive);
+
+        _f.Engine.Destroy(s.GameObject); // sold or merged away before the strike
+        _f.Host.StepSeconds(4f);
+        Assert.DoesNotContain(bullets.Children, c => c.Name.StartsWith("jiansheng_jn02", StringComparison.Ordinal) && c.IsAlive);
+    }
+    [Fact]
+    public void A_raised_hand_goes_with_its_soldier()
+    {
+        var s = Aiming(BattleFixture.Spearmen);
+        s.StartRangedAttack();
+        _f.Host.StepSeconds(0.1f);
+        var hand = s.raiseHand;
+        Assert.NotNull(hand);
+
+        _f.Engine.Destroy(s.GameObject);
+        _f.Host.StepSeconds(3f);
+        Assert.False(hand!.IsAlive);
+    }
 }

@@ -98,4 +98,31 @@ public sealed class SoldierDragTests : IDisposable
         Assert.Equal(new[] { equal }, _f.Manager.villageGameCards);
         Assert.Equal(0, equal.exp.Value);
     }
+    [Fact]
+    public void A_card_released_again_while_it_merges_is_neither_sold_nor_merged_a_second_time()
+    {
+        _f.RunEmpty();
+        var target = _f.Place(BattleFixture.Spearmen, at: new Vector3(0f, -2.4f, 0f));
+        var other = _f.Place(BattleFixture.Spearmen, at: new Vector3(-3f, -2.4f, 0f));
+        var merging = _f.Place(BattleFixture.Spearmen, at: new Vector3(2f, -2.4f, 0f));
+        var gold = Global.GameGold.Value;
+        var population = Global.CityPopulation.Value;
+
+        merging.CurrentFCard = target;
+        merging.OnPointerUp(_f.Engine.Input.Pointer);
+        _f.Host.Step();
+        // Grabbed again before it has shrunk away, and let go over the sell zone or another equal card.
+        merging.isCell = true;
+        merging.OnPointerUp(_f.Engine.Input.Pointer);
+        merging.isCell = false;
+        merging.CurrentFCard = other;
+        merging.OnPointerUp(_f.Engine.Input.Pointer);
+        _f.Host.StepSeconds(0.5f);
+
+        Assert.False(merging.IsAlive);
+        Assert.Equal(gold, Global.GameGold.Value);
+        Assert.Equal(population - 1, Global.CityPopulation.Value);
+        Assert.Equal(100, target.exp.Value);
+        Assert.Equal(0, other.exp.Value);
+    }
 }

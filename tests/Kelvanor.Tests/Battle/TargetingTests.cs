@@ -45,6 +45,32 @@ public sealed class TargetingTests : IDisposable
     }
 
     [Fact]
+    public void In_a_crowd_every_stay_of_a_step_leaves_the_nearest_living_monster_as_target()
+    {
+        var (s, sensor) = Soldier();
+        var crowd = new List<MonsterCard>();
+        for (var i = 0; i < 150; i++) crowd.Add(_f.Monster(new Vector3(-3f + (i % 15) * 0.4f, 3.5f - (i / 15) * 0.5f, 0f)));
+        var nearest = crowd.OrderBy(m => Vector2.Distance(s.Transform.Position2D, m.Transform.Position2D)).ToList();
+
+        foreach (var m in crowd) sensor.OnTriggerStay(HitBox(m));
+        Assert.Same(nearest[0], s.currentTarget);
+
+        // The target dies in the middle of the next step's stays: the rest of the step picks the runner-up.
+        _f.Host.Step();
+        sensor.OnTriggerStay(HitBox(crowd[0]));
+        nearest[0].hp = 0;
+        nearest[0].RaiseDestroyed();
+        for (var i = 1; i < crowd.Count; i++) sensor.OnTriggerStay(HitBox(crowd[i]));
+        Assert.Same(nearest[1], s.currentTarget);
+        Assert.Equal(149, sensor.PotentialTargets.Count);
+
+        // A newcomer nearer than all of them, seen last in a step, takes over.
+        var newcomer = _f.Monster(s.Transform.Position + new Vector3(0f, 0.2f, 0f));
+        sensor.OnTriggerStay(HitBox(newcomer));
+        Assert.Same(newcomer, s.currentTarget);
+    }
+
+    [Fact]
     public void A_dying_target_leaves_at_its_death_event_and_an_exit_clears_until_the_next_stay()
     {
         var (s, sensor) = Soldier();

@@ -84,7 +84,8 @@ public static partial class DeckTemplates
         face.GameObject.AddComponent<Button>().TargetGraphic = face;
         ImageNode(entry, "icon", new Vector2(0f, 22f), new Vector2(200f, 250f), null);
         TextNode(entry, "cardname", new Vector2(0f, -130f), new Vector2(220f, 44f), "", 30f, Ink, bold: true).HorizontalOverflow = HorizontalWrapMode.Overflow;
-        var level = TextNode(entry, "leveltxt", new Vector2(60f, 128f), new Vector2(110f, 44f), "", 28f, PopupBuilder.Gold, TextAnchor.MiddleRight, bold: true);
+        // Right edge inside the frame, so the text never sits on the border.
+        var level = TextNode(entry, "leveltxt", new Vector2(46f, 128f), new Vector2(110f, 44f), "", 28f, PopupBuilder.Gold, TextAnchor.MiddleRight, bold: true);
         level.HorizontalOverflow = HorizontalWrapMode.Overflow;
     }
 

@@ -22,7 +22,8 @@ public static partial class DeckTemplates
 
         // Deck slots: one button per slot, its card face under "Card".
         TextNode(root, "DeckLabel", new Vector2(-370f, 780f), new Vector2(300f, 56f), "战斗卡组", 40f, Label, TextAnchor.MiddleLeft);
-        var slots = Node(root, "BattleSlot", new Vector2(0f, 630f), new Vector2(1040f, 240f));
+        // Kept clear of the soldier list's label below it.
+        var slots = Node(root, "BattleSlot", new Vector2(0f, 642f), new Vector2(1040f, 214f));
         slots.AddComponent(new Image { Sprite = DeckArt.Band, Type = ImageType.Sliced, RaycastTarget = false });
         for (var i = 0; i < DeckSlotCount; i++)
         {
