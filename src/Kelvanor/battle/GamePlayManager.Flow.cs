@@ -113,11 +113,9 @@ public sealed partial class GamePlayManager
         if (Global.PlayerBattle.Status != Global.PlayerBattle.BattleStatusIdle) BattleModel.Settle(0);
     }
 
-    // The card choice is its own panel type; found by name so that this file need not change when it lands.
     private void CloseChooseCardPanel()
     {
-        foreach (var p in Engine.Panels.PanelsOn(UILayer.Common).ToArray())
-            if (p.GetType().Name == "ChooseCardPanel") Engine.Panels.ClosePanel(p.GetType());
+        if (Engine.Panels.IsOpen<ChooseCardPanel>()) Engine.Panels.ClosePanel<ChooseCardPanel>();
     }
 
     private static void ShowHome(Engine.Engine engine) => GameHome.Show(engine);

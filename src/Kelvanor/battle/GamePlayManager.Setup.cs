@@ -107,16 +107,20 @@ public sealed partial class GamePlayManager
     }
 
     /// <summary>
-    /// A stage that cannot be set up is not played: the error names the missing row, the player
-    /// sees the toast, and the battle scene is left for the main screens.
+    /// A stage that cannot be set up is not played: the error names the missing row, the battle that
+    /// was recorded as started is settled as left, the player goes home, and the toast says why.
     /// </summary>
     private void AbandonSetup(string reason)
     {
         _setupFailed = true;
         Engine.Log.Error("战斗初始化失败：" + reason);
-        BattleToast.Show(Engine, SetupFailedToast, 0.5f);
-        PauseGame();
+        // Without this the record stays started and the next battle start is refused.
+        SettleLostBattle();
+        ClearGame();
         if (Engine.Scenes.IsLoaded(GamePlayScene.Name)) Engine.Scenes.UnloadScene(GamePlayScene.Name);
-        // The main tab bar reopens here once the panels exist.
+        ShowHome(Engine);
+        var toast = Engine.Panels.GetPanel<AdventurePanel>()?.GetComponent<ShowTipManager>();
+        if (toast != null) toast.SetTiptxt(SetupFailedToast, 0.5f);
+        else Engine.Log.Warning("toast without a screen: " + SetupFailedToast);
     }
 }

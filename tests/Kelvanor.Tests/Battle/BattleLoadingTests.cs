@@ -205,11 +205,15 @@ public sealed class BattleLoadingTests : IDisposable
                 case "bad constant": files["tbgamebattleconst"] = BattleFixture.Consts(("InitGameMana", "3"), ("RecoverGameManaFragmentNum", "1"), ("GameManaFragmentToEntire", "10"), ("RecoverGameManaFragmentTimeLimit", "soon")); break;
             }
         });
+        // The player had started this battle: leaving it must not leave the record started.
+        Global.PlayerBattle.Status = Global.PlayerBattle.BattleStatusStart;
         _f.LoadBattle();
         _f.Host.Step();
 
         var log = _f.Engine.Log.Recorded;
         Assert.Contains(log, l => l.Level == LogLevel.Error && l.Text.Contains(logged));
+        Assert.Equal(Global.PlayerBattle.BattleStatusIdle, Global.PlayerBattle.Status);
+        Assert.True(_f.Engine.Panels.IsOpen<GameMainPanel>());
         Assert.Contains(log, l => l.Text.Contains(GamePlayManager.SetupFailedToast));
         Assert.False(_f.Engine.Scenes.IsLoaded(GamePlayScene.Name));
         Assert.Null(GamePlayManager.Default);
