@@ -35,6 +35,7 @@ public static class GameBootstrap
         }
 
         ScreenTemplates.Register(engine.Assets);
+        CityTemplates.Register(engine.Assets);
         OfferTemplates.Register(engine.Assets);
         GameStartScene.Register(engine);
         engine.Scenes.LoadScene(GameStartScene.Name);

@@ -79,6 +79,7 @@ public static partial class ScreenTemplates
         // The unlock map is built when the bar wakes: after the login, before the adventure screen.
         root.AddComponent<LevelTableController>();
         root.AddComponent<GameMainPanel>();
+        root.AddComponent<MainBarTabBinding>();
     }
 
     private static void BuildRewardTips(GameObject root)

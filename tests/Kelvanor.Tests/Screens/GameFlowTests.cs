@@ -109,13 +109,29 @@ public sealed class GameFlowTests : ScreensFixture
     }
 
     [Fact]
+    public void The_main_city_and_shop_tabs_open_their_screens()
+    {
+        Boot();
+        LoginOffline();
+        var bar = Panel<GameMainPanel>();
+        Click(bar.MainCityBtn!.GameObject);
+        Host.Step();
+        Assert.True(Engine.Panels.IsShown<MainCityPanel>());
+        Assert.False(Panel<AdventurePanel>().IsShown);
+        Click(bar.ShopBtn!.GameObject);
+        Host.Step();
+        Assert.True(Engine.Panels.IsShown<ShopPanel>());
+        Assert.False(Engine.Panels.IsShown<MainCityPanel>());
+    }
+
+    [Fact]
     public void Tabs_without_a_screen_flash_the_notice_for_half_a_second_and_keep_the_adventure_screen()
     {
         Boot();
         LoginOffline();
         var bar = Panel<GameMainPanel>();
         var tip = bar.GameObject.FindChild("Tip")!;
-        foreach (var tab in new[] { bar.MainCityBtn!, bar.ShopBtn!, bar.MiningBtn! })
+        foreach (var tab in new[] { bar.MiningBtn! })
         {
             Click(tab.GameObject);
             Assert.Equal(Vector3.One, tip.Transform.LocalScale);
