@@ -90,9 +90,11 @@ def soldier_levels(grow_atk):
         first = lv == 1
         out.append({
             "Level": lv,
-            "Attack": 0 if first else grow_atk,
+            # A level's entry is what reaching it adds, and a card created at a level gets only that entry:
+            # entries rise with the level so that a levelled card starts about as strong as one levelled in battle.
+            "Attack": grow_atk * (lv - 1) * lv // 2,
             # the soldier's base rate is its template start value; entries add to it
-            "AttackTime": 0.0 if first else 0.04,
+            "AttackTime": round(0.04 * (lv - 1), 2),
             "AttackRange": 0.0 if first else 0.02,
             "CriticalRate": 0.05 if first else 0.005,
             "CriticalDamage": 0.5 if first else 0.02,
@@ -351,43 +353,43 @@ monster(233001, ORD, MELEE, STRAIGHT, "史莱姆", "慢吞吞的史莱姆。", "
 monster(233002, ORD, MELEE, STRAIGHT, "哥布林", "敏捷的哥布林战士。", "mon_goblin", 32, 6, 1.2, 0.8, 90, 5, D_ORD)
 monster(233003, ORD, RANGED, STRAIGHT, "骷髅弓手", "在远处放箭的骷髅。", "mon_skeleton_archer", 30, 5, 0.8, 4.0, 60, 6, D_ORD,
         bullet="bullet_bone")
-monster(233004, ORD, MELEE, FLYING, "蝙蝠", "飞越战场的蝙蝠。", "mon_bat", 35, 7, 1.2, 0.8, 110, 5, D_ORD)
-monster(233005, ORD, MELEE, JUMPING, "跳跳蛙", "一跳一跳前进的青蛙。", "mon_frog", 70, 10, 1.0, 0.8, 100, 6, D_ORD)
-monster(233006, ORD, MELEE, BURROW, "地鼠", "从地下钻出的地鼠。", "mon_mole", 55, 9, 1.0, 0.8, 80, 6, D_ORD)
-monster(233007, ORD, RANGED, STRAIGHT, "暗影法师", "投掷暗影球的法师。", "mon_shadow_mage", 60, 12, 0.7, 4.5, 55, 7, D_ORD,
+monster(233004, ORD, MELEE, FLYING, "蝙蝠", "飞越战场的蝙蝠。", "mon_bat", 18, 4, 1.2, 0.8, 110, 5, D_ORD)
+monster(233005, ORD, MELEE, JUMPING, "跳跳蛙", "一跳一跳前进的青蛙。", "mon_frog", 35, 6, 1.0, 0.8, 100, 6, D_ORD)
+monster(233006, ORD, MELEE, BURROW, "地鼠", "从地下钻出的地鼠。", "mon_mole", 28, 5, 1.0, 0.8, 80, 6, D_ORD)
+monster(233007, ORD, RANGED, STRAIGHT, "暗影法师", "投掷暗影球的法师。", "mon_shadow_mage", 30, 7, 0.7, 4.5, 55, 7, D_ORD,
         bullet="bullet_shadow")
-monster(233008, ORD, MELEE, SXING, "石头人", "皮糙肉厚的石头人。", "mon_golem", 150, 15, 0.6, 1.0, 40, 10, D_ORD, size=1.2)
+monster(233008, ORD, MELEE, SXING, "石头人", "皮糙肉厚的石头人。", "mon_golem", 75, 9, 0.6, 1.0, 40, 10, D_ORD, size=1.2)
 
 # monsters with their own behaviour, introduced from the second chapter on
-monster(230001, ORD, MELEE, STRAIGHT, "赤狼人", "凶猛的红色狼人。", "狼人红", 90, 12, 1.0, 0.8, 80, 8, D_ORD)
-monster(230002, ORD, MELEE, STRAIGHT, "丛林骑士", "守护丛林的骑士。", "mon_forest_knight", 110, 13, 0.9, 1.0, 60, 8, D_ORD)
-monster(230003, ORD, MELEE, STRAIGHT, "丛林骑士长", "丛林骑士的首领。", "mon_forest_captain", 140, 15, 0.8, 1.0, 55, 10, D_ORD)
-monster(230004, ORD, MELEE, STRAIGHT, "不死人", "打不倒的不死人。", "mon_undead", 120, 12, 0.9, 0.8, 50, 9, D_ORD)
-monster(230005, ORD, MELEE, STRAIGHT, "毒蘑菇", "喷吐毒雾的蘑菇。", "mon_poison_mushroom", 80, 11, 1.0, 0.8, 60, 8, D_ORD)
-monster(230006, ORD, MELEE, STRAIGHT, "巨蘑菇", "体型巨大的蘑菇。", "mon_giant_mushroom", 160, 14, 0.7, 1.0, 45, 11, D_ORD, size=1.2)
-monster(231001, ORD, MELEE, JUMPING, "跳跳怪", "蹦蹦跳跳的小怪。", "mon_hopper", 85, 11, 1.0, 0.8, 90, 8, D_ORD)
-monster(231002, ORD, MELEE, JUMPING, "沼泽蛙人", "从沼泽跃出的蛙人。", "mon_frogman", 110, 13, 0.9, 0.8, 95, 9, D_ORD)
-monster(231003, ORD, RANGED, STRAIGHT, "绿豆侠", "会瞬移的豆子射手。", "mon_pea_shooter", 90, 12, 0.8, 4.0, 60, 9, D_ORD,
+monster(230001, ORD, MELEE, STRAIGHT, "赤狼人", "凶猛的红色狼人。", "狼人红", 45, 7, 1.0, 0.8, 80, 8, D_ORD)
+monster(230002, ORD, MELEE, STRAIGHT, "丛林骑士", "守护丛林的骑士。", "mon_forest_knight", 55, 8, 0.9, 1.0, 60, 8, D_ORD)
+monster(230003, ORD, MELEE, STRAIGHT, "丛林骑士长", "丛林骑士的首领。", "mon_forest_captain", 70, 9, 0.8, 1.0, 55, 10, D_ORD)
+monster(230004, ORD, MELEE, STRAIGHT, "不死人", "打不倒的不死人。", "mon_undead", 60, 7, 0.9, 0.8, 50, 9, D_ORD)
+monster(230005, ORD, MELEE, STRAIGHT, "毒蘑菇", "喷吐毒雾的蘑菇。", "mon_poison_mushroom", 40, 7, 1.0, 0.8, 60, 8, D_ORD)
+monster(230006, ORD, MELEE, STRAIGHT, "巨蘑菇", "体型巨大的蘑菇。", "mon_giant_mushroom", 80, 8, 0.7, 1.0, 45, 11, D_ORD, size=1.2)
+monster(231001, ORD, MELEE, JUMPING, "跳跳怪", "蹦蹦跳跳的小怪。", "mon_hopper", 42, 7, 1.0, 0.8, 90, 8, D_ORD)
+monster(231002, ORD, MELEE, JUMPING, "沼泽蛙人", "从沼泽跃出的蛙人。", "mon_frogman", 55, 8, 0.9, 0.8, 95, 9, D_ORD)
+monster(231003, ORD, RANGED, STRAIGHT, "绿豆侠", "会瞬移的豆子射手。", "mon_pea_shooter", 34, 7, 0.8, 4.0, 60, 9, D_ORD,
         bullet="bullet_pea", bullet_speed=60)
-monster(232001, ORD, MELEE, STRAIGHT, "树精", "从地底发动攻击的树精。", "mon_treant", 150, 14, 0.5, 1.2, 45, 11, D_ORD, size=1.2)
-monster(232002, ORD, MELEE, STRAIGHT, "石像鬼", "苏醒的石像鬼。", "mon_gargoyle", 130, 14, 0.8, 1.0, 60, 10, D_ORD)
-monster(232003, ORD, RANGED, STRAIGHT, "外星人", "发射光束的外星来客。", "mon_alien", 100, 6, 0.1, 4.5, 50, 10, D_ORD)
-monster(232004, ORD, MELEE, STRAIGHT, "外星战士", "全副武装的外星战士。", "mon_alien_warrior", 150, 15, 0.8, 1.0, 55, 11, D_ORD)
-monster(232005, ORD, MELEE, STRAIGHT, "深渊魔", "来自深渊的恶魔。", "mon_abyss_demon", 180, 16, 0.8, 1.0, 55, 12, D_ORD, size=1.2)
+monster(232001, ORD, MELEE, STRAIGHT, "树精", "从地底发动攻击的树精。", "mon_treant", 75, 8, 0.5, 1.2, 45, 11, D_ORD, size=1.2)
+monster(232002, ORD, MELEE, STRAIGHT, "石像鬼", "苏醒的石像鬼。", "mon_gargoyle", 65, 8, 0.8, 1.0, 60, 10, D_ORD)
+monster(232003, ORD, RANGED, STRAIGHT, "外星人", "发射光束的外星来客。", "mon_alien", 38, 4, 0.1, 4.5, 50, 10, D_ORD)
+monster(232004, ORD, MELEE, STRAIGHT, "外星战士", "全副武装的外星战士。", "mon_alien_warrior", 56, 9, 0.8, 1.0, 55, 11, D_ORD)
+monster(232005, ORD, MELEE, STRAIGHT, "深渊魔", "来自深渊的恶魔。", "mon_abyss_demon", 68, 10, 0.8, 1.0, 55, 12, D_ORD, size=1.2)
 
 # elites and bosses, one of each per chapter; the bosses' icons are the names the adventure screen
 # has an idle animation for
 monster(234001, ELITE, MELEE, STRAIGHT, "哥布林头目", "率领哥布林的头目。", "elite_goblin_chief", 220, 14, 0.8, 1.0, 55, 30, D_ELITE, size=1.4)
-monster(234002, ELITE, MELEE, FLYING, "蝙蝠领主", "盘旋的巨型蝙蝠。", "elite_bat_lord", 320, 20, 1.0, 1.0, 80, 30, D_ELITE, size=1.4)
-monster(234003, ELITE, MELEE, JUMPING, "沼泽巨蛙", "沼泽中最大的青蛙。", "elite_giant_frog", 380, 22, 0.8, 1.0, 80, 35, D_ELITE, size=1.4)
-monster(234004, ELITE, MELEE, STRAIGHT, "石魔像", "坚硬无比的魔像。", "elite_stone_golem", 500, 25, 0.6, 1.2, 40, 40, D_ELITE, size=1.5)
-monster(234005, ELITE, RANGED, STRAIGHT, "暗影祭司", "操纵暗影的祭司。", "elite_shadow_priest", 420, 24, 0.7, 4.5, 50, 40, D_ELITE, size=1.4,
+monster(234002, ELITE, MELEE, FLYING, "蝙蝠领主", "盘旋的巨型蝙蝠。", "elite_bat_lord", 160, 12, 1.0, 1.0, 80, 30, D_ELITE, size=1.4)
+monster(234003, ELITE, MELEE, JUMPING, "沼泽巨蛙", "沼泽中最大的青蛙。", "elite_giant_frog", 190, 13, 0.8, 1.0, 80, 35, D_ELITE, size=1.4)
+monster(234004, ELITE, MELEE, STRAIGHT, "石魔像", "坚硬无比的魔像。", "elite_stone_golem", 250, 15, 0.6, 1.2, 40, 40, D_ELITE, size=1.5)
+monster(234005, ELITE, RANGED, STRAIGHT, "暗影祭司", "操纵暗影的祭司。", "elite_shadow_priest", 158, 14, 0.7, 4.5, 50, 40, D_ELITE, size=1.4,
         bullet="bullet_shadow")
 monster(235001, BOSS, MELEE, STRAIGHT, "史莱姆王", "巨大的史莱姆之王。", "史莱姆", 800, 25, 0.6, 1.2, 40, 100, D_BOSS, size=2.0)
-monster(235002, BOSS, MELEE, STRAIGHT, "森林之王", "统领森林野兽的古老之王。", "森林", 2200, 40, 0.7, 1.2, 50, 120, D_BOSS, size=2.0)
-monster(235003, BOSS, MELEE, STRAIGHT, "不死之王", "从沼泽中复苏的不死者之王。", "不死人", 3000, 45, 0.6, 1.2, 40, 140, D_BOSS, size=2.0)
-monster(235004, BOSS, MELEE, STRAIGHT, "树人长老", "古老的树人。", "树精boss", 4000, 50, 0.5, 1.4, 35, 160, D_BOSS, size=2.2)
-monster(235005, BOSS, MELEE, STRAIGHT, "外星霸主", "率领外星来客的霸主。", "外星人", 5500, 60, 0.6, 1.4, 35, 200, D_BOSS, size=2.2)
+monster(235002, BOSS, MELEE, STRAIGHT, "森林之王", "统领森林野兽的古老之王。", "森林", 990, 24, 0.7, 1.2, 50, 120, D_BOSS, size=2.0)
+monster(235003, BOSS, MELEE, STRAIGHT, "不死之王", "从沼泽中复苏的不死者之王。", "不死人", 1350, 27, 0.6, 1.2, 40, 140, D_BOSS, size=2.0)
+monster(235004, BOSS, MELEE, STRAIGHT, "树人长老", "古老的树人。", "树精boss", 1800, 30, 0.5, 1.4, 35, 160, D_BOSS, size=2.2)
+monster(235005, BOSS, MELEE, STRAIGHT, "外星霸主", "率领外星来客的霸主。", "外星人", 1856, 36, 0.6, 1.4, 35, 200, D_BOSS, size=2.2)
 table("tbmonsterbattleconfig", monsters)
 
 # ---------------------------------------------------------------- campaign
@@ -432,7 +434,10 @@ for (ch, ch_name, ch_desc, ords, sps, elite, boss) in CHAPTERS:
         met = set()
         for day in range(1, days + 1):
             final = day == days
-            lv = min(MONSTER_LEVELS, ch + diff - 2 + int(math.ceil(day * 2 / days)))
+            # from the second chapter on each difficulty step is two monster levels, so that a deck that
+            # clears the easy stage needs higher card levels for the harder ones (the first chapter keeps one)
+            step = 1 if ch == 1 else 2
+            lv = min(MONSTER_LEVELS, ch - 1 + step * (diff - 1) + int(math.ceil(day * 2 / days)))
             a = ords[(day - 1) % len(ords)]
             b = ords[day % len(ords)]
             c = ords[(day + 1) % len(ords)]
@@ -684,8 +689,8 @@ table("tbcarddevelopconfig", dev_rows)
 table("tbcardgrouprecommendconfig", [
     {"Id": 1, "CardGroupTitle": "均衡阵容", "RecommendCardIds": [SPEAR, ARCHER, 240001, 240004, 260001],
      "Desc": "长枪兵与弓箭手互相配合，适合新手。"},
-    {"Id": 2, "CardGroupTitle": "枪兵突击", "RecommendCardIds": [SPEAR, 240001, 240002, 240003, 260002],
-     "Desc": "长枪兵的技能全开，近距离清场。"},
+    {"Id": 2, "CardGroupTitle": "枪兵突击", "RecommendCardIds": [SPEAR, ARCHER, 240001, 240002, 240003, 260002],
+     "Desc": "长枪兵的技能全开，弓箭手守住远处。"},
     {"Id": 3, "CardGroupTitle": "箭雨覆盖", "RecommendCardIds": [ARCHER, 240004, 240005, 240006, 240008],
      "Desc": "弓箭手的多重射击覆盖全场。"},
     {"Id": 4, "CardGroupTitle": "法力流", "RecommendCardIds": [SPEAR, ARCHER, 240011, 260008, 260010],

@@ -25,13 +25,15 @@ public sealed class PlaythroughBench : IBenchVerb
 
     public string Name => "playthrough";
 
-    public string Description => "auto-plays stages headless with the starting deck (stage ids, default the first chapter; --seeds N, --trace)";
+    public string Description => "auto-plays stages headless (stage ids, default the first chapter; --deck start|recN, --level N, --seeds N, --trace)";
 
     public int Run(IReadOnlyList<string> args)
     {
         var stages = new List<int>();
         var trace = false;
         var seeds = 1;
+        var deck = 0;
+        var level = 1;
         for (var i = 0; i < args.Count; i++)
         {
             var a = args[i];
@@ -39,6 +41,27 @@ public sealed class PlaythroughBench : IBenchVerb
             if (a == "--seeds" && i + 1 < args.Count && int.TryParse(args[i + 1], NumberStyles.Integer, CultureInfo.InvariantCulture, out seeds) && seeds > 0)
             {
                 i++;
+                continue;
+            }
+            if (a == "--deck" && i + 1 < args.Count)
+            {
+                var name = args[++i];
+                if (name == "start") deck = 0;
+                else if (!name.StartsWith("rec", StringComparison.Ordinal)
+                         || !int.TryParse(name.AsSpan(3), NumberStyles.Integer, CultureInfo.InvariantCulture, out deck) || deck < 1)
+                {
+                    Console.Error.WriteLine($"playthrough: deck '{name}' is neither 'start' nor recN (a recommended deck's id)");
+                    return 2;
+                }
+                continue;
+            }
+            if (a == "--level" && i + 1 < args.Count)
+            {
+                if (!int.TryParse(args[++i], NumberStyles.Integer, CultureInfo.InvariantCulture, out level) || level < 1)
+                {
+                    Console.Error.WriteLine("playthrough: --level takes a card level of 1 or more");
+                    return 2;
+                }
                 continue;
             }
             if (!int.TryParse(a, NumberStyles.Integer, CultureInfo.InvariantCulture, out var id))
@@ -50,13 +73,13 @@ public sealed class PlaythroughBench : IBenchVerb
         }
         if (stages.Count == 0) stages.AddRange(FirstChapter);
 
-        Console.WriteLine($"playthrough: starting deck, {Delta * 1000f:0.0} ms steps, cap {TimeCapSeconds:0} s of battle");
+        Console.WriteLine($"playthrough: {(deck == 0 ? "starting deck" : "recommended deck " + deck)}, card level {level}, {Delta * 1000f:0.0} ms steps, cap {TimeCapSeconds:0} s of battle");
         Console.WriteLine("  stage  result    battle s  wall hp        killed  alive+killed  choices  soldier levels       run s");
         var stalled = 0;
         foreach (var stage in stages)
         for (var seed = 1; seed <= seeds; seed++)
         {
-            var r = Play(stage, seed, trace);
+            var r = Play(stage, seed, trace, deck, level);
             if (r.Result is "stalled" or "no start") stalled++;
             Console.WriteLine(string.Format(CultureInfo.InvariantCulture,
                 "  {0,-6} {1,-9} {2,8:0.0}  {3,5}/{4,-7} {5,6}  {6,12}  {7,7}  {8,-20} {9,5:0.0}",
@@ -69,7 +92,7 @@ public sealed class PlaythroughBench : IBenchVerb
 
     private sealed record Outcome(string Result, float BattleSeconds, int WallHp, int WallMax, int Killed, int Spawned, string SoldierLevels, double WallClockSeconds, List<string> Errors, int Choices = 0);
 
-    private static Outcome Play(int stageId, int seed, bool trace)
+    private static Outcome Play(int stageId, int seed, bool trace, int deckId, int cardLevel)
     {
         var watch = Stopwatch.StartNew();
         _choices = 0;
@@ -86,6 +109,13 @@ public sealed class PlaythroughBench : IBenchVerb
         {
             if (!GameBootstrap.Start(host.Engine, stageId))
                 return new Outcome("no config", 0f, 0, 0, 0, 0, "", watch.Elapsed.TotalSeconds, errors);
+            // The battle scene reads the deck when it deploys, a few frames on: a chosen deck replaces the quick start's.
+            if (deckId != 0 || cardLevel != 1)
+            {
+                var chosen = BuildDeck(deckId, cardLevel);
+                if (chosen == null) return new Outcome("no deck", 0f, 0, 0, 0, 0, "", watch.Elapsed.TotalSeconds, errors);
+                Global.BattleCardGroupList = chosen;
+            }
             // The quick start enters the battle as the deck builder does, with the starting soldiers as the deck;
             // where it does not record the battle start itself, the record starts here so that the battle settles.
             if (Global.PlayerBattle.Status == Global.PlayerBattle.BattleStatusIdle)
@@ -143,6 +173,28 @@ public sealed class PlaythroughBench : IBenchVerb
             MonsterCard.onDestroyed -= onDeath;
             GameServices.Reset();
         }
+    }
+
+    /// <summary>
+    /// The deck as the deck builder would fill it: recommended deck <paramref name="deckId"/> (0: the starting
+    /// soldiers), every card at <paramref name="cardLevel"/>, the slots left over empty; a card that unlocks at a
+    /// city level enters locked. Null when the deck does not exist.
+    /// </summary>
+    private static List<BattleCardGroup>? BuildDeck(int deckId, int cardLevel)
+    {
+        var tables = DataConfigManager.Tables;
+        IReadOnlyList<int> ids;
+        if (deckId == 0) ids = tables.TbPlayerInitConst.InitSoldierIds;
+        else if (tables.TbCardGroupRecommendConfig.GetOrDefault(deckId) is { } rec) ids = rec.RecommendCardIds;
+        else return null;
+        var deck = new List<BattleCardGroup>();
+        foreach (var id in ids)
+        {
+            if (tables.TbCardBaseConfig.GetOrDefault(id) is not { } row || deck.Count >= DeckTemplates.DeckSlotCount) continue;
+            deck.Add(new BattleCardGroup(id, cardLevel, row.Type, deck.Count, row.UnLockLevel < 1) { CardBaseCfg = row });
+        }
+        while (deck.Count < DeckTemplates.DeckSlotCount) deck.Add(new BattleCardGroup(0, 1, Config.CardType.Skill, deck.Count, false));
+        return deck;
     }
 
     /// <summary>A press and release above the monsters' door, where no card or button lies.</summary>
