@@ -66,6 +66,7 @@ public sealed class LoopbackServer : IDisposable
     public void Dispose()
     {
         _stop.Cancel();
-        _listener.Close();
+        // Abort, not Close: a request still open when the test ends must not hold the listener.
+        _listener.Abort();
     }
 }

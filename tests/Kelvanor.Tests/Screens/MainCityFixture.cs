@@ -21,13 +21,13 @@ public abstract class MainCityFixture : DeckFixture, IDisposable
     protected MainCityFixture()
     {
         CityTemplates.Register(Engine.Assets);
-        Server = new CityServer { Body = """{"code":"200","msg":"ok","data":"saved"}""" };
+        Server = new LoopbackServer { Body = """{"code":"200","msg":"ok","data":"saved"}""" };
     }
 
     /// <summary>Points the game at the loopback server; without it every request fails at once, as with no server chosen.</summary>
     protected void UseServer() => Global.Server.Value = new ServerData { Id = 1, Url = Server.BaseAddress, Name = "本机" };
 
-    protected CityServer Server { get; }
+    protected LoopbackServer Server { get; }
 
     protected MainCityPanel City => Engine.Panels.GetPanel<MainCityPanel>()!;
 
@@ -61,13 +61,13 @@ public abstract class MainCityFixture : DeckFixture, IDisposable
         Assert.True(done(), "the condition was not met in time");
     }
 
-    protected List<CityServer.Received> Requests(string path)
+    protected List<LoopbackServer.Received> Requests(string path)
     {
         lock (Server.Requests) return Server.Requests.Where(r => r.RawUrl.StartsWith("/" + path, StringComparison.Ordinal)).ToList();
     }
 
     /// <summary>Waits for <paramref name="count"/> requests to the path and for their completions to be logged.</summary>
-    protected List<CityServer.Received> WaitFor(string path, int count)
+    protected List<LoopbackServer.Received> WaitFor(string path, int count)
     {
         StepUntil(() => Requests(path).Count >= count);
         Host.Step(3);
@@ -75,7 +75,7 @@ public abstract class MainCityFixture : DeckFixture, IDisposable
         return Requests(path);
     }
 
-    protected static string Pair(CityServer.Received request, string key) => HttpUtility.ParseQueryString(request.Body)[key]!;
+    protected static string Pair(LoopbackServer.Received request, string key) => HttpUtility.ParseQueryString(request.Body)[key]!;
 
     protected static JsonElement[] JsonArray(string text) => JsonDocument.Parse(text).RootElement.EnumerateArray().ToArray();
 
