@@ -62,7 +62,7 @@ public sealed class GridLayoutGroup : LayoutGroup
         var blockH = rows * _cellSize.Y + Math.Max(0, rows - 1) * _spacing.Y;
         PreferredSize = new Vector2(blockW + pad.Left + pad.Right, blockH + pad.Top + pad.Bottom);
         var size = RectTransform.Size;
-        var (ax, ay) = Alignment(ChildAlignment);
+        var (ax, ay) = AlignmentOf(ChildAlignment);
         var left = pad.Left + MathF.Max(0f, size.X - pad.Left - pad.Right - blockW) * ax;
         var top = pad.Top + MathF.Max(0f, size.Y - pad.Top - pad.Bottom - blockH) * ay;
         for (var i = 0; i < n; i++)

@@ -52,7 +52,7 @@ public abstract class HorizontalOrVerticalLayoutGroup : LayoutGroup
         PreferredSize = Vertical
             ? new Vector2(across + pad.Left + pad.Right, along + pad.Top + pad.Bottom)
             : new Vector2(along + pad.Left + pad.Right, across + pad.Top + pad.Bottom);
-        var (ax, ay) = Alignment(ChildAlignment);
+        var (ax, ay) = AlignmentOf(ChildAlignment);
         var cursor = Vertical ? pad.Top + (innerH - along) * ay : pad.Left + (innerW - along) * ax;
         if (Vertical && innerH < along) cursor = pad.Top;
         if (!Vertical && innerW < along) cursor = pad.Left;

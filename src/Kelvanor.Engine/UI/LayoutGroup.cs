@@ -69,7 +69,8 @@ public abstract class LayoutGroup : Component
 
     protected abstract void Arrange(List<RectTransform> children);
 
-    protected static (float X, float Y) Alignment(TextAnchor a) => a switch
+    /// <summary>Where an anchor sits in its box: 0 left/top, 0.5 centre, 1 right/bottom.</summary>
+    internal static (float X, float Y) AlignmentOf(TextAnchor a) => a switch
     {
         TextAnchor.UpperLeft => (0f, 0f),
         TextAnchor.UpperCenter => (0.5f, 0f),

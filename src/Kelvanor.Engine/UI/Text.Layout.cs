@@ -151,7 +151,7 @@ public sealed partial class Text
         _lineCount = lines;
 
         // 4. Place.
-        var (ax, ay) = AlignmentFactors(_alignment);
+        var (ax, ay) = LayoutGroup.AlignmentOf(_alignment);
         var rect = Transform is Kelvanor.Engine.UI.RectTransform rt ? rt.Rect : new RectF(0, 0, 0, 0);
         var blockHeight = shown * step;
         var top = rect.YMax - (rect.Height - blockHeight) * ay;
@@ -213,16 +213,4 @@ public sealed partial class Text
         return w;
     }
 
-    private static (float X, float Y) AlignmentFactors(TextAnchor a) => a switch
-    {
-        TextAnchor.UpperLeft => (0f, 0f),
-        TextAnchor.UpperCenter => (0.5f, 0f),
-        TextAnchor.UpperRight => (1f, 0f),
-        TextAnchor.MiddleLeft => (0f, 0.5f),
-        TextAnchor.MiddleCenter => (0.5f, 0.5f),
-        TextAnchor.MiddleRight => (1f, 0.5f),
-        TextAnchor.LowerLeft => (0f, 1f),
-        TextAnchor.LowerCenter => (0.5f, 1f),
-        _ => (1f, 1f),
-    };
 }

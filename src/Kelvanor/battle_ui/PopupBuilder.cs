@@ -22,6 +22,26 @@ internal static class PopupBuilder
         return go;
     }
 
+    /// <summary>
+    /// The inside of a scroll view: a stretched, clipping "Viewport" and a top-anchored "Content" of the
+    /// given height, which the caller fills and hands to its scroll rect.
+    /// </summary>
+    public static (RectTransform Viewport, RectTransform Content) ScrollArea(GameObject view, float contentHeight)
+    {
+        var viewport = Node(view, "Viewport", Vector2.Zero, Vector2.Zero);
+        var viewportRect = (RectTransform)viewport.Transform;
+        viewportRect.Stretch();
+        viewport.AddComponent<RectMask>();
+        var content = Node(viewport, "Content", Vector2.Zero, new Vector2(0f, contentHeight));
+        var contentRect = (RectTransform)content.Transform;
+        contentRect.AnchorMin = new Vector2(0f, 1f);
+        contentRect.AnchorMax = new Vector2(1f, 1f);
+        contentRect.Pivot = new Vector2(0.5f, 1f);
+        contentRect.SizeDelta = new Vector2(0f, contentHeight);
+        contentRect.AnchoredPosition = Vector2.Zero;
+        return (viewportRect, contentRect);
+    }
+
     /// <summary>The root covers the screen with a dim that also takes the clicks meant for the battle.</summary>
     public static void DimScreen(GameObject root)
     {

@@ -48,17 +48,8 @@ public static partial class DeckTemplates
         viewRect.Stretch();
         viewRect.SizeDelta = new Vector2(-20f, -20f);
         view.AddComponent(new Image { Color = Color.Clear });
-        var viewport = engine.CreateObject<RectTransform>("Viewport", view);
-        var viewportRect = (RectTransform)viewport.Transform;
-        viewportRect.Stretch();
-        viewport.AddComponent<RectMask>();
-        var content = engine.CreateObject<RectTransform>("Content", viewport);
-        var contentRect = (RectTransform)content.Transform;
-        contentRect.AnchorMin = new Vector2(0f, 1f);
-        contentRect.AnchorMax = new Vector2(1f, 1f);
-        contentRect.Pivot = new Vector2(0.5f, 1f);
-        contentRect.SizeDelta = new Vector2(0f, 1300f);
-        contentRect.AnchoredPosition = Vector2.Zero;
+        var (viewportRect, contentRect) = PopupBuilder.ScrollArea(view, 1300f);
+        var content = contentRect.GameObject;
         content.AddComponent(new GridLayoutGroup
         {
             CellSize = new Vector2(230f, 320f),

@@ -86,16 +86,8 @@ public static partial class OfferTemplates
         var list = PopupBuilder.Node(root, "Iconlist", new Vector2(0f, -140f), new Vector2(860f, 760f));
         var view = PopupBuilder.Node(list, "iconlist", Vector2.Zero, new Vector2(860f, 760f));
         view.AddComponent(new Image { Sprite = PopupArt.List, Type = ImageType.Sliced });
-        var viewport = PopupBuilder.Node(view, "Viewport", Vector2.Zero, Vector2.Zero);
-        var viewportRect = (RectTransform)viewport.Transform;
-        viewportRect.Stretch();
-        viewport.AddComponent<RectMask>();
-        var content = engine.CreateObject<RectTransform>("Content", viewport);
-        var contentRect = (RectTransform)content.Transform;
-        contentRect.AnchorMin = new Vector2(0f, 1f);
-        contentRect.AnchorMax = new Vector2(1f, 1f);
-        contentRect.Pivot = new Vector2(0.5f, 1f);
-        contentRect.SizeDelta = new Vector2(0f, 760f);
+        var (viewportRect, contentRect) = PopupBuilder.ScrollArea(view, 760f);
+        var content = contentRect.GameObject;
         content.AddComponent(new GridLayoutGroup
         {
             CellSize = new Vector2(190f, 190f),
@@ -138,16 +130,8 @@ public static partial class OfferTemplates
 
         var view = PopupBuilder.Node(root, "Scroll View", new Vector2(0f, -20f), new Vector2(860f, 900f));
         view.AddComponent(new Image { Sprite = PopupArt.List, Type = ImageType.Sliced });
-        var viewport = PopupBuilder.Node(view, "Viewport", Vector2.Zero, Vector2.Zero);
-        var viewportRect = (RectTransform)viewport.Transform;
-        viewportRect.Stretch();
-        viewport.AddComponent<RectMask>();
-        var content = engine.CreateObject<RectTransform>("Content", viewport);
-        var contentRect = (RectTransform)content.Transform;
-        contentRect.AnchorMin = new Vector2(0f, 1f);
-        contentRect.AnchorMax = new Vector2(1f, 1f);
-        contentRect.Pivot = new Vector2(0.5f, 1f);
-        contentRect.SizeDelta = new Vector2(0f, 900f);
+        var (viewportRect, contentRect) = PopupBuilder.ScrollArea(view, 900f);
+        var content = contentRect.GameObject;
         content.AddComponent(new VerticalLayoutGroup { Spacing = 8f, Padding = new Padding(10f, 10f, 10f, 10f), ChildAlignment = TextAnchor.UpperCenter });
         content.AddComponent(new ContentSizeFitter { FitHeight = true });
         view.AddComponent(new ScrollRect { Content = contentRect, Viewport = viewportRect, Horizontal = false });

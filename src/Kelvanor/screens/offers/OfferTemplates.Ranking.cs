@@ -26,17 +26,8 @@ public static partial class OfferTemplates
 
         var view = PopupBuilder.Node(charts, "Charts", new Vector2(0f, -110f), new Vector2(920f, 1040f));
         view.AddComponent(new Image { Sprite = PopupArt.List, Type = ImageType.Sliced });
-        var viewport = PopupBuilder.Node(view, "Viewport", Vector2.Zero, Vector2.Zero);
-        var viewportRect = (RectTransform)viewport.Transform;
-        viewportRect.Stretch();
-        viewport.AddComponent<RectMask>();
-        var content = engine.CreateObject<RectTransform>("Content", viewport);
-        var contentRect = (RectTransform)content.Transform;
-        contentRect.AnchorMin = new Vector2(0f, 1f);
-        contentRect.AnchorMax = new Vector2(1f, 1f);
-        contentRect.Pivot = new Vector2(0.5f, 1f);
-        contentRect.SizeDelta = new Vector2(0f, 1040f);
-        contentRect.AnchoredPosition = Vector2.Zero;
+        var (viewportRect, contentRect) = PopupBuilder.ScrollArea(view, 1040f);
+        var content = contentRect.GameObject;
         content.AddComponent(new VerticalLayoutGroup { Spacing = 10f, Padding = new Padding(10f, 10f, 10f, 10f), ChildAlignment = TextAnchor.UpperCenter });
         content.AddComponent(new ContentSizeFitter { FitHeight = true });
         view.AddComponent(new ScrollRect { Content = contentRect, Viewport = viewportRect, Horizontal = false });
