@@ -88,20 +88,8 @@ public static partial class BattleTemplates
         var levelText = BuildingText(root, "LevelText", new Vector3(-0.95f, 1.95f, 0f), 56f);
         levelText.Color = new Color(1f, 0.92f, 0.45f);
 
-        var bar = root.CreateChild("ProgressBar");
-        bar.Transform.LocalPosition = new Vector3(0f, -2.65f, 0f);
-        Shape(bar, new Vector2(3.4f, 0.34f), new Color(0.08f, 0.08f, 0.1f, 0.9f), layer, 2);
-        var fill = root.Engine.CreateObject<RectTransform>("Progress", bar);
-        var fillRect = (RectTransform)fill.Transform;
-        fillRect.LocalScale = new Vector3(0.01f, 0.01f, 1f);
-        fillRect.SizeDelta = new Vector2(330f, 26f);
-        fill.AddComponent(new Canvas { SortingLayer = layer, SortOrder = 3 });
-        var fillImage = fill.AddComponent(new Image
-        {
-            Type = ImageType.Filled, FillMethod = FillMethod.Horizontal, FillAmount = 0f, Color = new Color(0.45f, 0.85f, 0.35f),
-            RaycastTarget = false, SortingLayer = layer, OrderInLayer = 3,
-        });
-        bar.SetActive(false);
+        var (bar, fillImage) = FillBar(root, "ProgressBar", new Vector3(0f, -2.65f, 0f), new Vector2(3.4f, 0.34f), new Color(0.08f, 0.08f, 0.1f, 0.9f),
+            "Progress", new Vector2(330f, 26f), new Color(0.45f, 0.85f, 0.35f), layer);
 
         var hitBox = root.CreateChild("HitBox");
         hitBox.AddComponent(new BoxCollider { Size = new Vector2(1.2f, 1.2f) });

@@ -43,20 +43,8 @@ public static partial class BattleTemplates
         Shape(progress, new Vector2(1.2f, 0.1f), new Color(0.3f, 0.3f, 0.3f), layer, 2);
         progress.SetActive(false);
 
-        var expBar = root.CreateChild("ExpBar");
-        expBar.Transform.LocalPosition = new Vector3(0f, -1.05f, 0f);
-        Shape(expBar, new Vector2(1.4f, 0.14f), new Color(0.1f, 0.1f, 0.15f, 0.85f), layer, 2);
-        var expFill = root.Engine.CreateObject<RectTransform>("Exp", expBar);
-        var expRect = (RectTransform)expFill.Transform;
-        expRect.LocalScale = new Vector3(0.01f, 0.01f, 1f);
-        expRect.SizeDelta = new Vector2(136f, 10f);
-        expFill.AddComponent(new Canvas { SortingLayer = layer, SortOrder = 3 });
-        var exp = expFill.AddComponent(new Image
-        {
-            Type = ImageType.Filled, FillMethod = FillMethod.Horizontal, FillAmount = 0f, Color = new Color(0.4f, 0.9f, 1f),
-            RaycastTarget = false, SortingLayer = layer, OrderInLayer = 3,
-        });
-        expBar.SetActive(false);
+        var (expBar, exp) = FillBar(root, "ExpBar", new Vector3(0f, -1.05f, 0f), new Vector2(1.4f, 0.14f), new Color(0.1f, 0.1f, 0.15f, 0.85f),
+            "Exp", new Vector2(136f, 10f), new Color(0.4f, 0.9f, 1f), layer);
 
         var levelUp = root.CreateChild("LevelUp");
         levelUp.Transform.LocalPosition = new Vector3(0f, 1.3f, 0f);

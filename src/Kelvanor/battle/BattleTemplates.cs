@@ -66,6 +66,31 @@ public static partial class BattleTemplates
         return t;
     }
 
+    /// <summary>
+    /// A bar in world units: a dark back of <paramref name="size"/> under <paramref name="parent"/>, and a
+    /// horizontal fill (an image on a canvas of its own, in reference pixels) that starts empty.
+    /// The bar object is left inactive; its owner shows it.
+    /// </summary>
+    private static (GameObject Bar, Image Fill) FillBar(GameObject parent, string name, Vector3 position, Vector2 size, Color back,
+        string fillName, Vector2 fillPixels, Color fill, int layer)
+    {
+        var bar = parent.CreateChild(name);
+        bar.Transform.LocalPosition = position;
+        Shape(bar, size, back, layer, 2);
+        var fillObject = parent.Engine.CreateObject<RectTransform>(fillName, bar);
+        var fillRect = (RectTransform)fillObject.Transform;
+        fillRect.LocalScale = new Vector3(0.01f, 0.01f, 1f);
+        fillRect.SizeDelta = fillPixels;
+        fillObject.AddComponent(new Canvas { SortingLayer = layer, SortOrder = 3 });
+        var image = fillObject.AddComponent(new Image
+        {
+            Type = ImageType.Filled, FillMethod = FillMethod.Horizontal, FillAmount = 0f, Color = fill,
+            RaycastTarget = false, SortingLayer = layer, OrderInLayer = 3,
+        });
+        bar.SetActive(false);
+        return (bar, image);
+    }
+
     private static void Shape(GameObject go, Vector2 size, Color color, int layer, int order = 0) =>
         go.AddComponent(new SpriteRenderer { Size = size, Color = color, SortingLayer = layer, OrderInLayer = order });
 
