@@ -10,9 +10,9 @@ public static class DeckArt
     public const string DeckButtonName = "卡组按钮";
     public const string DeckButtonChosenName = "卡组按钮2";
 
-    private static readonly Lazy<Sprite> BackdropSprite = new(() => Frame("DeckArt/backdrop", 96, 96, Color.FromBytes(24, 28, 44, 255), Color.FromBytes(52, 58, 86), 8, 4));
-    private static readonly Lazy<Sprite> BandSprite = new(() => Frame("DeckArt/band", 96, 96, Color.FromBytes(34, 40, 62, 240), Color.FromBytes(74, 84, 120), 20, 4));
-    private static readonly Lazy<Sprite> SlotSprite = new(() => Frame("DeckArt/slot", 96, 128, Color.FromBytes(18, 20, 30, 235), Color.FromBytes(120, 110, 84), 14, 5));
+    private static readonly Lazy<Sprite> BackdropSprite = new(() => Painter.FramedSprite("DeckArt/backdrop", 96, 96, Color.FromBytes(24, 28, 44, 255), Color.FromBytes(52, 58, 86), 8, 4));
+    private static readonly Lazy<Sprite> BandSprite = new(() => Painter.FramedSprite("DeckArt/band", 96, 96, Color.FromBytes(34, 40, 62, 240), Color.FromBytes(74, 84, 120), 20, 4));
+    private static readonly Lazy<Sprite> SlotSprite = new(() => Painter.FramedSprite("DeckArt/slot", 96, 128, Color.FromBytes(18, 20, 30, 235), Color.FromBytes(120, 110, 84), 14, 5));
     private static readonly Lazy<Sprite> SoldierFrameSprite = new(() => Ring("DeckArt/soldierframe", 128, 160, Color.FromBytes(236, 190, 80), 16, 9));
     private static readonly Lazy<Sprite> ChosenFrameSprite = new(() => Ring("DeckArt/chosenframe", 128, 160, Color.FromBytes(110, 230, 120), 16, 10));
     private static readonly Lazy<Sprite> CheckSprite = new(() => DrawCheck("DeckArt/check"));
@@ -33,17 +33,8 @@ public static class DeckArt
     {
         var chosen = name == DeckButtonChosenName;
         var tone = chosen ? Color.FromBytes(214, 160, 60) : Color.FromBytes(58, 84, 140);
-        var frame = Frame("CardIcon/" + name, 96, 48, tone, Palette.Darker(tone, 0.5f), 16, 4);
+        var frame = Painter.FramedSprite("CardIcon/" + name, 96, 48, tone, Palette.Darker(tone, 0.5f), 16, 4);
         return new Sprite(name, frame.Texture, border: frame.Border);
-    }
-
-    private static Sprite Frame(string name, int w, int h, Color fill, Color edge, int radius, int edgeWidth)
-    {
-        var p = new Painter(w, h, name);
-        p.RoundRect(0, 0, w, h, radius, edge);
-        p.RoundRect(edgeWidth, edgeWidth, w - edgeWidth, h - edgeWidth, Math.Max(2, radius - edgeWidth), fill);
-        var b = radius + 2;
-        return new Sprite(name, p.Texture, border: new Vector4(b, b, b, b));
     }
 
     // A frame with a clear middle, laid over a card face.

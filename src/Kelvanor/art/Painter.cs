@@ -89,4 +89,14 @@ internal sealed class Painter
         // Never an empty glyph.
         return h | 0x20;
     }
+
+    /// <summary>A nine-sliced rounded frame: an edge of <paramref name="edgeWidth"/> pixels around a fill.</summary>
+    public static Sprite FramedSprite(string name, int w, int h, Color fill, Color edge, int radius, int edgeWidth = 4)
+    {
+        var p = new Painter(w, h, name);
+        p.RoundRect(0, 0, w, h, radius, edge);
+        p.RoundRect(edgeWidth, edgeWidth, w - edgeWidth, h - edgeWidth, Math.Max(2, radius - edgeWidth), fill);
+        var b = radius + 2;
+        return new Sprite(name, p.Texture, border: new System.Numerics.Vector4(b, b, b, b));
+    }
 }

@@ -13,11 +13,11 @@ public static class ScreenArt
     private static readonly Lazy<Sprite> NightSky = new(() => Gradient("ScreenArt/login", Color.FromBytes(18, 22, 52), Color.FromBytes(92, 48, 96)));
     private static readonly Lazy<Sprite> DaySky = new(() => Gradient("ScreenArt/adventure", Color.FromBytes(52, 108, 168), Color.FromBytes(34, 74, 58)));
     private static readonly Lazy<Sprite> HillsSprite = new(() => Hills("ScreenArt/hills"));
-    private static readonly Lazy<Sprite> FieldSprite = new(() => Frame("ScreenArt/field", 96, 48, Color.FromBytes(250, 246, 236), Color.FromBytes(160, 140, 110), 16));
-    private static readonly Lazy<Sprite> PillSprite = new(() => Frame("ScreenArt/pill", 96, 48, Color.FromBytes(16, 18, 30, 200), Color.FromBytes(120, 110, 150, 220), 22));
-    private static readonly Lazy<Sprite> BarSprite = new(() => Frame("ScreenArt/bar", 96, 96, Color.FromBytes(30, 26, 40, 245), Color.FromBytes(214, 172, 92), 20));
-    private static readonly Lazy<Sprite> TabSprite = new(() => Frame("ScreenArt/tab", 96, 96, Color.FromBytes(168, 118, 48), Color.FromBytes(255, 214, 102), 22));
-    private static readonly Lazy<Sprite> StageFrameSprite = new(() => Frame("ScreenArt/stage", 128, 128, Color.FromBytes(26, 30, 46, 235), Color.FromBytes(214, 172, 92), 30));
+    private static readonly Lazy<Sprite> FieldSprite = new(() => Painter.FramedSprite("ScreenArt/field", 96, 48, Color.FromBytes(250, 246, 236), Color.FromBytes(160, 140, 110), 16));
+    private static readonly Lazy<Sprite> PillSprite = new(() => Painter.FramedSprite("ScreenArt/pill", 96, 48, Color.FromBytes(16, 18, 30, 200), Color.FromBytes(120, 110, 150, 220), 22));
+    private static readonly Lazy<Sprite> BarSprite = new(() => Painter.FramedSprite("ScreenArt/bar", 96, 96, Color.FromBytes(30, 26, 40, 245), Color.FromBytes(214, 172, 92), 20));
+    private static readonly Lazy<Sprite> TabSprite = new(() => Painter.FramedSprite("ScreenArt/tab", 96, 96, Color.FromBytes(168, 118, 48), Color.FromBytes(255, 214, 102), 22));
+    private static readonly Lazy<Sprite> StageFrameSprite = new(() => Painter.FramedSprite("ScreenArt/stage", 128, 128, Color.FromBytes(26, 30, 46, 235), Color.FromBytes(214, 172, 92), 30));
     private static readonly Lazy<Sprite> LockSprite = new(() => DrawLock("ScreenArt/lock"));
     private static readonly Lazy<Sprite> LeftArrow = new(() => Arrow("ScreenArt/left", left: true));
     private static readonly Lazy<Sprite> RightArrow = new(() => Arrow("ScreenArt/right", left: false));
@@ -107,14 +107,5 @@ public static class ScreenArt
         var p = new Painter(64, 64, name);
         p.Circle(32, 32, 31, Color.White);
         return new Sprite(name, p.Texture);
-    }
-
-    private static Sprite Frame(string name, int w, int h, Color fill, Color edge, int radius)
-    {
-        var p = new Painter(w, h, name);
-        p.RoundRect(0, 0, w, h, radius, edge);
-        p.RoundRect(4, 4, w - 4, h - 4, radius - 4, fill);
-        var b = radius + 2;
-        return new Sprite(name, p.Texture, border: new Vector4(b, b, b, b));
     }
 }
