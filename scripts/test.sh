@@ -8,7 +8,7 @@ export DOTNET_NOLOGO=1 DOTNET_CLI_TELEMETRY_OPTOUT=1
 CONFIGURATION="${CONFIGURATION:-Release}"
 RESULTS="$ROOT/artifacts/test-results"
 
-kelvanor_install_deps || exit 1
+kelvanor_install_deps --tests || exit 1
 dotnet build "$ROOT/Kelvanor.sln" -c "$CONFIGURATION" -nologo -v quiet || { echo "0 passed, 1 failed"; exit 1; }
 rm -rf "$RESULTS"
 mkdir -p "$RESULTS"

@@ -1,15 +1,22 @@
 # Installs the Debian packages the game and its tests need, when they are missing and we are root.
-# Sourced by run-game.sh, test.sh and .ci/run. Usage: kelvanor_install_deps [--xvfb]
-#   --xvfb  install Xvfb even when a display is present (CI draws off-screen in any case)
+# Sourced by run-game.sh, test.sh and .ci/run. Usage: kelvanor_install_deps [--xvfb] [--tests]
+#   --xvfb   install Xvfb even when a display is present (CI draws off-screen in any case)
+#   --tests  also what the tests need: xdotool, which sends real pointer events to the game's window
 
 kelvanor_install_deps() {
-    local want_xvfb=""
-    [ "${1:-}" = "--xvfb" ] && want_xvfb=1
+    local want_xvfb="" want_tests="" flag
+    for flag in "$@"; do
+        case "$flag" in
+            --xvfb) want_xvfb=1 ;;
+            --tests) want_tests=1 ;;
+        esac
+    done
     [ -z "${DISPLAY:-}" ] && want_xvfb=1
 
     # The window's OpenGL (Mesa) and the X libraries that Raylib loads at run time; the CJK font.
     local packages=(libgl1 libgl1-mesa-dri libx11-6 libxcursor1 libxrandr2 libxinerama1 libxi6 fonts-wqy-microhei)
     [ -n "$want_xvfb" ] && packages+=(xvfb xauth)
+    [ -n "$want_tests" ] && packages+=(xdotool)
 
     if ! command -v dpkg-query >/dev/null 2>&1; then
         echo "note: not a Debian system; make sure these are installed: ${packages[*]}" >&2

@@ -1,4 +1,5 @@
 using System.Numerics;
+using System.Runtime.InteropServices;
 using Kelvanor.Desktop.Audio;
 using Kelvanor.Desktop.Input;
 using Kelvanor.Desktop.Logging;
@@ -24,6 +25,7 @@ public sealed class DesktopHost : IDisposable
     private readonly CommandLineOptions _options;
     private readonly LogWriter _logWriter;
     private readonly SqliteKeyValueStore _store;
+    private volatile bool _stopRequested;
 
     public DesktopHost(CommandLineOptions options)
     {
@@ -75,6 +77,9 @@ public sealed class DesktopHost : IDisposable
         Raylib.SetWindowMinSize(180, 320);
 
         var exitCode = 0;
+        // Ctrl-C (or a polite kill) ends the run as closing the window does: the last frame and the profile are kept.
+        using var interrupt = PosixSignalRegistration.Create(PosixSignal.SIGINT, RequestStop);
+        using var terminate = PosixSignalRegistration.Create(PosixSignal.SIGTERM, RequestStop);
         // Awaited requests and other continuations come back on this thread, in the frame's pump.
         using (Engine.Dispatcher.InstallOnCurrentThread())
         using (var text = new TextDrawer(Log))
@@ -88,6 +93,8 @@ public sealed class DesktopHost : IDisposable
             try
             {
                 var started = GameBootstrap.Start(Engine, _options.StageId);
+                // The first frame drawn is the first scene's, so that one frame is a true picture of the start.
+                Engine.ApplySceneLoads();
                 StartDeveloperTools();
                 exitCode = Loop(renderer, input, target);
                 // An orderly quit keeps what the game wrote since its last save.
@@ -110,7 +117,7 @@ public sealed class DesktopHost : IDisposable
         var capture = _options.ScreenshotPath != null;
         var frameRate = -1;
         var frames = 0;
-        while (!Raylib.WindowShouldClose() && !Engine.QuitRequested)
+        while (!Raylib.WindowShouldClose() && !Engine.QuitRequested && !_stopRequested)
         {
             if (Engine.Time.TargetFrameRate != frameRate)
             {
@@ -139,9 +146,17 @@ public sealed class DesktopHost : IDisposable
             frames++;
             if (_options.Frames is { } limit && frames >= limit) break;
         }
-        Log.Info($"stopped after {frames} frames");
+        Log.Info(_stopRequested ? $"stopped on request after {frames} frames" : $"stopped after {frames} frames");
         if (capture && frames > 0) return SaveScreenshot(target, _options.ScreenshotPath!);
         return 0;
+    }
+
+    // The second signal is not held back: it ends a run that does not stop.
+    private void RequestStop(PosixSignalContext context)
+    {
+        if (_stopRequested) return;
+        context.Cancel = true;
+        _stopRequested = true;
     }
 
     // Developer tools that nothing in the game starts; each is reached through its own flag.

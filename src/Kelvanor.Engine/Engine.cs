@@ -299,11 +299,19 @@ public sealed class Engine
         }
         _componentDestroys.Clear();
         DrainDestroyQueue();
-        if (Scenes.HasPending)
-        {
-            Scenes.ApplyPending();
-            DrainDestroyQueue();
-        }
+        ApplySceneLoads();
+    }
+
+    /// <summary>
+    /// Puts the scenes asked for so far in place now. The host calls it after the start-up, outside
+    /// any frame, so that its very first frame already runs and draws the first scene; loads asked
+    /// for during a frame wait for that frame's end.
+    /// </summary>
+    public void ApplySceneLoads()
+    {
+        if (!Scenes.HasPending) return;
+        Scenes.ApplyPending();
+        DrainDestroyQueue();
     }
 
     // Destroying may queue more destructions (OnDestroy handlers); run until none is left.

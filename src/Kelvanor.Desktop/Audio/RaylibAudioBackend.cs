@@ -21,10 +21,18 @@ public sealed class RaylibAudioBackend : IAudioBackend, IDisposable
     private readonly List<int> _finished = new();
     private int _next;
 
-    /// <summary>Opens the device; when it cannot, the engine logs that it runs silent once the backend is handed to it.</summary>
+    /// <summary>
+    /// Opens the device where there may be one; when there is none, the engine logs that it runs
+    /// silent once the backend is handed to it, and nothing reaches the terminal.
+    /// </summary>
     public RaylibAudioBackend()
     {
+        if (!AudioOutputProbe.MayHaveOutput()) return;
+        AlsaErrorSilencer.Silence();
+        // Raylib's own warning about a failed device would repeat what the engine logs.
+        Raylib.SetTraceLogLevel(TraceLogLevel.Error);
         Raylib.InitAudioDevice();
+        Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
         Available = Raylib.IsAudioDeviceReady();
     }
 

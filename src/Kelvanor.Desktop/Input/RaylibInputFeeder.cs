@@ -6,8 +6,15 @@ namespace Kelvanor.Desktop.Input;
 public sealed class RaylibInputFeeder
 {
     private readonly Engine.Engine _engine;
+    private readonly bool _tapped;
 
-    public RaylibInputFeeder(Engine.Engine engine) => _engine = engine;
+    /// <summary>Call it once the window is open.</summary>
+    public RaylibInputFeeder(Engine.Engine engine)
+    {
+        _engine = engine;
+        _tapped = GlfwEventTap.Install(out var reason);
+        if (!_tapped) engine.Log.Warning($"the window's input is read once a frame ({reason}): a click quicker than a frame may be missed");
+    }
 
     public void Feed()
     {
@@ -35,14 +42,28 @@ public sealed class RaylibInputFeeder
             _engine.Input.PressKey(key);
     }
 
-    /// <summary>The pointer (mouse or touch) in window pixels; the engine's camera turns it into the world.</summary>
+    /// <summary>
+    /// The pointer (mouse or touch) in window pixels, and the wheel; the engine's camera turns
+    /// positions into the world. Every press and release of the frame goes in order, then where the
+    /// pointer is now.
+    /// </summary>
     private void FeedPointer()
     {
         var input = _engine.Input;
         var pos = Raylib.GetMousePosition();
         var down = Raylib.IsMouseButtonDown(MouseButton.Left);
-        // A click quicker than one frame still reaches the engine as a press and a release.
-        if (!down && Raylib.IsMouseButtonPressed(MouseButton.Left)) input.SetPointer(pos, true);
+        if (_tapped)
+        {
+            foreach (var (at, pressed) in GlfwEventTap.Buttons) input.SetPointer(at, pressed);
+            foreach (var (at, turn) in GlfwEventTap.Wheel) input.Scroll(at, turn);
+            GlfwEventTap.Clear();
+        }
+        else
+        {
+            // Read once a frame: a press and release inside the frame still make a click when Raylib saw the press.
+            if (!down && Raylib.IsMouseButtonPressed(MouseButton.Left)) input.SetPointer(pos, true);
+            input.Scroll(pos, Raylib.GetMouseWheelMoveV());
+        }
         input.SetPointer(pos, down);
     }
 }

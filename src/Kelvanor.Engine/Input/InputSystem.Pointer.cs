@@ -7,6 +7,8 @@ namespace Kelvanor.Engine.Input;
 public sealed partial class InputSystem
 {
     private readonly PointerEventData _data = new();
+    // Wheel turns have data of their own, so that they leave a press under way untouched.
+    private readonly PointerEventData _scrollData = new();
     private bool _down;
     private bool _pressedThisFrame;
     private bool _releasedThisFrame;
@@ -57,6 +59,22 @@ public sealed partial class InputSystem
             else _position = pos;
         }
         _samples.Clear();
+    }
+
+    private void StepScrolls()
+    {
+        if (_scrolls.Count == 0) return;
+        foreach (var (pos, delta) in _scrolls)
+        {
+            var target = FindHandler<IScrollHandler>(Raycast(pos));
+            if (target == null) continue;
+            _scrollData.Position = pos;
+            _scrollData.WorldPosition = Engine.Camera.ScreenToWorld(pos);
+            _scrollData.ScrollDelta = delta;
+            _scrollData.Used = false;
+            Send<IScrollHandler>(target, static (h, d) => h.OnScroll(d), _scrollData);
+        }
+        _scrolls.Clear();
     }
 
     private void Fill(Vector2 pos)
@@ -153,8 +171,9 @@ public sealed partial class InputSystem
         return null;
     }
 
-    private void Send<T>(GameObject? target, Action<T, PointerEventData> call) where T : class
+    private void Send<T>(GameObject? target, Action<T, PointerEventData> call, PointerEventData? data = null) where T : class
     {
+        data ??= _data;
         if (target == null || !Alive(target)) return;
         var comps = target.Components;
         for (var i = 0; i < comps.Count; i++)
@@ -162,7 +181,7 @@ public sealed partial class InputSystem
             if (comps[i] is not T h || !comps[i].IsActiveAndEnabled) continue;
             try
             {
-                call(h, _data);
+                call(h, data);
             }
             catch (Exception e)
             {

@@ -4,7 +4,7 @@ using Kelvanor.Engine.Scene;
 namespace Kelvanor.Engine.Input;
 
 /// <summary>
-/// Keyboard, typed text and the single touch pointer (the mouse), fed by the host before each step.
+/// Keyboard, typed text, the single touch pointer (the mouse) and its wheel, fed by the host before each step.
 /// At the start of the frame the pointer's changes become press, drag and release events on the
 /// front-most hit target, UI first, then the world.
 /// </summary>
@@ -13,6 +13,7 @@ public sealed partial class InputSystem
     private readonly HashSet<int> _keysDown = new();
     private readonly HashSet<int> _pendingKeys = new();
     private readonly List<(Vector2 Position, bool Down)> _samples = new();
+    private readonly List<(Vector2 Position, Vector2 Delta)> _scrolls = new();
     private readonly System.Text.StringBuilder _pendingText = new();
 
     internal InputSystem(Engine engine) => Engine = engine;
@@ -48,6 +49,16 @@ public sealed partial class InputSystem
     /// </summary>
     public void SetPointer(Vector2 screenPosition, bool down) => _samples.Add((screenPosition, down));
 
+    /// <summary>
+    /// The host reports a turn of the mouse wheel (in notches, see <see cref="PointerEventData.ScrollDelta"/>)
+    /// with the pointer at <paramref name="screenPosition"/>; the next step hands it to the nearest
+    /// scroll handler under that point.
+    /// </summary>
+    public void Scroll(Vector2 screenPosition, Vector2 delta)
+    {
+        if (delta != Vector2.Zero) _scrolls.Add((screenPosition, delta));
+    }
+
     internal void Step()
     {
         _keysDown.Clear();
@@ -56,5 +67,6 @@ public sealed partial class InputSystem
         TypedText = _pendingText.Length == 0 ? "" : _pendingText.ToString();
         _pendingText.Clear();
         StepPointer();
+        StepScrolls();
     }
 }

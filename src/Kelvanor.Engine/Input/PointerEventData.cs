@@ -14,6 +14,9 @@ public sealed class PointerEventData
 
     public Vector2 PressPosition { get; internal set; }
 
+    /// <summary>Wheel turn of a scroll event, in notches: y above zero away from the user, x above zero to the left.</summary>
+    public Vector2 ScrollDelta { get; internal set; }
+
     /// <summary>The current position as a world point (for drops on the battlefield).</summary>
     public Vector2 WorldPosition { get; internal set; }
 

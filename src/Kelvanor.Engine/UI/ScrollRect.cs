@@ -8,9 +8,9 @@ namespace Kelvanor.Engine.UI;
 /// Scrolls <see cref="Content"/> inside <see cref="Viewport"/> (which should carry a <see cref="RectMask"/>)
 /// by dragging, with a little inertia, kept within the content's bounds. Presses go to the children
 /// under the pointer; only once the pointer moves past the drag threshold does the scroll view take
-/// the drag (and the child's press ends without a click).
+/// the drag (and the child's press ends without a click). The mouse wheel scrolls it too.
 /// </summary>
-public sealed class ScrollRect : Component, IBeginDragHandler, IDragHandler, IEndDragHandler
+public sealed class ScrollRect : Component, IBeginDragHandler, IDragHandler, IEndDragHandler, IScrollHandler
 {
     private Vector2 _velocity;
     private bool _dragging;
@@ -29,6 +29,9 @@ public sealed class ScrollRect : Component, IBeginDragHandler, IDragHandler, IEn
 
     /// <summary>Share of the speed kept after one second.</summary>
     public float DecelerationRate { get; set; } = 0.135f;
+
+    /// <summary>How far one notch of the mouse wheel moves the content, in canvas units.</summary>
+    public float ScrollSensitivity { get; set; } = 60f;
 
     public UiEvent<Vector2> OnValueChanged { get; } = new();
 
@@ -80,6 +83,21 @@ public sealed class ScrollRect : Component, IBeginDragHandler, IDragHandler, IEn
     }
 
     public void OnEndDrag(PointerEventData eventData) => _dragging = false;
+
+    public void OnScroll(PointerEventData eventData)
+    {
+        if (Content == null || _dragging) return;
+        var d = eventData.ScrollDelta;
+        // A view that only scrolls sideways takes the usual up-down wheel as left-right.
+        if (Horizontal && !Vertical && MathF.Abs(d.Y) > MathF.Abs(d.X)) d = new Vector2(d.Y, 0f);
+        _velocity = Vector2.Zero;
+        var p = Content.AnchoredPosition;
+        // Turning the wheel away from the user shows what lies above: the content moves down.
+        if (Vertical) p.Y -= d.Y * ScrollSensitivity;
+        if (Horizontal) p.X += d.X * ScrollSensitivity;
+        SetContent(p);
+        eventData.Use();
+    }
 
     protected internal override void OnDisable()
     {

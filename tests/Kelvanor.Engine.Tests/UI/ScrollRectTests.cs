@@ -7,8 +7,8 @@ namespace Kelvanor.Engine.Tests.UI;
 
 public class ScrollRectTests
 {
-    /// <summary>A 300 x 300 scroll view with a 300 x 900 column of three 300 x 300 buttons.</summary>
-    private static (UiFixture F, ScrollRect Scroll, RectTransform Content, List<string> Clicks) Build()
+    /// <summary>A 300 x 300 scroll view with a 300 x 900 column (or a 900 x 300 row) of three 300 x 300 buttons.</summary>
+    private static (UiFixture F, ScrollRect Scroll, RectTransform Content, List<string> Clicks) Build(bool row = false)
     {
         var f = new UiFixture();
         var root = f.Node("Scroll", Vector2.Zero, new Vector2(300, 300));
@@ -19,15 +19,21 @@ public class ScrollRectTests
         viewport.AddComponent<Image>().Color = Color.Clear;
         var content = f.Node("Content", Vector2.Zero, new Vector2(300, 900), viewport);
         var crt = (RectTransform)content.Transform;
-        crt.AnchorMin = crt.AnchorMax = new Vector2(0.5f, 1f);
-        crt.Pivot = new Vector2(0.5f, 1f);
+        crt.AnchorMin = crt.AnchorMax = row ? new Vector2(0f, 0.5f) : new Vector2(0.5f, 1f);
+        crt.Pivot = row ? new Vector2(0f, 0.5f) : new Vector2(0.5f, 1f);
         crt.AnchoredPosition = Vector2.Zero;
-        var layout = content.AddComponent<VerticalLayoutGroup>();
+        if (row)
+        {
+            crt.SizeDelta = new Vector2(900, 300);
+            content.AddComponent<HorizontalLayoutGroup>();
+        }
+        else content.AddComponent<VerticalLayoutGroup>();
         var clicks = new List<string>();
         for (var i = 0; i < 3; i++) f.ButtonAt("item" + i, Vector2.Zero, new Vector2(300, 300), content, clicks);
         scroll.Content = crt;
         scroll.Viewport = (RectTransform)viewport.Transform;
-        scroll.Horizontal = false;
+        scroll.Horizontal = row;
+        scroll.Vertical = !row;
         scroll.Inertia = false;
         f.Host.Step();
         return (f, scroll, crt, clicks);
@@ -72,6 +78,27 @@ public class ScrollRectTests
             f.Release(new Vector2(0, 140));
         }
         Assert.Equal(600f, content.AnchoredPosition.Y, 2);
+    }
+
+    // Towards the user shows what lies below (or, in a row, to the right); a view that only scrolls
+    // sideways takes the usual up-down wheel. The wheel over a child reaches the view.
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void The_wheel_scrolls_within_the_ends_and_clicks_still_land(bool row)
+    {
+        var (f, scroll, content, clicks) = Build(row);
+        float Offset() => row ? -content.AnchoredPosition.X : content.AnchoredPosition.Y;
+        f.Wheel(Vector2.Zero, 1f);
+        Assert.Equal(0f, Offset(), 2);
+        f.Wheel(Vector2.Zero, -300f / scroll.ScrollSensitivity);
+        Assert.Equal(300f, Offset(), 2);
+        f.Click(Vector2.Zero);
+        Assert.Equal(new[] { "item1" }, clicks);
+        f.Wheel(Vector2.Zero, -100f);
+        Assert.Equal(600f, Offset(), 2);
+        f.Wheel(new Vector2(400, 0), 3f); // beside the view: nothing moves
+        Assert.Equal(600f, Offset(), 2);
     }
 
     [Fact]

@@ -58,6 +58,13 @@ internal sealed class UiFixture
         Host.Step();
     }
 
+    /// <summary>Turns the mouse wheel over the point: notches above zero away from the user.</summary>
+    public void Wheel(Vector2 p, float notches)
+    {
+        Engine.Input.Scroll(ToScreen(p), new Vector2(0f, notches));
+        Host.Step();
+    }
+
     public void Click(Vector2 p)
     {
         Press(p);

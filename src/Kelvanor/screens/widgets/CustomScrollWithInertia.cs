@@ -9,8 +9,9 @@ namespace Kelvanor;
 /// <summary>
 /// Dragging a list entry sideways moves the whole list (the entry's parent); when the drag events
 /// stop, the list glides on with the last speed and slows down frame by frame. No bounds, no snapping.
+/// The mouse wheel moves the list sideways as well.
 /// </summary>
-public sealed class CustomScrollWithInertia : Component, IDragHandler, IBeginDragHandler, IEndDragHandler
+public sealed class CustomScrollWithInertia : Component, IDragHandler, IBeginDragHandler, IEndDragHandler, IScrollHandler
 {
     /// <summary>The only object this script stays on: a copy of the deck builder's entry template.</summary>
     public const string EntryCloneName = "CardGroupSlot(Clone)";
@@ -54,6 +55,18 @@ public sealed class CustomScrollWithInertia : Component, IDragHandler, IBeginDra
     }
 
     public void OnEndDrag(PointerEventData eventData) { }
+
+    public void OnScroll(PointerEventData eventData)
+    {
+        if (content == null) return;
+        var d = eventData.ScrollDelta;
+        // One notch moves the row by one entry; the usual up-down wheel moves it too, towards the user to the right.
+        var notches = MathF.Abs(d.X) > MathF.Abs(d.Y) ? d.X : d.Y;
+        velocity = Vector2.Zero;
+        var pos = content.AnchoredPosition;
+        content.AnchoredPosition = new Vector2(pos.X + notches * DeckTemplates.EntryPitch * dragSensitivity, pos.Y);
+        eventData.Use();
+    }
 
     protected override void Update()
     {
