@@ -25,6 +25,8 @@ public static class GameBootstrap
         ProceduralArt.Install(engine);
         GamePlayScene.Register(engine);
         DeckTemplates.Register(engine.Assets);
+        StorageNoticeTemplate.Register(engine.Assets);
+        StorageNotices.Watch(engine.Storage);
 
         // Every screen reads the tables, so they load before the first scene.
         if (!DataConfigManager.Initialize(engine.TextAssets, engine.Log))
