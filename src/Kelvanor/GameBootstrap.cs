@@ -26,7 +26,7 @@ public static class GameBootstrap
         GamePlayScene.Register(engine);
         DeckTemplates.Register(engine.Assets);
         StorageNoticeTemplate.Register(engine.Assets);
-        StorageNotices.Watch(engine.Storage);
+        StorageNotices.Watch(GameServices.RequireStore());
 
         // Every screen reads the tables, so they load before the first scene.
         if (!DataConfigManager.Initialize(engine.TextAssets, engine.Log))

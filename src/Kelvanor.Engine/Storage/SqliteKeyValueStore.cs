@@ -140,6 +140,9 @@ public sealed class SqliteKeyValueStore : IKeyValueStore
         }
     }
 
+    /// <summary>Caps the file at <paramref name="pages"/> pages of 4 KB, so that tests can meet a full disk.</summary>
+    internal void LimitPages(int pages) => Execute(_connection, "PRAGMA max_page_count = " + pages.ToString(CultureInfo.InvariantCulture) + ";");
+
     /// <summary>Closes the file. Unflushed writes are dropped, exactly as a crash would leave them.</summary>
     public void Dispose()
     {
