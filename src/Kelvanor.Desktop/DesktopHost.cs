@@ -2,6 +2,7 @@ using System.Numerics;
 using Kelvanor.Desktop.Audio;
 using Kelvanor.Desktop.Input;
 using Kelvanor.Desktop.Logging;
+using Kelvanor.Desktop.Pictures;
 using Kelvanor.Desktop.Rendering;
 using Kelvanor.Desktop.Text;
 using Kelvanor.Engine;
@@ -87,7 +88,7 @@ public sealed class DesktopHost : IDisposable
             var input = new RaylibInputFeeder(Engine);
             try
             {
-                var started = GameBootstrap.Start(Engine, _options.StageId);
+                var started = GameBootstrap.Start(Engine, _options.StageId, _options.NoPictures ? null : CreatePictureRenderer);
                 StartDeveloperTools();
                 exitCode = Loop(renderer, input, target);
                 // An orderly quit keeps what the game wrote since its last save.
@@ -137,11 +138,21 @@ public sealed class DesktopHost : IDisposable
             Raylib.EndDrawing();
 
             frames++;
+            if (frames == 1)
+                Log.Info($"first frame drawn {(DateTime.Now - System.Diagnostics.Process.GetCurrentProcess().StartTime).TotalMilliseconds:0} ms after start-up");
             if (_options.Frames is { } limit && frames >= limit) break;
         }
         Log.Info($"stopped after {frames} frames");
         if (capture && frames > 0) return SaveScreenshot(target, _options.ScreenshotPath!);
         return 0;
+    }
+
+    /// <summary>The picture set's renderer, caching what it draws under the data folder.</summary>
+    private IPictureRenderer CreatePictureRenderer(PictureMap map)
+    {
+        var set = _options.PicturesFolder ?? PictureSetFolder.Default(map.Set, map.Version, Environment.GetEnvironmentVariable);
+        var cache = Path.Combine(_options.DataFolder ?? SqliteKeyValueStore.DefaultFolder(), "pictures", map.Set + "-" + map.Version);
+        return new SkiaPictureRenderer(Path.Combine(set, map.Folder), cache, Log);
     }
 
     // Developer tools that nothing in the game starts; each is reached through its own flag.
