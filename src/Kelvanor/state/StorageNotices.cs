@@ -16,15 +16,15 @@ public static class StorageNotices
     /// <summary>The troubles told so far this run, in order.</summary>
     public static IReadOnlyList<StorageTrouble> Told => Reported;
 
-    /// <summary>The player's text for a kind of trouble.</summary>
+    /// <summary>The player's text for a kind of trouble, one sentence a line.</summary>
     public static string Text(StorageTrouble trouble) => trouble switch
     {
         StorageTrouble.DamagedMovedAside => "存档文件已损坏，已另存备份并新建存档。",
-        StorageTrouble.InUse => "存档正被其他程序占用，本次游戏进度不会保存。请关闭占用存档的程序后重新启动游戏。",
-        StorageTrouble.FolderUnusable => "存档目录无法使用，本次游戏进度不会保存。请检查存档目录的权限与磁盘空间。",
-        StorageTrouble.FileDeleted => "存档文件在游戏运行时被删除，已按当前进度重新写入。",
-        StorageTrouble.WriteFailed => "存档写入失败（磁盘可能已满）。进度暂存在内存中，下次保存时会再次写入；退出游戏前请先腾出空间。",
-        StorageTrouble.RecordDamaged => "部分存档记录已损坏，已另存备份并恢复为默认值。",
+        StorageTrouble.InUse => "存档正被其他程序占用，本次游戏进度不会保存。\n请关闭占用存档的程序后重新启动游戏。",
+        StorageTrouble.FolderUnusable => "存档目录无法使用，本次游戏进度不会保存。\n请检查存档目录的权限与磁盘空间。",
+        StorageTrouble.FileDeleted => "存档文件在运行中被删除，已按当前进度重建。",
+        StorageTrouble.WriteFailed => "存档写入失败（磁盘可能已满）。\n进度暂存在内存中，下次保存时会再次写入；\n退出游戏前请先腾出空间。",
+        StorageTrouble.RecordDamaged => "部分存档记录已损坏，已另存备份并恢复默认值。",
         _ => "存档出现问题。",
     };
 

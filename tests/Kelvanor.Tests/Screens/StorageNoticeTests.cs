@@ -97,7 +97,7 @@ public sealed class StorageNoticeTests : ScreensFixture
         File.Delete(FilePath);
         Model.UserModel.Save();
 
-        Assert.Contains("存档文件在游戏运行时被删除", Notice());
+        Assert.Contains("存档文件在运行中被删除", Notice());
         Click(Panel<StorageNoticePanel>().CloseBtn!.GameObject);
         File.Delete(FilePath);
         Model.UserModel.Save();

@@ -16,7 +16,7 @@ public static class StorageNoticeTemplate
     {
         PopupBuilder.DimScreen(root);
         var w = PopupBuilder.Window(root, new Vector2(900f, 640f), "存档提示");
-        var message = PopupBuilder.Label(w, "Message", new Vector2(0f, 20f), new Vector2(780f, 300f), "", 40f, ScreenArt.Ink);
+        var message = PopupBuilder.Label(w, "Message", new Vector2(0f, 20f), new Vector2(810f, 300f), "", 34f, ScreenArt.Ink);
         message.Alignment = TextAnchor.MiddleLeft;
         PopupBuilder.ButtonNode(w, "CloseBtn", new Vector2(0f, -215f), "知道了", PopupBuilder.Confirm);
         root.AddComponent<StorageNoticePanel>();
