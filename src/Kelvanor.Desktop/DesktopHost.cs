@@ -3,6 +3,7 @@ using System.Runtime.InteropServices;
 using Kelvanor.Desktop.Audio;
 using Kelvanor.Desktop.Input;
 using Kelvanor.Desktop.Logging;
+using Kelvanor.Desktop.Pictures;
 using Kelvanor.Desktop.Rendering;
 using Kelvanor.Desktop.Text;
 using Kelvanor.Engine;
@@ -92,7 +93,7 @@ public sealed class DesktopHost : IDisposable
             var input = new RaylibInputFeeder(Engine);
             try
             {
-                var started = GameBootstrap.Start(Engine, _options.StageId);
+                var started = GameBootstrap.Start(Engine, _options.StageId, _options.NoPictures ? null : CreatePictureRenderer);
                 // The first frame drawn is the first scene's, so that one frame is a true picture of the start.
                 Engine.ApplySceneLoads();
                 StartDeveloperTools();
@@ -144,6 +145,8 @@ public sealed class DesktopHost : IDisposable
             Raylib.EndDrawing();
 
             frames++;
+            if (frames == 1)
+                Log.Info($"first frame drawn {(DateTime.Now - System.Diagnostics.Process.GetCurrentProcess().StartTime).TotalMilliseconds:0} ms after start-up");
             if (_options.Frames is { } limit && frames >= limit) break;
         }
         Log.Info(_stopRequested ? $"stopped on request after {frames} frames" : $"stopped after {frames} frames");
@@ -157,6 +160,14 @@ public sealed class DesktopHost : IDisposable
         if (_stopRequested) return;
         context.Cancel = true;
         _stopRequested = true;
+    }
+
+    /// <summary>The picture set's renderer, caching what it draws under the data folder.</summary>
+    private IPictureRenderer CreatePictureRenderer(PictureMap map)
+    {
+        var set = _options.PicturesFolder ?? PictureSetFolder.Default(map.Set, map.Version, Environment.GetEnvironmentVariable);
+        var cache = Path.Combine(_options.DataFolder ?? SqliteKeyValueStore.DefaultFolder(), "pictures", map.Set + "-" + map.Version);
+        return new SkiaPictureRenderer(Path.Combine(set, map.Folder), cache, Log);
     }
 
     // Developer tools that nothing in the game starts; each is reached through its own flag.
