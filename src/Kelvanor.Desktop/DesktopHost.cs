@@ -146,12 +146,19 @@ public sealed class DesktopHost : IDisposable
             _probe?.EndFrame(Engine, list, renderer.LastFrame, text);
 
             frames++;
+            if (frames == 1) Log.Info($"first frame drawn {StartupMilliseconds():0} ms after the process started");
             if (_options.Frames is { } limit && frames >= limit) break;
             if (_probe?.Finished == true) break;
         }
         Log.Info($"stopped after {frames} frames");
         if (capture && frames > 0) return SaveScreenshot(target, _options.ScreenshotPath!);
         return 0;
+    }
+
+    private static double StartupMilliseconds()
+    {
+        using var self = System.Diagnostics.Process.GetCurrentProcess();
+        return (DateTime.Now - self.StartTime).TotalMilliseconds;
     }
 
     // Developer tools that nothing in the game starts; each is reached through its own flag.

@@ -27,6 +27,7 @@ public static class GameBootstrap
         DeckTemplates.Register(engine.Assets);
 
         // Every screen reads the tables, so they load before the first scene.
+        var loadStarted = System.Diagnostics.Stopwatch.GetTimestamp();
         if (!DataConfigManager.Initialize(engine.TextAssets, engine.Log))
         {
             // The loader has already logged the error with its file.
@@ -34,6 +35,7 @@ public static class GameBootstrap
             return false;
         }
 
+        engine.Log.Info($"configuration tables loaded in {System.Diagnostics.Stopwatch.GetElapsedTime(loadStarted).TotalMilliseconds:0} ms");
         ScreenTemplates.Register(engine.Assets);
         CityTemplates.Register(engine.Assets);
         OfferTemplates.Register(engine.Assets);
