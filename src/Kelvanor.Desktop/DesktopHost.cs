@@ -3,6 +3,7 @@ using Kelvanor.Desktop.Audio;
 using Kelvanor.Desktop.Diagnostics;
 using Kelvanor.Desktop.Input;
 using Kelvanor.Desktop.Logging;
+using Kelvanor.Desktop.Pictures;
 using Kelvanor.Desktop.Rendering;
 using Kelvanor.Desktop.Text;
 using Kelvanor.Engine;
@@ -92,7 +93,7 @@ public sealed class DesktopHost : IDisposable
             var input = new RaylibInputFeeder(Engine);
             try
             {
-                var started = GameBootstrap.Start(Engine, _options.StageId);
+                var started = GameBootstrap.Start(Engine, _options.StageId, _options.NoPictures ? null : CreatePictureRenderer);
                 StartDeveloperTools();
                 exitCode = Loop(renderer, text, input, target);
                 // An orderly quit keeps what the game wrote since its last save.
@@ -146,7 +147,8 @@ public sealed class DesktopHost : IDisposable
             _probe?.EndFrame(Engine, list, renderer.LastFrame, text);
 
             frames++;
-            if (frames == 1) Log.Info($"first frame drawn {StartupMilliseconds():0} ms after the process started");
+            if (frames == 1)
+                Log.Info($"first frame drawn {(DateTime.Now - System.Diagnostics.Process.GetCurrentProcess().StartTime).TotalMilliseconds:0} ms after start-up");
             if (_options.Frames is { } limit && frames >= limit) break;
             if (_probe?.Finished == true) break;
         }
@@ -155,10 +157,12 @@ public sealed class DesktopHost : IDisposable
         return 0;
     }
 
-    private static double StartupMilliseconds()
+    /// <summary>The picture set's renderer, caching what it draws under the data folder.</summary>
+    private IPictureRenderer CreatePictureRenderer(PictureMap map)
     {
-        using var self = System.Diagnostics.Process.GetCurrentProcess();
-        return (DateTime.Now - self.StartTime).TotalMilliseconds;
+        var set = _options.PicturesFolder ?? PictureSetFolder.Default(map.Set, map.Version, Environment.GetEnvironmentVariable);
+        var cache = Path.Combine(_options.DataFolder ?? SqliteKeyValueStore.DefaultFolder(), "pictures", map.Set + "-" + map.Version);
+        return new SkiaPictureRenderer(Path.Combine(set, map.Folder), cache, Log);
     }
 
     // Developer tools that nothing in the game starts; each is reached through its own flag.
