@@ -63,7 +63,7 @@ public sealed class CommandLineOptions
 
     public bool ShowLogConsole { get; private set; }
 
-    /// <summary>Ignore the game's frame rate and draw as fast as the machine can (for measuring).</summary>
+    /// <summary>No frame cap, whatever rate the game asks for.</summary>
     public bool Uncapped { get; private set; }
 
     /// <summary>Folder of generated table files to build a second set of tables from; null builds none.</summary>

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Kelvanor.Desktop.Audio;
+using Kelvanor.Desktop.Diagnostics;
 using Kelvanor.Desktop.Input;
 using Kelvanor.Desktop.Logging;
 using Kelvanor.Desktop.Pictures;
@@ -25,10 +26,13 @@ public sealed class DesktopHost : IDisposable
     private readonly CommandLineOptions _options;
     private readonly LogWriter _logWriter;
     private readonly SqliteKeyValueStore _store;
+    private readonly IFrameProbe? _probe;
 
-    public DesktopHost(CommandLineOptions options)
+    /// <param name="probe">Watches and steers every frame (the frame benchmark); null for the game itself.</param>
+    public DesktopHost(CommandLineOptions options, IFrameProbe? probe = null)
     {
         _options = options;
+        _probe = probe;
         Log = new Log();
         _logWriter = new LogWriter(Log, options.LogPath);
         var deviceClock = new SystemDeviceClock();
@@ -39,6 +43,7 @@ public sealed class DesktopHost : IDisposable
         {
             Log = Log,
             MonotonicClock = new StopwatchClock(),
+            Random = probe != null ? new SeededRandom(probe.Seed) : null,
             DeviceClock = deviceClock,
             TextAssets = new FolderTextAssetSource(Path.Combine(AppContext.BaseDirectory, "Resources")),
             Storage = _store,
@@ -90,7 +95,7 @@ public sealed class DesktopHost : IDisposable
             {
                 var started = GameBootstrap.Start(Engine, _options.StageId, _options.NoPictures ? null : CreatePictureRenderer);
                 StartDeveloperTools();
-                exitCode = Loop(renderer, input, target);
+                exitCode = Loop(renderer, text, input, target);
                 // An orderly quit keeps what the game wrote since its last save.
                 _store.Flush();
                 // A failed start shows its error in the window and still fails the run.
@@ -106,7 +111,7 @@ public sealed class DesktopHost : IDisposable
         return exitCode;
     }
 
-    private int Loop(RaylibRenderer renderer, RaylibInputFeeder input, FrameTarget target)
+    private int Loop(RaylibRenderer renderer, TextDrawer text, RaylibInputFeeder input, FrameTarget target)
     {
         var capture = _options.ScreenshotPath != null;
         var frameRate = -1;
@@ -115,6 +120,7 @@ public sealed class DesktopHost : IDisposable
         var secondHalf = new System.Diagnostics.Stopwatch();
         while (!Raylib.WindowShouldClose() && !Engine.QuitRequested)
         {
+            // The game sets its own cap; a developer may lift it to see what a frame really costs.
             var wanted = _options.Uncapped ? 0 : Engine.Time.TargetFrameRate;
             if (wanted != frameRate)
             {
@@ -126,7 +132,8 @@ public sealed class DesktopHost : IDisposable
             Engine.Camera.ScreenSize = new Vector2(width, height);
 
             input.Feed();
-            Engine.Step(Raylib.GetFrameTime());
+            _probe?.BeginFrame(Engine);
+            Engine.Step(_probe?.StepDelta(Raylib.GetFrameTime()) ?? Raylib.GetFrameTime());
             var list = Engine.BuildDrawList();
 
             Raylib.BeginDrawing();
@@ -139,6 +146,7 @@ public sealed class DesktopHost : IDisposable
             }
             else renderer.Draw(list, Engine.Camera);
             Raylib.EndDrawing();
+            _probe?.EndFrame(Engine, list, renderer.LastFrame, text);
 
             frames++;
             if (frames == 1)
@@ -148,6 +156,7 @@ public sealed class DesktopHost : IDisposable
                 if (frames == limit / 2) secondHalf.Restart();
                 if (frames >= limit) break;
             }
+            if (_probe?.Finished == true) break;
         }
         Log.Info($"stopped after {frames} frames");
         if (_options.Frames is { } total && frames >= total && total >= 2)
