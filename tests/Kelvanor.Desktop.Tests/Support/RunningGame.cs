@@ -78,7 +78,7 @@ public sealed partial class RunningGame : IDisposable
         while (clock.Elapsed < StartTimeout)
         {
             if (_process.HasExited) throw new InvalidOperationException($"the game ended before its window showed:\n{Log}\n{StandardError}");
-            var found = Xdotool("search", "--pid", _process.Id.ToString(), "--name", $"^{DesktopHost.Title}$").Trim();
+            var found = Xdotool("search", "--onlyvisible", "--pid", _process.Id.ToString(), "--name", $"^{DesktopHost.Title}$").Trim();
             if (found.Length > 0 && ulong.TryParse(found.Split('\n')[0], out var id))
             {
                 Window = id;
@@ -90,7 +90,21 @@ public sealed partial class RunningGame : IDisposable
     }
 
     /// <summary>The window's picture now.</summary>
-    public Picture Grab() => WindowGrab.Read(Window, Width, Height) ?? throw new InvalidOperationException("the window could not be read");
+    public Picture Grab() => TryGrab() ?? throw new InvalidOperationException("the window could not be read");
+
+    /// <summary>The window's picture, where it is now on the screen; null while it is not shown whole.</summary>
+    private Picture? TryGrab()
+    {
+        var place = Xdotool("getwindowgeometry", "--shell", Window.ToString())
+            .Split('\n', StringSplitOptions.RemoveEmptyEntries)
+            .Select(l => l.Split('='))
+            .Where(kv => kv.Length == 2 && int.TryParse(kv[1], out _))
+            .ToDictionary(kv => kv[0], kv => int.Parse(kv[1]));
+        if (!place.TryGetValue("X", out var x) || !place.TryGetValue("Y", out var y)
+            || place.GetValueOrDefault("WIDTH") != Width || place.GetValueOrDefault("HEIGHT") != Height)
+            return null;
+        return WindowGrab.Read(x, y, Width, Height);
+    }
 
     /// <summary>Waits until the window shows what <paramref name="shows"/> looks for.</summary>
     public Picture WaitFor(Func<Picture, bool> shows, string what, double seconds = 20)
@@ -98,7 +112,7 @@ public sealed partial class RunningGame : IDisposable
         var clock = Stopwatch.StartNew();
         while (true)
         {
-            var picture = WindowGrab.Read(Window, Width, Height);
+            var picture = TryGrab();
             if (picture != null && shows(picture)) return picture;
             if (_process.HasExited) throw new InvalidOperationException($"the game ended while waiting for {what}:\n{Log}");
             if (clock.Elapsed.TotalSeconds > seconds) throw new TimeoutException($"the window never showed {what}");

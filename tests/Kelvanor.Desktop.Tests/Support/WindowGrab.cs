@@ -3,7 +3,11 @@ using Raylib_cs;
 
 namespace Kelvanor.Desktop.Tests.Support;
 
-/// <summary>What another program's window shows now, read from the X server.</summary>
+/// <summary>
+/// What the screen shows in a rectangle, read from the X server. It reads the root window, which
+/// always exists, rather than the game's own: a request on a window that is not shown (yet, or any
+/// more) fails, and Xlib ends the whole process on a failed request.
+/// </summary>
 internal static unsafe partial class WindowGrab
 {
     private const int ZPixmap = 2;
@@ -17,14 +21,18 @@ internal static unsafe partial class WindowGrab
         public int ByteOrder, BitmapUnit, BitmapBitOrder, BitmapPad, Depth, BytesPerLine, BitsPerPixel;
     }
 
-    /// <summary>The window's pixels, top row first; null when it cannot be read (gone, or not a 32-bit picture).</summary>
-    public static Picture? Read(ulong window, int width, int height)
+    /// <summary>The screen's pixels in the rectangle, top row first; null when it is not wholly on the screen or not a 32-bit picture.</summary>
+    public static Picture? Read(int left, int top, int width, int height)
     {
         var display = XOpenDisplay(null);
         if (display == IntPtr.Zero) return null;
         try
         {
-            var image = (XImageHead*)XGetImage(display, window, 0, 0, (uint)width, (uint)height, ulong.MaxValue, ZPixmap);
+            var screen = XDefaultScreen(display);
+            if (left < 0 || top < 0 || width <= 0 || height <= 0
+                || left + width > XDisplayWidth(display, screen) || top + height > XDisplayHeight(display, screen))
+                return null;
+            var image = (XImageHead*)XGetImage(display, XRootWindow(display, screen), left, top, (uint)width, (uint)height, ulong.MaxValue, ZPixmap);
             if (image == null) return null;
             try
             {
@@ -58,6 +66,18 @@ internal static unsafe partial class WindowGrab
 
     [LibraryImport("libX11.so.6")]
     private static partial int XCloseDisplay(IntPtr display);
+
+    [LibraryImport("libX11.so.6")]
+    private static partial int XDefaultScreen(IntPtr display);
+
+    [LibraryImport("libX11.so.6")]
+    private static partial ulong XRootWindow(IntPtr display, int screen);
+
+    [LibraryImport("libX11.so.6")]
+    private static partial int XDisplayWidth(IntPtr display, int screen);
+
+    [LibraryImport("libX11.so.6")]
+    private static partial int XDisplayHeight(IntPtr display, int screen);
 
     [LibraryImport("libX11.so.6")]
     private static partial IntPtr XGetImage(IntPtr display, ulong drawable, int x, int y, uint width, uint height, ulong planeMask, int format);
