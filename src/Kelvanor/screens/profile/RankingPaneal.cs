@@ -175,12 +175,15 @@ public sealed class RankingPaneal : Component
         if (image != null && RankingSpriteAtals != null) image.Sprite = RankingSpriteAtals.GetSprite(sprite);
     }
 
-    /// <summary>Minutes and seconds, at least two digits each.</summary>
-    public static string FormatTime(float seconds)
+    /// <summary>
+    /// Minutes and seconds, at least two digits each. A time taken is never negative: a negative or
+    /// unreadable one from the server shows as none. Whole seconds are counted exactly, so the largest
+    /// time the server can send shows right.
+    /// </summary>
+    public static string FormatTime(double seconds)
     {
-        var minutes = (int)Math.Floor(seconds / 60f);
-        var rest = (int)Math.Floor(seconds % 60f);
-        return string.Format(CultureInfo.InvariantCulture, "{0:D2}:{1:D2}", minutes, rest);
+        var whole = double.IsNaN(seconds) || seconds <= 0 ? 0L : (long)Math.Floor(Math.Min(seconds, long.MaxValue / 2.0));
+        return string.Format(CultureInfo.InvariantCulture, "{0:D2}:{1:D2}", whole / 60, whole % 60);
     }
 
     private void Quit()
