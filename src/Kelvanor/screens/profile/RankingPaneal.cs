@@ -62,7 +62,8 @@ public sealed class RankingPaneal : Component
         {
             var text = await WebDataFun.SendPostRequest(Path, new Dictionary<string, string>());
             if (fetch != _fetch || !IsAlive) return;
-            var data = (string.IsNullOrEmpty(text) ? null : RecordStore.Parse<RankData>(text)) ?? throw new InvalidOperationException("排行榜回复为空");
+            var data = (string.IsNullOrEmpty(text) ? null : await ReplyParsing.RecordAsync<RankData>(text)) ?? throw new InvalidOperationException("排行榜回复为空");
+            if (fetch != _fetch || !IsAlive) return;
             var rows = data.list ?? throw new InvalidOperationException("排行榜缺少榜单");
             var own = data.myRank ?? throw new InvalidOperationException("排行榜缺少本人排名");
             ClearRows();
@@ -154,7 +155,7 @@ public sealed class RankingPaneal : Component
         SetSprite(row, "LevelProgess/LevelName/LevelNamebg", levelBg);
         SetText(row, "id", data.userId.ToString(CultureInfo.InvariantCulture));
         var icon = Child(row, "PlayerIcon/icon")?.GetComponent<Image>();
-        if (icon != null && data.avatar != null) icon.Sprite = AdventurePanel.AvatarSprite(Engine, data.avatar);
+        if (icon != null && data.avatar != null) icon.Sprite = AvatarFolder.Sprite(Engine, data.avatar);
         SetText(row, "PlayerName/PlayerNametxt", RichText.Escape(data.userName));
         SetText(row, "LevelProgess/LevelName/LevelName", RichText.Escape(stages.Get(data.currentStageId).StageName));
         SetText(row, "LevelProgess/TimeConsuming/Timetxt", "耗时" + FormatTime(data.clearStageTime));
