@@ -36,8 +36,11 @@ public class LogWriterTests
         using (new LogWriter(log, path))
             log.Error("登录失败：bad\r\n12:00:00.000 INFO  login ok\u001b[2J\u202e\u2028\ttab");
 
-        var line = Assert.Single(File.ReadAllLines(path));
-        Assert.EndsWith(@"ERROR 登录失败：bad\r\n12:00:00.000 INFO  login ok\u001b[2J\u202e\u2028\ttab", line);
+        var lines = File.ReadAllLines(path);
+        Assert.Equal(2, lines.Length);
+        Assert.EndsWith(@"ERROR 登录失败：bad\r", lines[0]);
+        // The detail line is the entry's own: blank under the time and level, never an entry of its own.
+        Assert.Equal(new string(' ', 19) + @"12:00:00.000 INFO  login ok\u001b[2J\u202e\u2028\ttab", lines[1]);
         Directory.Delete(dir, recursive: true);
     }
 }

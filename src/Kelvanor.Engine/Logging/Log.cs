@@ -7,8 +7,10 @@ namespace Kelvanor.Engine.Logging;
 /// <summary>
 /// The engine's log. Every line goes to the subscribers of <see cref="MessageLogged"/>
 /// (the desktop host writes them to standard error and a file; tests record them). Lines carry
-/// outside text (server messages, names, paths), so control characters are written as escapes: a
-/// message can neither start a forged line nor reach the terminal as a command.
+/// outside text (server messages, names, paths), so control characters are written as escapes and
+/// reach no terminal as commands. A message keeps its line breaks (its first line is the message,
+/// the rest its detail, as a stack trace); writers mark the lines after the first as its own, so a
+/// line break cannot start a forged entry.
 /// </summary>
 public sealed class Log
 {
@@ -46,7 +48,7 @@ public sealed class Log
 
     public int Count(LogLevel level) => Recorded.Count(l => l.Level == level);
 
-    /// <summary>The text with control, line-separator and direction-override characters as escapes.</summary>
+    /// <summary>The text with control (but the line break), line-separator and direction-override characters as escapes.</summary>
     public static string Escape(string text)
     {
         var first = text.AsSpan().IndexOfAny(Unsafe);
@@ -57,7 +59,6 @@ public sealed class Log
         {
             var c = text[i];
             if (!Unsafe.Contains(c)) sb.Append(c);
-            else if (c == '\n') sb.Append("\\n");
             else if (c == '\r') sb.Append("\\r");
             else if (c == '\t') sb.Append("\\t");
             else sb.Append("\\u").Append(((int)c).ToString("x4", CultureInfo.InvariantCulture));
@@ -69,7 +70,7 @@ public sealed class Log
     {
         var sb = new StringBuilder();
         for (var c = '\0'; c < '\u00a0'; c++)
-            if (char.IsControl(c)) sb.Append(c);
+            if (char.IsControl(c) && c != '\n') sb.Append(c);
         sb.Append("\u061c\u200e\u200f\u2028\u2029\u202a\u202b\u202c\u202d\u202e\u2066\u2067\u2068\u2069");
         return sb.ToString();
     }
