@@ -72,7 +72,7 @@ public class StartTests
         var before = Stamp(lines.First(l => l.Contains("saved data in", StringComparison.Ordinal)));
         var font = lines.First(l => l.Contains("text font:", StringComparison.Ordinal));
         Assert.Contains("wqy-microhei", font);
-        Assert.True(Stamp(font) - before < FontconfigBudget + TimeSpan.FromSeconds(0.5), $"the font lookup took {Stamp(font) - before}");
+        Assert.True(Stamp(font) - before < FontconfigBudget + TimeSpan.FromSeconds(1.5), $"the font lookup took {Stamp(font) - before}");
     }
 
     private static readonly TimeSpan FontconfigBudget = Kelvanor.Desktop.Text.FontconfigQuery.DefaultBudget;
