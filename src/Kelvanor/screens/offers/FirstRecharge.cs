@@ -12,7 +12,7 @@ namespace Kelvanor;
 /// </summary>
 public sealed class FirstRecharge : UiPanel
 {
-    public const int FirstDayRewardId = 110009;
+    public const int FirstDayRewardId = FirstRechargeStatus.FirstDayRewardId;
     public const string StatusPath = "getFirstRechargeStatus";
     public const string PurchasePath = "purchaseFirstRecharge";
     public const string ClaimPath = "claimFirstRechargeReward";
