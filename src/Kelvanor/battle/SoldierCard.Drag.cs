@@ -278,11 +278,11 @@ public sealed partial class SoldierCard : IPointerDownHandler, IPointerUpHandler
                 var rt = (RectTransform)jump.Transform;
                 rt.DoAnchorPos(rt.AnchoredPosition + new Vector2(0f, 65f), 0.2f).OnComplete(() => Engine.Destroy(jump));
             }
-            var coinParent = land.GoldText.GameObject.Parent;
-            var coins = CreateEffect("Coin/jinbi_huode_01", coinParent);
+            // The gold count sits straight on the bar here, so the coins burst at the count itself.
+            var coins = CreateEffect("Coin/jinbi_huode_01", land.GoldText.GameObject.Parent);
             if (coins != null)
             {
-                coins.Transform.Position = coinParent?.Transform.Position ?? land.GoldText.Transform.Position;
+                coins.Transform.Position = land.GoldText.Transform.Position;
                 Engine.Destroy(coins, 2f);
             }
         }

@@ -67,6 +67,7 @@ public sealed class SoldierEntryTests
         });
         var f = c.F;
         Global.CityExp.Value += ChoiceFixture.LevelExp;
+        f.Host.Step(); // the choice opens at the frame's UI step
         var panel = c.Panel!;
         c.Step(1.5f); // the cards turn face up
         var card = panel.Cards.First(k => k!.id == ArcherPick)!;
