@@ -1,5 +1,6 @@
 using System.Globalization;
 using Kelvanor.Engine.Net;
+using Kelvanor.Engine.Storage;
 
 namespace Kelvanor.Desktop;
 
@@ -8,7 +9,7 @@ public sealed class CommandLineOptions
 {
     public const string Usage =
         "usage: Kelvanor.Desktop [--frames N] [--screenshot FILE] [--log FILE] [--data DIR] [--stage ID] [--pictures DIR|off]\n" +
-        "                        [--fps] [--log-console] [--editor-tables DIR] [--translate LANGS]\n" +
+        "                        [--fps] [--uncapped] [--log-console] [--editor-tables DIR] [--translate LANGS]\n" +
         "  --frames N         quit after N frames\n" +
         "  --screenshot FILE  write the last frame to FILE as PNG\n" +
         "  --log FILE         also write the log to FILE\n" +
@@ -18,6 +19,7 @@ public sealed class CommandLineOptions
         "                     set-up fetches it into); off draws every picture with the generated art\n" +
         "developer tools:\n" +
         "  --fps              show the measured frame rate in the bottom-left corner\n" +
+        "  --uncapped         draw frames as fast as they come instead of at the game's frame rate\n" +
         "  --log-console      show the log on screen\n" +
         "  --editor-tables DIR  also build the configuration tables from DIR's .json files and log the result\n" +
         "  --translate LANGS  translate Translate/Resources/language/test.txt under the data folder into LANGS\n" +
@@ -62,6 +64,9 @@ public sealed class CommandLineOptions
 
     public bool ShowLogConsole { get; private set; }
 
+    /// <summary>No frame cap, whatever rate the game asks for.</summary>
+    public bool Uncapped { get; private set; }
+
     /// <summary>Folder of generated table files to build a second set of tables from; null builds none.</summary>
     public string? EditorTablesFolder { get; private set; }
 
@@ -94,6 +99,9 @@ public sealed class CommandLineOptions
                     continue;
                 case "--log-console":
                     options.ShowLogConsole = true;
+                    continue;
+                case "--uncapped":
+                    options.Uncapped = true;
                     continue;
                 case "--editor-tables":
                 case "--translate":
@@ -158,7 +166,22 @@ public sealed class CommandLineOptions
                     break;
             }
         }
-        return options.TryReadSettings(environment, out error);
+        return options.TryReadSettings(environment, out error) && options.TryCheckOutputs(out error);
+    }
+
+    /// <summary>The log and the screenshot are written over whatever file they name: never the saved profile.</summary>
+    private bool TryCheckOutputs(out string error)
+    {
+        error = "";
+        var profile = SqliteKeyValueStore.FilesIn(DataFolder ?? SqliteKeyValueStore.DefaultFolder()).Select(RealPath.Of).ToList();
+        var comparison = OperatingSystem.IsLinux() ? StringComparison.Ordinal : StringComparison.OrdinalIgnoreCase;
+        foreach (var (flag, path) in new[] { ("--log", LogPath), ("--screenshot", ScreenshotPath) })
+        {
+            if (path == null || !profile.Exists(p => string.Equals(p, RealPath.Of(path), comparison))) continue;
+            error = $"{flag} {path} is the saved profile ({profile[0]}): writing it there would destroy the profile";
+            return false;
+        }
+        return true;
     }
 
     private bool TryReadSettings(Func<string, string?> environment, out string error)

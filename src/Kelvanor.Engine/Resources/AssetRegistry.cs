@@ -21,6 +21,7 @@ public sealed class AssetRegistry
     private readonly Dictionary<string, AudioClip?> _clips = new(StringComparer.Ordinal);
     private readonly HashSet<string> _warned = new(StringComparer.Ordinal);
     private Texture? _placeholderTexture;
+    private Sprite? _placeholderSprite;
 
     internal AssetRegistry(Engine engine) => _engine = engine;
 
@@ -56,7 +57,16 @@ public sealed class AssetRegistry
 
     public TextAsset? LoadText(string path)
     {
-        var text = _engine.TextAssets.LoadText(path);
+        string? text;
+        try
+        {
+            text = _engine.TextAssets.LoadText(path);
+        }
+        catch (InvalidDataException e)
+        {
+            _engine.Log.Error("text asset " + path + " cannot be read: " + e.Message);
+            return null;
+        }
         if (text == null)
         {
             WarnOnce("text asset", path);
@@ -110,6 +120,12 @@ public sealed class AssetRegistry
         }
         return new Sprite(name, _placeholderTexture, pixelsPerUnit: 16f / 0.64f);
     }
+
+    /// <summary>
+    /// The placeholder as one shared sprite, for names that come from outside (a server) and are not the
+    /// game's: showing it makes no sprite, caches nothing and logs nothing per name.
+    /// </summary>
+    public Sprite PlaceholderSprite => _placeholderSprite ??= Placeholder("placeholder", warn: false);
 
     // ---------- audio ----------
 
