@@ -357,6 +357,7 @@ public sealed partial class MonsterCard
     {
         if (damageTween.IsActiveTween()) damageTween!.Kill();
         damageTween = Transform.DoScale(selfScale, 0.05f).SetEase(Ease.OutBack).OnComplete(() => damageTween = null);
+        FlashHit();
     }
 
     /// <summary>The death: hidden at once, experience and drops granted, destroyed 0.4 to 0.8 s later.</summary>
@@ -366,6 +367,7 @@ public sealed partial class MonsterCard
         isdie = true;
         Engine.Destroy(GameObject, Engine.Random.Range(0.4f, 0.8f));
         RaiseDestroyed();
+        LeaveDeathFade();
         foreach (var child in GameObject.Children) child.SetActive(false);
         if (selfQuality == MonsterQuality.Boss)
             Engine.Audio.PlayMusic(BattleMusic + Engine.Random.Range(1, 3).ToString(CultureInfo.InvariantCulture), loop: true);
