@@ -102,6 +102,7 @@ public static partial class GamePlayScene
             BossMonster = boss.Transform,
             FriendlySlot = friendly.Transform,
             FriendlyBox = zone,
+            SellZone = bar.SellZone,
             CardSlot = bar.CardSlot,
             BuildingParent = buildingParent.Transform,
             GoldText = bar.GoldText,
