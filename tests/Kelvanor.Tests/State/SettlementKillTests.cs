@@ -80,7 +80,9 @@ public sealed class SettlementKillTests : IDisposable
     /// <summary>Starts the child, kills it after the delay; the highest play count it printed.</summary>
     private int RunAndKill(TimeSpan delay)
     {
-        var start = new ProcessStartInfo("dotnet")
+        // The muxer that runs this test, when it is one; else the one on the path.
+        var host = Environment.ProcessPath is { } self && Path.GetFileNameWithoutExtension(self) == "dotnet" ? self : "dotnet";
+        var start = new ProcessStartInfo(host)
         {
             RedirectStandardOutput = true,
             RedirectStandardError = true,
