@@ -18,7 +18,15 @@ for arg in "$@"; do
 done
 
 kelvanor_install_deps
-dotnet build "$ROOT/src/Kelvanor.Desktop/Kelvanor.Desktop.csproj" -c Release -nologo -v quiet
+# Precompiled for this machine (ReadyToRun), so that the game starts without waiting for the JIT;
+# the plain build where that cannot be made.
+game_dll="$ROOT/artifacts/game/Kelvanor.Desktop.dll"
+if ! dotnet publish "$ROOT/src/Kelvanor.Desktop/Kelvanor.Desktop.csproj" -c Release --use-current-runtime --self-contained false \
+    -p:PublishReadyToRun=true -o "$ROOT/artifacts/game" -nologo -v quiet; then
+    echo "the precompiled build failed; running the plain build" >&2
+    dotnet build "$ROOT/src/Kelvanor.Desktop/Kelvanor.Desktop.csproj" -c Release -nologo -v quiet
+    game_dll="$ROOT/src/Kelvanor.Desktop/bin/Release/net10.0/Kelvanor.Desktop.dll"
+fi
 
 # The address the game talks to: the Url of the server list's first row.
 server_url="$(sed -n 's/.*"Url": *"\([^"]*\)".*/\1/p' "$ROOT/src/Kelvanor/Resources/Config/json/tbserverlistconfig.json" | head -n 1)"
@@ -64,5 +72,5 @@ elif [ -n "$want_server" ] && [ -n "$server_host" ]; then
 fi
 
 status=0
-kelvanor_with_display dotnet "$ROOT/src/Kelvanor.Desktop/bin/Release/net10.0/Kelvanor.Desktop.dll" ${game_args[@]+"${game_args[@]}"} || status=$?
+kelvanor_with_display dotnet "$game_dll" ${game_args[@]+"${game_args[@]}"} || status=$?
 exit "$status"

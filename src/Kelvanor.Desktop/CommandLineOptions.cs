@@ -8,7 +8,7 @@ public sealed class CommandLineOptions
 {
     public const string Usage =
         "usage: Kelvanor.Desktop [--frames N] [--screenshot FILE] [--log FILE] [--data DIR] [--stage ID] [--pictures DIR|off]\n" +
-        "                        [--fps] [--log-console] [--editor-tables DIR] [--translate LANGS]\n" +
+        "                        [--fps] [--uncapped] [--log-console] [--editor-tables DIR] [--translate LANGS]\n" +
         "  --frames N         quit after N frames\n" +
         "  --screenshot FILE  write the last frame to FILE as PNG\n" +
         "  --log FILE         also write the log to FILE\n" +
@@ -18,6 +18,7 @@ public sealed class CommandLineOptions
         "                     set-up fetches it into); off draws every picture with the generated art\n" +
         "developer tools:\n" +
         "  --fps              show the measured frame rate in the bottom-left corner\n" +
+        "  --uncapped         draw frames as fast as they come instead of at the game's frame rate\n" +
         "  --log-console      show the log on screen\n" +
         "  --editor-tables DIR  also build the configuration tables from DIR's .json files and log the result\n" +
         "  --translate LANGS  translate Translate/Resources/language/test.txt under the data folder into LANGS\n" +
@@ -62,6 +63,9 @@ public sealed class CommandLineOptions
 
     public bool ShowLogConsole { get; private set; }
 
+    /// <summary>No frame cap, whatever rate the game asks for.</summary>
+    public bool Uncapped { get; private set; }
+
     /// <summary>Folder of generated table files to build a second set of tables from; null builds none.</summary>
     public string? EditorTablesFolder { get; private set; }
 
@@ -94,6 +98,9 @@ public sealed class CommandLineOptions
                     continue;
                 case "--log-console":
                     options.ShowLogConsole = true;
+                    continue;
+                case "--uncapped":
+                    options.Uncapped = true;
                     continue;
                 case "--editor-tables":
                 case "--translate":

@@ -31,6 +31,7 @@ public static class GameBootstrap
         StorageNotices.Watch(GameServices.RequireStore());
 
         // Every screen reads the tables, so they load before the first scene.
+        var loadStarted = System.Diagnostics.Stopwatch.GetTimestamp();
         if (!DataConfigManager.Initialize(engine.TextAssets, engine.Log))
         {
             // The loader has already logged the error with its file.
@@ -38,6 +39,7 @@ public static class GameBootstrap
             return false;
         }
 
+        engine.Log.Info($"configuration tables loaded in {System.Diagnostics.Stopwatch.GetElapsedTime(loadStarted).TotalMilliseconds:0} ms");
         ScreenTemplates.Register(engine.Assets);
         CityTemplates.Register(engine.Assets);
         OfferTemplates.Register(engine.Assets);

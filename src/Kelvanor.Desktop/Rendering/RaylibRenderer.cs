@@ -19,6 +19,9 @@ public sealed class RaylibRenderer : IRenderBackend, IDisposable
     private readonly Vector2 _whiteUv;
     private ScissorRect _scissor;
     private bool _scissorOn;
+    private uint _boundTexture;
+    private int _textureSwitches;
+    private int _clipChanges;
 
     public RaylibRenderer(TextDrawer text)
     {
@@ -35,8 +38,14 @@ public sealed class RaylibRenderer : IRenderBackend, IDisposable
 
     public int TexturesLoaded => _textures.Count;
 
+    /// <summary>Counts of the last drawn frame.</summary>
+    public RenderStats LastFrame { get; private set; }
+
     public void Draw(DrawList list, Camera camera)
     {
+        _boundTexture = 0;
+        _textureSwitches = 0;
+        _clipChanges = 0;
         Raylib.ClearBackground(BarColor);
         var view = ScissorRect.FromScreen(camera.ViewportRect);
         var commands = list.Commands;
@@ -52,24 +61,37 @@ public sealed class RaylibRenderer : IRenderBackend, IDisposable
                     DrawQuad(cmd, camera);
                     break;
                 case DrawKind.Circle:
+                    Bind(_white.Id);
                     Raylib.DrawCircleV(camera.WorldToScreen(cmd.P0), cmd.Size * camera.ScreenPixelsPerUnit, cmd.Color.ToRaylib());
                     break;
                 case DrawKind.CircleOutline:
+                    Bind(_white.Id);
                     Raylib.DrawCircleLinesV(camera.WorldToScreen(cmd.P0), cmd.Size * camera.ScreenPixelsPerUnit, cmd.Color.ToRaylib());
                     break;
                 case DrawKind.Line:
+                    Bind(_white.Id);
                     Raylib.DrawLineEx(camera.WorldToScreen(cmd.P0), camera.WorldToScreen(cmd.P1),
                         MathF.Max(1f, cmd.Size * camera.ScreenPixelsPerUnit), cmd.Color.ToRaylib());
                     break;
                 case DrawKind.Text:
-                    if (cmd.Text != null)
-                        _text.Draw(cmd.Text, camera.WorldToScreen(cmd.P0), cmd.Size * camera.ScreenPixelsPerUnit,
-                            -cmd.Rotation, cmd.Color.ToRaylib(), cmd.Bold);
+                    if (cmd.Text == null) break;
+                    Bind(_text.TextureId);
+                    _text.Draw(cmd.Text, camera.WorldToScreen(cmd.P0), cmd.Size * camera.ScreenPixelsPerUnit,
+                        -cmd.Rotation, cmd.Color.ToRaylib(), cmd.Bold);
                     break;
             }
         }
         EndScissor();
         _textures.EndFrame();
+        LastFrame = new RenderStats(commands.Length, _textureSwitches, _clipChanges);
+    }
+
+    // Raylib starts a new draw call whenever the texture changes; counted for the frame benchmark.
+    private void Bind(uint texture)
+    {
+        if (texture == _boundTexture) return;
+        _boundTexture = texture;
+        _textureSwitches++;
     }
 
     private void DrawQuad(in DrawCommand cmd, Camera camera)
@@ -82,7 +104,9 @@ public sealed class RaylibRenderer : IRenderBackend, IDisposable
         Rlgl.CheckRenderBatchLimit(4);
         if (cmd.Texture != null)
         {
-            Rlgl.SetTexture(_textures.Get(cmd.Texture).Id);
+            var id = _textures.Get(cmd.Texture).Id;
+            Bind(id);
+            Rlgl.SetTexture(id);
             Rlgl.Begin((int)DrawMode.Quads);
             Rlgl.Color4ub(c.R, c.G, c.B, c.A);
             // Corners arrive bottom-left, bottom-right, top-right, top-left; Raylib's own quads go top-left first.
@@ -93,6 +117,7 @@ public sealed class RaylibRenderer : IRenderBackend, IDisposable
         }
         else
         {
+            Bind(_white.Id);
             Rlgl.SetTexture(_white.Id);
             Rlgl.Begin((int)DrawMode.Quads);
             Rlgl.Color4ub(c.R, c.G, c.B, c.A);
@@ -110,6 +135,7 @@ public sealed class RaylibRenderer : IRenderBackend, IDisposable
         if (_scissorOn && rect == _scissor) return;
         if (_scissorOn) Raylib.EndScissorMode();
         Raylib.BeginScissorMode(rect.X, rect.Y, rect.Width, rect.Height);
+        _clipChanges++;
         _scissor = rect;
         _scissorOn = true;
     }

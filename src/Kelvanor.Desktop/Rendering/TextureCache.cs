@@ -55,7 +55,7 @@ internal sealed class TextureCache : IDisposable
         _stale.Clear();
     }
 
-    private static unsafe Texture2D Upload(EngineTexture texture)
+    internal static unsafe Texture2D Upload(EngineTexture texture)
     {
         fixed (byte* pixels = texture.Pixels)
         {

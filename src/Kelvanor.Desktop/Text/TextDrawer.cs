@@ -31,6 +31,9 @@ public sealed class TextDrawer : IDisposable
 
     public bool HasCjk => _fonts?.HasCjk == true;
 
+    /// <summary>The GPU texture glyphs are drawn from (Raylib's font texture without a font of our own).</summary>
+    public uint TextureId => _fonts == null ? Raylib.GetFontDefault().Texture.Id : _atlas.Texture.Id;
+
     /// <summary>Glyphs rasterised so far.</summary>
     public int GlyphCount => _atlas.GlyphCount;
 

@@ -88,9 +88,21 @@ public sealed partial class GamePlayManager
                 break;
             default:
                 RunPass(DamagePass);
+                PreloadArt(last: step == LoadingSteps - 1);
                 break;
         }
     }
+
+    /// <summary>A share of the battle's pictures per loading step; the last step paints what is left.</summary>
+    private void PreloadArt(bool last)
+    {
+        _artPreloader ??= new BattleArtPreloader(_cardIcon, _chooseCardIcon);
+        _artPreloader.Paint(last ? double.PositiveInfinity : ArtBudgetPerStepMs);
+        if (last) _artPreloader = null;
+    }
+
+    private const double ArtBudgetPerStepMs = 6;
+    private BattleArtPreloader? _artPreloader;
 
     private void CreatePrewarmedPools()
     {
