@@ -1,5 +1,6 @@
 using System.Globalization;
 using Kelvanor.Engine.Net;
+using Kelvanor.Engine.Storage;
 
 namespace Kelvanor.Desktop;
 
@@ -165,7 +166,22 @@ public sealed class CommandLineOptions
                     break;
             }
         }
-        return options.TryReadSettings(environment, out error);
+        return options.TryReadSettings(environment, out error) && options.TryCheckOutputs(out error);
+    }
+
+    /// <summary>The log and the screenshot are written over whatever file they name: never the saved profile.</summary>
+    private bool TryCheckOutputs(out string error)
+    {
+        error = "";
+        var profile = SqliteKeyValueStore.FilesIn(DataFolder ?? SqliteKeyValueStore.DefaultFolder()).Select(RealPath.Of).ToList();
+        var comparison = OperatingSystem.IsLinux() ? StringComparison.Ordinal : StringComparison.OrdinalIgnoreCase;
+        foreach (var (flag, path) in new[] { ("--log", LogPath), ("--screenshot", ScreenshotPath) })
+        {
+            if (path == null || !profile.Exists(p => string.Equals(p, RealPath.Of(path), comparison))) continue;
+            error = $"{flag} {path} is the saved profile ({profile[0]}): writing it there would destroy the profile";
+            return false;
+        }
+        return true;
     }
 
     private bool TryReadSettings(Func<string, string?> environment, out string error)

@@ -891,6 +891,8 @@ PLAIN_PICTURES = {
     "被动钻": "large-blue-diamond", "第1名": "1st-place-medal", "第2名": "2nd-place-medal", "第3名": "3rd-place-medal",
     "tab_adventure": "world-map", "tab_city": "castle", "tab_shop": "shopping-bags", "tab_cards": "flower-playing-cards",
     "tab_mining": "pick",
+    # the mage's bomb
+    "fx_bomb": "bomb",
 }
 # A picture may stand for two names only where they are the same thing (a card and its card item).
 SHARED_PICTURES = {"guard-default", "woman-elf-default", "man-mage-default"}

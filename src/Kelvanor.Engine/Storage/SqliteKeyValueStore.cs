@@ -70,6 +70,13 @@ public sealed class SqliteKeyValueStore : IKeyValueStore
         return Path.Combine(root, "kelvanor");
     }
 
+    /// <summary>The database file of a data folder and the journal files SQLite keeps beside it.</summary>
+    public static IEnumerable<string> FilesIn(string folder)
+    {
+        var file = Path.Combine(folder, FileName);
+        return SideFiles.Select(side => file + side).Prepend(file);
+    }
+
     public string GetString(string key, string defaultValue = "")
     {
         ArgumentNullException.ThrowIfNull(key);

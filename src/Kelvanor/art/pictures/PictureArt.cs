@@ -51,8 +51,14 @@ public sealed class PictureArt : ISpriteSource, IAudioClipSource
 
     public bool HasAtlas(string atlasName) => _fallback.HasAtlas(atlasName);
 
+    /// <summary>The monsters' hit and attack looks ("名受击", "名攻击"): the monster's own picture, the flash and lunge do the rest.</summary>
+    public static readonly string[] PoseSuffixes = { "受击", "攻击" };
+
     public Sprite? MakeAtlasSprite(string atlasName, string spriteName)
     {
+        if (atlasName is ProceduralArt.CardIcon or ProceduralArt.Picture && PoseOf(spriteName) is { } pose
+            && _map.TryGet(pose, out var posed, out _) && Plain(spriteName, posed) is { } posedSprite)
+            return posedSprite;
         if (atlasName is ProceduralArt.CardIcon or ProceduralArt.ItemIcon or ProceduralArt.Ranking or ProceduralArt.Picture
             && _map.TryGet(spriteName, out var picture, out var look))
         {
@@ -76,6 +82,15 @@ public sealed class PictureArt : ISpriteSource, IAudioClipSource
     }
 
     public AudioClip? MakeClip(string path) => _fallback.MakeClip(path);
+
+    /// <summary>The monster name of a pose sprite's name, or null when it is not one.</summary>
+    private string? PoseOf(string spriteName)
+    {
+        foreach (var suffix in PoseSuffixes)
+            if (spriteName.Length > suffix.Length && spriteName.EndsWith(suffix, StringComparison.Ordinal) && !_map.Contains(spriteName))
+                return spriteName[..^suffix.Length];
+        return null;
+    }
 
     private Sprite? Plain(string spriteName, string picture) =>
         Render(picture, PlainPictureSize) is { } t ? new Sprite(spriteName, t) : null;

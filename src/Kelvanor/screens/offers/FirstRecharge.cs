@@ -160,7 +160,7 @@ public sealed class FirstRecharge : UiPanel
         {
             var form = new Dictionary<string, string> { [WebDataFun.UserIdKey] = userId.ToString(CultureInfo.InvariantCulture) };
             var text = await WebDataFun.SendPostRequest(ClaimPath, form);
-            var result = (string.IsNullOrEmpty(text) ? null : RecordStore.Parse<ClaimRewardResult>(text))
+            var result = (string.IsNullOrEmpty(text) ? null : await ReplyParsing.RecordAsync<ClaimRewardResult>(text))
                          ?? throw new InvalidOperationException("领奖回复为空");
             GameServices.Log.Info("奖励领取成功，奖励如下：");
             Engine.Panels.OpenPanel<RewardTips>(UILayer.PopUI).SetData(result.Rewards ?? new List<RewardItem>());

@@ -61,7 +61,7 @@ public static class WebDataFun
             var result = await Http().Send(request);
             if (!result.Success)
                 throw new WebRequestFailed(string.Format(CultureInfo.InvariantCulture, "{0}; 请求失败：{1}; 响应码：{2}", prefix, result.Error, result.ResponseCode));
-            var envelope = ResponseEnvelope.Parse(result.Text);
+            var envelope = await ReplyParsing.ParseAsync(result.Text, ResponseEnvelope.Parse);
             if (!envelope.IsSuccess)
                 throw new WebRequestFailed(prefix + "; 请求失败：" + envelope.Msg + "; 响应码：" + envelope.Code);
             log.Info(prefix + "; msg: " + envelope.Msg + " \n");
