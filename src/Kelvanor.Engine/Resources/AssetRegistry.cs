@@ -21,7 +21,6 @@ public sealed class AssetRegistry
     private readonly Dictionary<string, AudioClip?> _clips = new(StringComparer.Ordinal);
     private readonly HashSet<string> _warned = new(StringComparer.Ordinal);
     private Texture? _placeholderTexture;
-    private Sprite? _placeholderSprite;
 
     internal AssetRegistry(Engine engine) => _engine = engine;
 
@@ -120,12 +119,6 @@ public sealed class AssetRegistry
         }
         return new Sprite(name, _placeholderTexture, pixelsPerUnit: 16f / 0.64f);
     }
-
-    /// <summary>
-    /// The placeholder as one shared sprite, for names that come from outside (a server) and are not the
-    /// game's: showing it makes no sprite, caches nothing and logs nothing per name.
-    /// </summary>
-    public Sprite PlaceholderSprite => _placeholderSprite ??= Placeholder("placeholder", warn: false);
 
     // ---------- audio ----------
 

@@ -67,6 +67,8 @@ public static partial class BattleTemplates
         range.Layer = PhysicsWorld.IgnoreRaycastLayer; // the circle reaches far beyond the card: presses go to the card itself
         range.SetActive(false);
 
+        AddAimIndicator(root);
+
         var smoke = root.CreateChild("kapai_smoke01");
         smoke.AddComponent(new SpriteRenderer { Sprite = BattleShapes.Disc, Size = new Vector2(2.2f), Color = new Color(0.9f, 0.85f, 0.75f, 0.45f), SortingLayer = layer, OrderInLayer = 3 });
         smoke.SetActive(false);

@@ -37,9 +37,11 @@ public sealed class RankingAvatarTests : OffersFixture
         var grown = GC.GetTotalMemory(forceFullCollection: true) - before;
         Console.WriteLine($"100 ranking fetches with new avatar names: heap grew {grown / 1024} KB");
 
-        Assert.Same(Engine.Assets.PlaceholderSprite, Icon(panel.MyPlayer!).Sprite);
+        // Names that are not the game's avatars show the default one: the same sprite each time.
+        var fallback = AvatarFolder.Sprite(Engine, AvatarFolder.DefaultAvatar);
+        Assert.Same(fallback, Icon(panel.MyPlayer!).Sprite);
         Assert.Equal("head_mage", Icon(panel.Playerlist[0]).Sprite!.Name);
-        Assert.All(panel.Playerlist.Skip(1), row => Assert.Same(Engine.Assets.PlaceholderSprite, Icon(row).Sprite));
+        Assert.All(panel.Playerlist.Skip(1), row => Assert.Same(fallback, Icon(row).Sprite));
         // A sprite painted per name would add about 3 MB a fetch.
         Assert.True(grown < 16L << 20, $"the heap grew {grown >> 20} MB");
     }

@@ -24,8 +24,9 @@ public static class AvatarFolder
 
     /// <summary>
     /// The avatar's picture. Names come from the server too (the ranking, the login): one that is not
-    /// the game's shows the shared placeholder, so a stream of new names paints and keeps no sprites.
+    /// the game's shows the default avatar, as a player without one does, so a stream of new names
+    /// paints and keeps no sprites.
     /// </summary>
     public static Sprite Sprite(Engine.Engine engine, string name) =>
-        IsAvatar(name) ? engine.Assets.GetSprite(Folder + name) : engine.Assets.PlaceholderSprite;
+        engine.Assets.GetSprite(Folder + (IsAvatar(name) ? name : DefaultAvatar));
 }
