@@ -77,7 +77,8 @@ public sealed partial class RunningGame : IDisposable
         var clock = Stopwatch.StartNew();
         while (clock.Elapsed < StartTimeout)
         {
-            if (_process.HasExited) throw new InvalidOperationException($"the game ended before its window showed:\n{Log}\n{StandardError}");
+            if (_process.HasExited)
+                throw new InvalidOperationException($"the game ended (exit code {_process.ExitCode}) before its window showed:\n{Log}\n{StandardOutput}\n{StandardError}");
             var found = Xdotool("search", "--onlyvisible", "--pid", _process.Id.ToString(), "--name", $"^{DesktopHost.Title}$").Trim();
             if (found.Length > 0 && ulong.TryParse(found.Split('\n')[0], out var id))
             {
