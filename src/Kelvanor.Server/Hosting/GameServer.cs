@@ -51,6 +51,8 @@ public static class GameServer
         if (options.ExtraLog != null) builder.Logging.AddProvider(options.ExtraLog);
         // The framework's own request lines carry query strings; ours below name only method, path and status.
         builder.Logging.AddFilter("Microsoft.AspNetCore", LogLevel.Warning);
+        // A failed start is reported once, in plain words, by the caller of StartAsync.
+        builder.Logging.AddFilter("Microsoft.Extensions.Hosting", LogLevel.None);
         builder.WebHost.ConfigureKestrel(kestrel =>
         {
             kestrel.Listen(options.ListenAddress, options.Port);

@@ -51,7 +51,7 @@ public static partial class BattleTemplates
     /// <summary>The set's picture over an effect, when the set is there; the shapes alone show it otherwise.</summary>
     private static void EffectPicture(GameObject parent, string name, float size)
     {
-        if (CombatSprites.EffectPicture(parent.Engine, name) is not { } sprite) return;
+        if (PictureArt.PictureOf(parent.Engine, name) is not { } sprite) return;
         parent.CreateChild("picture").AddComponent(new SpriteRenderer
         {
             Sprite = sprite, Size = new Vector2(size), PreserveAspect = true, SortingLayer = BattleLayers.Effects, OrderInLayer = 4,

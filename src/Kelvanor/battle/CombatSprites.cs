@@ -14,10 +14,6 @@ internal static class CombatSprites
     /// <summary>The bare picture of a card, as monsters are drawn on the field.</summary>
     public static Sprite Picture(Engine.Engine engine, string name) => engine.Assets.GetAtlas(ProceduralArt.Picture).GetSprite(name);
 
-    /// <summary>The set's picture of that name for an effect to show, or null when it is drawn without the set.</summary>
-    public static Sprite? EffectPicture(Engine.Engine engine, string name) =>
-        engine.Assets.Sprites is PictureArt art && art.HasPicture(name) ? Picture(engine, name) : null;
-
     public static Sprite CardBG(Engine.Engine engine, string name) =>
         (GamePlayManager.Default?._bgCardIcon ?? engine.Assets.GetAtlas(CardBGAtlas)).GetSprite(name);
 }

@@ -30,7 +30,12 @@ public sealed partial class MonsterCard
             Icon.PreserveAspect = true;
         }
         if (Broken != null) Broken.Size = drawn;
-        if (BloodBar?.Transform is Engine.UI.RectTransform blood) blood.SizeDelta = drawn;
+        if (BloodBar != null)
+        {
+            // The lost hit points tint the picture's own shape, not a card-sized rectangle.
+            BloodBar.Sprite = icon;
+            if (BloodBar.Transform is Engine.UI.RectTransform blood) blood.SizeDelta = drawn;
+        }
         if (ShadowEnem != null) ShadowEnem.LocalPosition = new Vector3(0f, -drawn.Y / 2f - 5f, ShadowEnem.LocalPosition.Z);
     }
 

@@ -46,6 +46,12 @@ public sealed class PictureArt : ISpriteSource, IAudioClipSource
         return art;
     }
 
+    /// <summary>The set's bare picture of <paramref name="spriteName"/>, or null when the engine draws without the set or the set lacks it.</summary>
+    public static Sprite? PictureOf(Engine.Engine engine, string spriteName) =>
+        engine.Assets.Sprites is PictureArt art && art.HasPicture(spriteName)
+            ? engine.Assets.GetAtlas(ProceduralArt.Picture).GetSprite(spriteName)
+            : null;
+
     /// <summary>Whether <paramref name="spriteName"/> is drawn from the set (its picture is there).</summary>
     public bool HasPicture(string spriteName) => _map.TryGet(spriteName, out var picture, out _) && !_missing.Contains(picture);
 
