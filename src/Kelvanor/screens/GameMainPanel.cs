@@ -66,12 +66,9 @@ public sealed partial class GameMainPanel : UiPanel
             ClickSound.Play(Engine);
             ChangePanel(AdventureBtn);
         });
-        MainCityBtn?.OnClick.AddListener(FlashTip);
-        ShopBtn?.OnClick.AddListener(() =>
-        {
-            ClickSound.Play(Engine);
-            FlashTip();
-        });
+        // The main-city and shop tabs open their screens (bound on the template); a screen that is
+        // missing flashes the notice through the switch.
+        ShopBtn?.OnClick.AddListener(() => ClickSound.Play(Engine));
         CardBtn?.OnClick.AddListener(() => ChangePanel(CardBtn));
         MiningBtn?.OnClick.AddListener(() =>
         {

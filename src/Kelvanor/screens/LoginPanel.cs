@@ -120,7 +120,7 @@ public sealed partial class LoginPanel : UiPanel
         panels.OpenPanel<GameMainPanel>(UILayer.Constant);
     }
 
-    private void ShowTip(string text, float seconds) => _tips?.SetTiptxt(text, seconds);
+    private void ShowTip(string text, float seconds, bool replaceable = false) => _tips?.SetTiptxt(text, seconds, replaceable);
 
     // Walks the server list one row on; the caption names the chosen server.
     private void NextServer()

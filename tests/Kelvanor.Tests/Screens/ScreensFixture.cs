@@ -73,6 +73,9 @@ public abstract class ScreensFixture : IDisposable
         Host.Step();
     }
 
+    /// <summary>The text of the toast on screen, if any.</summary>
+    protected string? ToastText => ShowTipManager.FindActiveTag(Engine)?.FindChild("TipTxt")?.GetComponent<Text>()?.Value;
+
     protected T Panel<T>() where T : Kelvanor.Engine.Panels.UiPanel =>
         Engine.Panels.GetPanel<T>() ?? throw new Xunit.Sdk.XunitException(typeof(T).Name + " is not open");
 
