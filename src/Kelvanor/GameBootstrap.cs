@@ -44,6 +44,7 @@ public static class GameBootstrap
         if (stageId is { } stage)
         {
             Model.LoginModel.LoginAlone();
+            Model.StrengthenModel.Restore();
             QuickBattle.Start(engine, stage);
         }
         return true;

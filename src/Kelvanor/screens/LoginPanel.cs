@@ -115,6 +115,7 @@ public sealed partial class LoginPanel : UiPanel
     // The login is over: this panel goes and the main tab bar opens above the screens.
     private void EnterGame()
     {
+        StrengthenModel.Restore();
         var panels = Engine.Panels;
         panels.ClosePanel<LoginPanel>();
         panels.OpenPanel<GameMainPanel>(UILayer.Constant);

@@ -32,11 +32,7 @@ public sealed partial class MainCityPanel
             }
         strengthenUis.Clear();
 
-        var nodes = new List<StrengthenData>();
-        foreach (var row in DataConfigManager.Tables.TbStrengthenConfig.DataList)
-            foreach (var e in row.Index)
-                nodes.Add(new StrengthenData { Id = row.Id, Type = row.Type, CorrectionValue = row.CorrectionValue, Index = e, Desc = row.Desc });
-        nodes.Sort((a, b) => a.Index.CompareTo(b.Index));
+        var nodes = Model.StrengthenModel.Nodes();
 
         var template = assetLoader?.LoadAsset<ObjectTemplate>(StrengthenBtnTemplate);
         if (template != null && StrengthenProgress != null)
@@ -98,6 +94,7 @@ public sealed partial class MainCityPanel
         }
         Model.ItemModel.Update(Model.ItemModel.HandleItemGroup(new Dictionary<int, int> { [goldId] = -gold, [fragmentId] = -fragments }));
         Global.strengthenIndex = k + 1;
+        Model.StrengthenModel.Save();
         ApplyStrengthenEffect(node);
         RefreshStrengthen();
         Engine.Panels.OpenPanel<MainCityStrengthenTips>(UILayer.Common);
@@ -110,21 +107,10 @@ public sealed partial class MainCityPanel
         ShowTipManager.ShowFailure(this, toast);
     }
 
-    /// <summary>Raises the node's city stat by its value, whole part only.</summary>
+    /// <summary>Raises the node's city stat by its value, whole part only, and keeps the change for the pop-up.</summary>
     public void ApplyStrengthenEffect(StrengthenData data)
     {
-        var v = (int)data.CorrectionValue;
-        var known = true;
-        switch (data.Type)
-        {
-            case StrengthenType.HpStrengthen: Global.MaxCityHp.Value += v; break;
-            case StrengthenType.DefenseStrengthen: Global.CityDefense.Value += v; break;
-            case StrengthenType.ShieldStrengthen: Global.strShield.Value += v; break;
-            case StrengthenType.AtkStrengthen: Global.strAtk.Value += v; break;
-            case StrengthenType.CounterStrengthen: Global.Retaliation.Value += v; break;
-            default: known = false; break;
-        }
-        if (known) RecordStrengthenChange(data.Type, v);
+        if (Model.StrengthenModel.Apply(data, out var v)) RecordStrengthenChange(data.Type, v);
         changeNum = v;
         changeType = data.Type;
     }
