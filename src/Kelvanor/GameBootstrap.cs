@@ -30,10 +30,13 @@ public static class GameBootstrap
         if (!DataConfigManager.Initialize(engine.TextAssets, engine.Log))
         {
             // The loader has already logged the error with its file.
-            ConfigErrorScene.Show(engine, DataConfigManager.LoadErrorFile, DataConfigManager.LoadError?.Message ?? "");
+            ConfigErrorScene.Show(engine, DataConfigManager.LoadErrorFile, DataConfigManager.LoadError);
             return false;
         }
 
+        Model.SettingsModel.Load();
+        engine.Audio.SetOn(Engine.Audio.AudioChannel.Music, Global.Music.Value);
+        engine.Audio.SetOn(Engine.Audio.AudioChannel.Sound, Global.Sound.Value);
         ScreenTemplates.Register(engine.Assets);
         CityTemplates.Register(engine.Assets);
         OfferTemplates.Register(engine.Assets);

@@ -116,6 +116,8 @@ public sealed partial class Text
             {
                 var at = FixedWidthFontMetrics.IsWide(g.Codepoint) || lastOpportunity <= lineStart ? i : lastOpportunity;
                 if (FixedWidthFontMetrics.IsWide(g.Codepoint) && lastOpportunity > at) at = lastOpportunity;
+                // A closing mark never starts a line: the character before it goes down with it.
+                while (at > lineStart + 1 && at < chars.Count && IsClosingMark(chars[at].Codepoint)) at--;
                 lineWidths.Add(Width(chars, lineStart, at));
                 lineStarts.Add(at);
                 x = Width(chars, at, i);
@@ -213,4 +215,10 @@ public sealed partial class Text
         return w;
     }
 
+    private static bool IsClosingMark(int codepoint) => codepoint switch
+    {
+        '。' or '，' or '、' or '！' or '？' or '；' or '：' or '）' or '」' or '』' or '】' or '》' or '…' or '．' => true,
+        '.' or ',' or '!' or '?' or ';' or ':' or ')' => true,
+        _ => false,
+    };
 }

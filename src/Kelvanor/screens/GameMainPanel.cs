@@ -130,6 +130,13 @@ public sealed partial class GameMainPanel : UiPanel
         ScreenPanels.Open(Engine, type, UILayer.Common);
     }
 
+    /// <summary>Writes the description of <paramref name="gemData"/> at its level; an unknown gem or kind leaves the text as it is.</summary>
+    public void GemDescShow(Text? showText, Model.GemData? gemData)
+    {
+        if (showText == null || gemData == null || _tbGemConfig?.GetOrDefault(gemData.GemId) is not { } row) return;
+        if (MainCityPanel.Describe(row, gemData.Level) is { } text) showText.Value = text;
+    }
+
     /// <summary>The notice "Tip" shows for half a second.</summary>
     public void FlashTip()
     {

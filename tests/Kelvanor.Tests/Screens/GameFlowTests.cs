@@ -162,6 +162,30 @@ public sealed class GameFlowTests : ScreensFixture
     }
 
     [Fact]
+    public void A_quick_second_tap_on_the_deck_builders_back_button_is_taken_by_the_closing_panel()
+    {
+        Boot();
+        LoginOffline();
+        Engine.Panels.ClosePanel<RewardTips>();
+        Host.Step();
+        var adventure = Panel<AdventurePanel>();
+        Click(adventure.PlayGameBtn!.GameObject);
+        Host.Step();
+        var back = Panel<CardGroupPanel>().CloseBtn!.GameObject;
+        bool SettingsShown() => adventure.GameObject.FindChild(AdventurePanel.SettingTemplate) is { ActiveSelf: true };
+
+        Click(back);
+        Click(back);
+        Assert.False(Engine.Panels.IsShown<CardGroupPanel>());
+        Assert.False(SettingsShown());
+
+        // A later tap at that place reaches the avatar under it, as it should.
+        Host.StepSeconds(0.4f);
+        Click(back);
+        Assert.True(SettingsShown());
+    }
+
+    [Fact]
     public void Tabs_without_a_screen_flash_the_notice_for_half_a_second_and_keep_the_adventure_screen()
     {
         Boot();

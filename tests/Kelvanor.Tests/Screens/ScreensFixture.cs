@@ -84,6 +84,8 @@ public abstract class ScreensFixture : IDisposable
     {
         Click(Panel<LoginPanel>().LoginBtn!.GameObject);
         Host.Step(2);
+        // A tap near the login button right after the login still lands on the closed login panel.
+        Host.StepSeconds((float)Kelvanor.Engine.Input.InputSystem.ClosedPanelSeconds);
     }
 
     protected virtual void OnDispose()
