@@ -55,8 +55,8 @@ public sealed partial class LoginPanel
         }
         catch (Exception e)
         {
-            // The toast leads with the reason; the log keeps the address and the detail.
-            if (IsAlive) ShowTip(RichText.Escape("登录失败：" + FailureReason.Of(e)), 10f);
+            // The toast leads with the reason and comes up quickly; the log keeps the address and the detail.
+            if (IsAlive) ShowTip(RichText.Escape("登录失败：" + FailureReason.Of(e)), ShowTipManager.FailureSeconds);
             log.Error("登录失败：" + e.Message);
         }
         finally

@@ -82,21 +82,21 @@ public sealed class CardAtlasTests : DeckFixture
 
         Raise(2); // levels 1 to 3: 0 + 10 + 15 fragments, 0 + 200 + 300 gold
         Assert.Equal("3", _view.levelText!.Value);
-        var fragments = (IconOf(Fragments), "<color=green>50</color> / 25");
-        Assert.Equal(new[] { (IconOf(Gold), "<color=green>2000</color> / 500"), fragments }, Costs());
+        var fragments = (IconOf(Fragments), "<color=#7ce38b>50</color> / 25");
+        Assert.Equal(new[] { (IconOf(Gold), "<color=#7ce38b>2000</color> / 500"), fragments }, Costs());
         Assert.True(_view.levelUpBtn.Interactable);
         Assert.True(_view.reduceBtn.Interactable);
 
         SetItem(Fragments, 20);
         _view.UpdateCardLevelDetail(3);
-        Assert.Equal("<color=red>20</color> / 25", Costs()[1].Text);
+        Assert.Equal("<color=#ff6b6b>20</color> / 25", Costs()[1].Text);
         Assert.False(_view.levelUpBtn.Interactable);
 
         // Gold short while the fragments suffice: the gold shows red, as the button says.
         SetItem(Fragments, 50);
         SetItem(Gold, 100);
         _view.UpdateCardLevelDetail(3);
-        Assert.Equal(new[] { (IconOf(Gold), "<color=red>100</color> / 500"), fragments }, Costs());
+        Assert.Equal(new[] { (IconOf(Gold), "<color=#ff6b6b>100</color> / 500"), fragments }, Costs());
         Assert.False(_view.levelUpBtn.Interactable);
     }
 

@@ -16,6 +16,10 @@ public sealed class CardUpLevelController : Component
     public const string CostFormat = "<color={0}>{1}</color> / {2}";
     public const string MaxText = "MAX";
     public const string NextFormat = "→ {0}";
+
+    // Light tones of red and green: the named ones are too dark to read on the view's dark window.
+    public const string ShortColor = "#ff6b6b";
+    public const string EnoughColor = "#7ce38b";
     public const int CostEntries = 3;
 
     public int cardId;
@@ -132,7 +136,7 @@ public sealed class CardUpLevelController : Component
                 var (item, count) = cost[i];
                 var owned = Global.GetItemNumById(item);
                 ok = ok && owned >= count;
-                var line = string.Format(CultureInfo.InvariantCulture, CostFormat, owned < count ? "red" : "green", owned, count);
+                var line = string.Format(CultureInfo.InvariantCulture, CostFormat, owned < count ? ShortColor : EnoughColor, owned, count);
                 if (i < _costEntries.Length && _costEntries[i] is { } entry) ShowCost(entry, item, line);
                 else Engine.Log.Warning("the level-up view shows " + CostEntries + " cost items; card " + cardId + " costs more");
             }

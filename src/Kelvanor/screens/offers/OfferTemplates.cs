@@ -116,7 +116,7 @@ public static partial class OfferTemplates
             // Two cells fit a small day at this scale.
             if (!last) slot.Transform.LocalScale = new Vector3(0.78f, 0.78f, 1f);
             // The mark and its caption stay inside the day's cell.
-            Mark(day, SevenDaySingInPanel.ReceivedName, new Vector2(last ? 340f : 40f, last ? 0f : -110f), "已签到", last ? 150f : 100f);
+            Mark(day, SevenDaySingInPanel.ReceivedName, new Vector2(last ? 340f : 70f, last ? 0f : -128f), "已签到", last ? 150f : 80f);
         }
         CloseCorner(w, size);
         root.AddComponent<SevenDaySingInPanel>();

@@ -30,7 +30,7 @@ public sealed class ShowTipManager : Component
     public GameObject? ShowtipTagclone;
 
     /// <summary>Phase length of a toast that tells the player why an action failed.</summary>
-    public const float FailureSeconds = 1f;
+    public const float FailureSeconds = 1.5f;
 
     // Whether the copy this component shows now gives way to a newer toast.
     private bool _replaceable;
