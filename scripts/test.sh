@@ -16,7 +16,7 @@ mkdir -p "$RESULTS"
 passed=0
 failed=0
 status=0
-for project in Kelvanor.Engine.Tests Kelvanor.Tests Kelvanor.Desktop.Tests; do
+for project in Kelvanor.Engine.Tests Kelvanor.Tests Kelvanor.Desktop.Tests Kelvanor.Server.Tests; do
     run=(dotnet test "$ROOT/tests/$project/$project.csproj" -c "$CONFIGURATION" --no-build -nologo
          --logger "trx;LogFileName=$project.trx" --results-directory "$RESULTS")
     if [ "$project" = Kelvanor.Desktop.Tests ]; then

@@ -14,6 +14,8 @@ public sealed class FrameStats
 
     public int Count => _ms.Count;
 
+    public double this[int index] => _ms[index];
+
     public double Mean => _ms.Count == 0 ? 0 : _ms.Average();
 
     public double Percentile(double p)

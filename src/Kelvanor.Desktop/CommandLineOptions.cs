@@ -1,5 +1,6 @@
 using System.Globalization;
 using Kelvanor.Engine.Net;
+using Kelvanor.Engine.Storage;
 
 namespace Kelvanor.Desktop;
 
@@ -7,15 +8,18 @@ namespace Kelvanor.Desktop;
 public sealed class CommandLineOptions
 {
     public const string Usage =
-        "usage: Kelvanor.Desktop [--frames N] [--screenshot FILE] [--log FILE] [--data DIR] [--stage ID]\n" +
-        "                        [--fps] [--log-console] [--editor-tables DIR] [--translate LANGS]\n" +
+        "usage: Kelvanor.Desktop [--frames N] [--screenshot FILE] [--log FILE] [--data DIR] [--stage ID] [--pictures DIR|off]\n" +
+        "                        [--fps] [--uncapped] [--log-console] [--editor-tables DIR] [--translate LANGS]\n" +
         "  --frames N         quit after N frames\n" +
         "  --screenshot FILE  write the last frame to FILE as PNG\n" +
         "  --log FILE         also write the log to FILE\n" +
         "  --stage ID         start straight in the battle of stage ID with the starting soldiers\n" +
         "  --data DIR         keep the saved profile in DIR (default: $" + DataVariable + ", else the user's data folder)\n" +
+        "  --pictures DIR|off the unpacked picture set (default: $" + Pictures.PictureSetFolder.Variable + ", else the cache folder the\n" +
+        "                     set-up fetches it into); off draws every picture with the generated art\n" +
         "developer tools:\n" +
         "  --fps              show the measured frame rate in the bottom-left corner\n" +
+        "  --uncapped         draw frames as fast as they come instead of at the game's frame rate\n" +
         "  --log-console      show the log on screen\n" +
         "  --editor-tables DIR  also build the configuration tables from DIR's .json files and log the result\n" +
         "  --translate LANGS  translate Translate/Resources/language/test.txt under the data folder into LANGS\n" +
@@ -48,11 +52,20 @@ public sealed class CommandLineOptions
 
     public TimeSpan HttpTimeout { get; private set; } = HttpSettings.DefaultTimeout;
 
+    /// <summary>Folder of the unpacked picture set; null means the default folder.</summary>
+    public string? PicturesFolder { get; private set; }
+
+    /// <summary>Draw every picture with the generated art, even where the set is there.</summary>
+    public bool NoPictures { get; private set; }
+
     public bool ShowHelp { get; private set; }
 
     public bool ShowFps { get; private set; }
 
     public bool ShowLogConsole { get; private set; }
+
+    /// <summary>No frame cap, whatever rate the game asks for.</summary>
+    public bool Uncapped { get; private set; }
 
     /// <summary>Folder of generated table files to build a second set of tables from; null builds none.</summary>
     public string? EditorTablesFolder { get; private set; }
@@ -87,6 +100,9 @@ public sealed class CommandLineOptions
                 case "--log-console":
                     options.ShowLogConsole = true;
                     continue;
+                case "--uncapped":
+                    options.Uncapped = true;
+                    continue;
                 case "--editor-tables":
                 case "--translate":
                 case "--frames":
@@ -94,6 +110,7 @@ public sealed class CommandLineOptions
                 case "--log":
                 case "--stage":
                 case "--data":
+                case "--pictures":
                     break;
                 default:
                     error = $"unknown argument '{arg}'";
@@ -132,6 +149,10 @@ public sealed class CommandLineOptions
                 case "--data":
                     options.DataFolder = value;
                     break;
+                case "--pictures":
+                    if (value == "off") options.NoPictures = true;
+                    else options.PicturesFolder = value;
+                    break;
                 case "--editor-tables":
                     options.EditorTablesFolder = value;
                     break;
@@ -145,13 +166,30 @@ public sealed class CommandLineOptions
                     break;
             }
         }
-        return options.TryReadSettings(environment, out error);
+        return options.TryReadSettings(environment, out error) && options.TryCheckOutputs(out error);
+    }
+
+    /// <summary>The log and the screenshot are written over whatever file they name: never the saved profile.</summary>
+    private bool TryCheckOutputs(out string error)
+    {
+        error = "";
+        var profile = SqliteKeyValueStore.FilesIn(DataFolder ?? SqliteKeyValueStore.DefaultFolder()).Select(RealPath.Of).ToList();
+        var comparison = OperatingSystem.IsLinux() ? StringComparison.Ordinal : StringComparison.OrdinalIgnoreCase;
+        foreach (var (flag, path) in new[] { ("--log", LogPath), ("--screenshot", ScreenshotPath) })
+        {
+            if (path == null || !profile.Exists(p => string.Equals(p, RealPath.Of(path), comparison))) continue;
+            error = $"{flag} {path} is the saved profile ({profile[0]}): writing it there would destroy the profile";
+            return false;
+        }
+        return true;
     }
 
     private bool TryReadSettings(Func<string, string?> environment, out string error)
     {
         error = "";
         if (DataFolder is null && environment(DataVariable) is { Length: > 0 } data) DataFolder = data;
+        if (PicturesFolder is null && !NoPictures && environment(Pictures.PictureSetFolder.Variable) is { Length: > 0 } pictures)
+            PicturesFolder = pictures;
         if (environment(HttpTimeoutVariable) is { Length: > 0 } timeout)
         {
             if (!double.TryParse(timeout, NumberStyles.Float, CultureInfo.InvariantCulture, out var seconds)

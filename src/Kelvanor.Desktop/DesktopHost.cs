@@ -1,7 +1,9 @@
 using System.Numerics;
 using Kelvanor.Desktop.Audio;
+using Kelvanor.Desktop.Diagnostics;
 using Kelvanor.Desktop.Input;
 using Kelvanor.Desktop.Logging;
+using Kelvanor.Desktop.Pictures;
 using Kelvanor.Desktop.Rendering;
 using Kelvanor.Desktop.Text;
 using Kelvanor.Engine;
@@ -24,10 +26,13 @@ public sealed class DesktopHost : IDisposable
     private readonly CommandLineOptions _options;
     private readonly LogWriter _logWriter;
     private readonly SqliteKeyValueStore _store;
+    private readonly IFrameProbe? _probe;
 
-    public DesktopHost(CommandLineOptions options)
+    /// <param name="probe">Watches and steers every frame (the frame benchmark); null for the game itself.</param>
+    public DesktopHost(CommandLineOptions options, IFrameProbe? probe = null)
     {
         _options = options;
+        _probe = probe;
         Log = new Log();
         _logWriter = new LogWriter(Log, options.LogPath);
         var deviceClock = new SystemDeviceClock();
@@ -38,6 +43,7 @@ public sealed class DesktopHost : IDisposable
         {
             Log = Log,
             MonotonicClock = new StopwatchClock(),
+            Random = probe != null ? new SeededRandom(probe.Seed) : null,
             DeviceClock = deviceClock,
             TextAssets = new FolderTextAssetSource(Path.Combine(AppContext.BaseDirectory, "Resources")),
             Storage = _store,
@@ -87,9 +93,9 @@ public sealed class DesktopHost : IDisposable
             var input = new RaylibInputFeeder(Engine);
             try
             {
-                var started = GameBootstrap.Start(Engine, _options.StageId);
+                var started = GameBootstrap.Start(Engine, _options.StageId, _options.NoPictures ? null : CreatePictureRenderer);
                 StartDeveloperTools();
-                exitCode = Loop(renderer, input, target);
+                exitCode = Loop(renderer, text, input, target);
                 // An orderly quit keeps what the game wrote since its last save.
                 _store.Flush();
                 // A failed start shows its error in the window and still fails the run.
@@ -105,16 +111,20 @@ public sealed class DesktopHost : IDisposable
         return exitCode;
     }
 
-    private int Loop(RaylibRenderer renderer, RaylibInputFeeder input, FrameTarget target)
+    private int Loop(RaylibRenderer renderer, TextDrawer text, RaylibInputFeeder input, FrameTarget target)
     {
         var capture = _options.ScreenshotPath != null;
         var frameRate = -1;
         var frames = 0;
+        // With a frame count, the second half is timed: past the start-up, the frame rate a run settles at.
+        var secondHalf = new System.Diagnostics.Stopwatch();
         while (!Raylib.WindowShouldClose() && !Engine.QuitRequested)
         {
-            if (Engine.Time.TargetFrameRate != frameRate)
+            // The game sets its own cap; a developer may lift it to see what a frame really costs.
+            var wanted = _options.Uncapped ? 0 : Engine.Time.TargetFrameRate;
+            if (wanted != frameRate)
             {
-                frameRate = Engine.Time.TargetFrameRate;
+                frameRate = wanted;
                 Raylib.SetTargetFPS(frameRate);
             }
             var width = Raylib.GetScreenWidth();
@@ -122,7 +132,8 @@ public sealed class DesktopHost : IDisposable
             Engine.Camera.ScreenSize = new Vector2(width, height);
 
             input.Feed();
-            Engine.Step(Raylib.GetFrameTime());
+            _probe?.BeginFrame(Engine);
+            Engine.Step(_probe?.StepDelta(Raylib.GetFrameTime()) ?? Raylib.GetFrameTime());
             var list = Engine.BuildDrawList();
 
             Raylib.BeginDrawing();
@@ -135,13 +146,31 @@ public sealed class DesktopHost : IDisposable
             }
             else renderer.Draw(list, Engine.Camera);
             Raylib.EndDrawing();
+            _probe?.EndFrame(Engine, list, renderer.LastFrame, text);
 
             frames++;
-            if (_options.Frames is { } limit && frames >= limit) break;
+            if (frames == 1)
+                Log.Info($"first frame drawn {(DateTime.Now - System.Diagnostics.Process.GetCurrentProcess().StartTime).TotalMilliseconds:0} ms after start-up");
+            if (_options.Frames is { } limit)
+            {
+                if (frames == limit / 2) secondHalf.Restart();
+                if (frames >= limit) break;
+            }
+            if (_probe?.Finished == true) break;
         }
         Log.Info($"stopped after {frames} frames");
+        if (_options.Frames is { } total && frames >= total && total >= 2)
+            Log.Info($"the last {total - total / 2} frames took {secondHalf.Elapsed.TotalSeconds:0.000} s ({(total - total / 2) / secondHalf.Elapsed.TotalSeconds:0.0} fps)");
         if (capture && frames > 0) return SaveScreenshot(target, _options.ScreenshotPath!);
         return 0;
+    }
+
+    /// <summary>The picture set's renderer, caching what it draws under the data folder.</summary>
+    private IPictureRenderer CreatePictureRenderer(PictureMap map)
+    {
+        var set = _options.PicturesFolder ?? PictureSetFolder.Default(map.Set, map.Version, Environment.GetEnvironmentVariable);
+        var cache = Path.Combine(_options.DataFolder ?? SqliteKeyValueStore.DefaultFolder(), "pictures", map.Set + "-" + map.Version);
+        return new SkiaPictureRenderer(Path.Combine(set, map.Folder), cache, Log);
     }
 
     // Developer tools that nothing in the game starts; each is reached through its own flag.

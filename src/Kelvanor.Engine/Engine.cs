@@ -275,12 +275,16 @@ public sealed class Engine
         if (_timedDestroys.Count > 0)
         {
             for (var i = _timedDestroys.Count - 1; i >= 0; i--)
-                if (Time.HasReached(_timedDestroys[i].At))
+            {
+                var go = _timedDestroys[i].Go;
+                // One already gone with its scene is dropped at once, not kept (and its scene with it) until its time.
+                if (go.IsDestroyed) _timedDestroys.RemoveAt(i);
+                else if (Time.HasReached(_timedDestroys[i].At))
                 {
-                    var go = _timedDestroys[i].Go;
                     _timedDestroys.RemoveAt(i);
                     Destroy(go);
                 }
+            }
         }
         // Indexed: a destroy call may ask for more component destructions, which run in this pass too.
         for (var i = 0; i < _componentDestroys.Count; i++)
@@ -303,18 +307,28 @@ public sealed class Engine
         {
             Scenes.ApplyPending();
             DrainDestroyQueue();
+            DropDeadSingletons();
         }
     }
 
     // Destroying may queue more destructions (OnDestroy handlers); run until none is left.
     private void DrainDestroyQueue()
     {
+        if (_destroyQueue.Count == 0) return;
         while (_destroyQueue.Count > 0)
         {
             var batch = _destroyQueue.ToArray();
             _destroyQueue.Clear();
             foreach (var go in batch) go.DestroyNow();
         }
+        DropDeadSingletons();
+    }
+
+    // A dead singleton is never handed out again; kept, it would hold its whole scene.
+    private void DropDeadSingletons()
+    {
+        foreach (var (type, c) in _singletons)
+            if (!c.IsAlive) _singletons.Remove(type);
     }
 
     // ---------- drawing ----------

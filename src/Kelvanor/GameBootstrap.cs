@@ -14,19 +14,24 @@ public static class GameBootstrap
     /// <summary>
     /// Starts the game, or with <paramref name="stageId"/> straight into that stage's battle; false when
     /// it cannot run (the configuration did not load), in which case the window shows the error instead
-    /// of the first scene and the host should end with a failure.
+    /// of the first scene and the host should end with a failure. With <paramref name="pictures"/> (the host's
+    /// renderer for the picture map's set) the sprites are drawn from the picture set where it has them;
+    /// without, all are generated.
     /// </summary>
-    public static bool Start(Engine.Engine engine, int? stageId = null)
+    public static bool Start(Engine.Engine engine, int? stageId = null, Func<PictureMap, IPictureRenderer>? pictures = null)
     {
         engine.Time.TargetFrameRate = StartFrameRate;
         engine.Time.KeepScreenAwake = true;
         engine.Log.Info("Kelvanor starting");
         GameServices.Start(engine);
-        ProceduralArt.Install(engine);
+        InstallArt(engine, pictures);
         GamePlayScene.Register(engine);
         DeckTemplates.Register(engine.Assets);
+        StorageNoticeTemplate.Register(engine.Assets);
+        StorageNotices.Watch(GameServices.RequireStore());
 
         // Every screen reads the tables, so they load before the first scene.
+        var loadStarted = System.Diagnostics.Stopwatch.GetTimestamp();
         if (!DataConfigManager.Initialize(engine.TextAssets, engine.Log))
         {
             // The loader has already logged the error with its file.
@@ -34,6 +39,7 @@ public static class GameBootstrap
             return false;
         }
 
+        engine.Log.Info($"configuration tables loaded in {System.Diagnostics.Stopwatch.GetElapsedTime(loadStarted).TotalMilliseconds:0} ms");
         Model.SettingsModel.Load();
         engine.Audio.SetOn(Engine.Audio.AudioChannel.Music, Global.Music.Value);
         engine.Audio.SetOn(Engine.Audio.AudioChannel.Sound, Global.Sound.Value);
@@ -51,5 +57,24 @@ public static class GameBootstrap
             QuickBattle.Start(engine, stage);
         }
         return true;
+    }
+
+    private static void InstallArt(Engine.Engine engine, Func<PictureMap, IPictureRenderer>? pictures)
+    {
+        PictureMap? map = null;
+        if (pictures != null)
+        {
+            try
+            {
+                map = PictureMap.Load(engine.TextAssets);
+                if (map == null) engine.Log.Warning($"no picture map at {PictureMap.AssetPath}: every picture is drawn by the generated art");
+            }
+            catch (System.Text.Json.JsonException e)
+            {
+                engine.Log.Error($"the picture map {PictureMap.AssetPath} is damaged ({e.Message}): every picture is drawn by the generated art");
+            }
+        }
+        if (pictures != null && map != null) PictureArt.Install(engine, pictures(map), map);
+        else ProceduralArt.Install(engine);
     }
 }

@@ -70,6 +70,7 @@ public static class GameServices
         _log = null;
         _deviceClock = null;
         Global.ResetAll();
+        StorageNotices.Reset();
         Model.BattleModel.Hud = null;
         Model.PropertyModel.Battle = null;
         GamePlayManager.ResetStatic();

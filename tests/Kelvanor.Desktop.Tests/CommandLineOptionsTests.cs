@@ -36,6 +36,26 @@ public class CommandLineOptionsTests
     }
 
     [Theory]
+    [InlineData("--log", "kelvanor.db")]
+    [InlineData("--log", "sub/../kelvanor.db-wal")]
+    [InlineData("--screenshot", "kelvanor.db")]
+    [InlineData("--log", "link.log")]
+    public void The_log_and_the_screenshot_may_not_be_written_over_the_saved_profile(string flag, string name)
+    {
+        var data = Directory.CreateTempSubdirectory("kelvanor-options-").FullName;
+        Directory.CreateDirectory(Path.Combine(data, "sub"));
+        File.CreateSymbolicLink(Path.Combine(data, "link.log"), "kelvanor.db");
+        var path = Path.Combine(data, name);
+
+        Assert.False(CommandLineOptions.TryParse(new[] { "--data", data, flag, path }, Environment("none", null), out _, out var error));
+        Assert.Equal($"{flag} {path} is the saved profile ({Path.Combine(data, "kelvanor.db")}): writing it there would destroy the profile", error);
+        // Beside it is fine, and so is the profile of another folder.
+        Assert.True(CommandLineOptions.TryParse(new[] { "--data", data, flag, Path.Combine(data, "kelvanor.log") }, Environment("none", null), out _, out error), error);
+        Assert.True(CommandLineOptions.TryParse(new[] { "--data", Path.Combine(data, "sub"), flag, path }, Environment("none", null), out _, out error), error);
+        Directory.Delete(data, recursive: true);
+    }
+
+    [Theory]
     [InlineData(null, 15.0)]
     [InlineData("2.5", 2.5)]
     public void The_http_timeout_comes_from_its_setting(string? setting, double seconds)

@@ -6,13 +6,13 @@ public class DeveloperFlagTests
     public void Each_tool_has_its_flag_and_none_is_on_by_default()
     {
         Assert.True(CommandLineOptions.TryParse(Array.Empty<string>(), _ => null, out var none, out _));
-        Assert.False(none.ShowFps || none.ShowLogConsole);
+        Assert.False(none.ShowFps || none.ShowLogConsole || none.Uncapped);
         Assert.Null(none.EditorTablesFolder);
         Assert.Null(none.TranslateLanguages);
 
         Assert.True(CommandLineOptions.TryParse(
-            new[] { "--fps", "--log-console", "--editor-tables", "gen/json", "--translate", "en,jp_ja" }, _ => null, out var o, out _));
-        Assert.True(o.ShowFps && o.ShowLogConsole);
+            new[] { "--fps", "--uncapped", "--log-console", "--editor-tables", "gen/json", "--translate", "en,jp_ja" }, _ => null, out var o, out _));
+        Assert.True(o.ShowFps && o.Uncapped && o.ShowLogConsole);
         Assert.Equal("gen/json", o.EditorTablesFolder);
         Assert.Equal(new[] { TranslateLanguageTool.Language.en_en, TranslateLanguageTool.Language.jp_ja }, o.TranslateLanguages);
     }

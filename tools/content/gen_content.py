@@ -824,6 +824,80 @@ table("tbreddotconfig", [
 
 table("tbcardbaseconfig", cards)
 
+
+# ---------------------------------------------------------------- pictures
+
+# Every sprite name the tables and the code use, to a picture of the open picture set (npm fluentui-emoji
+# 1.3.0, icons/flat/<name>.svg), chosen so that distinct things look distinct. "cards" are drawn inside
+# their card frame, "gems" on their cut stone, "plain" alone. Names missing here fall back to generated art.
+PICTURE_SET = {"set": "fluentui-emoji", "version": "1.3.0", "folder": "icons/flat"}
+CARD_PICTURES = {
+    # soldiers
+    "icon_spearman": "guard-default", "icon_archer": "woman-elf-default", "icon_magician": "man-mage-default",
+    # buildings
+    "build_barracks": "hut", "build_rangecamp": "camping", "build_magetower": "japanese-castle",
+    "build_academy": "school", "build_house": "house", "build_flag": "triangular-flag", "build_manawell": "fountain",
+    # monsters, then the elites and the bosses
+    "mon_slime": "microbe", "mon_goblin": "goblin", "mon_bat": "bat", "mon_frog": "frog", "mon_mole": "badger",
+    "mon_shadow_mage": "ninja-default", "mon_golem": "moai", "mon_skeleton_archer": "skull",
+    "mon_undead": "man-zombie", "mon_hopper": "rabbit", "mon_frogman": "lizard", "mon_pea_shooter": "pea-pod",
+    "mon_alien": "alien", "mon_alien_warrior": "alien-monster", "mon_gargoyle": "angry-face-with-horns",
+    "mon_abyss_demon": "ogre", "mon_treant": "deciduous-tree", "mon_forest_knight": "boar",
+    "mon_forest_captain": "bison", "mon_giant_mushroom": "brown-mushroom", "mon_poison_mushroom": "mushroom",
+    "狼人红": "wolf",
+    "elite_goblin_chief": "troll", "elite_giant_frog": "crocodile", "elite_bat_lord": "dragon",
+    "elite_stone_golem": "robot", "elite_shadow_priest": "ghost",
+    "史莱姆": "octopus", "森林": "lion", "不死人": "man-vampire-default", "树精boss": "evergreen-tree",
+    "外星人": "flying-saucer",
+    # skills
+    "skill_whirlwind": "tornado", "skill_superslash": "crossed-swords", "skill_skyslash": "comet",
+    "skill_arrowstorm": "bow-and-arrow", "skill_repeater": "fast-forward-button", "skill_arrowrain": "cloud-with-rain",
+    "skill_fireball": "fire", "skill_multishot": "shooting-star", "skill_split": "eight-spoked-asterisk",
+    "skill_splitagain": "eight-pointed-star", "skill_manasource": "milky-way",
+    # properties
+    "prop_sharp": "dagger", "prop_swift": "running-shoe", "prop_precise": "eye", "prop_deadly": "skull-and-crossbones",
+    "prop_cooldown": "hourglass-not-done", "prop_wall": "brick", "prop_manaregen": "droplet",
+    "prop_skillcrit": "glowing-star", "prop_manapower": "battery", "prop_thrift": "balance-scale",
+    "prop_skillcritdmg": "exploding-head", "prop_skillpower": "magic-wand",
+    "prop_spear_train": "flexed-biceps-default", "prop_archer_train": "bullseye",
+    # schools and their cards
+    "school_attack": "oncoming-fist-default", "school_speed": "wind-face", "school_critical": "collision",
+    "school_skill": "sparkle",
+    "sc_blade": "axe", "sc_fury": "anger-symbol", "sc_will": "raised-fist-default", "sc_haste": "dashing-away",
+    "sc_rush": "rocket", "sc_combo": "boxing-glove", "sc_eagle": "eagle", "sc_weakspot": "heart-with-arrow",
+    "sc_flaw": "magnifying-glass-tilted-left", "sc_arcane": "atom-symbol", "sc_meditate": "person-in-lotus-position-default",
+    "sc_resonance": "bell", "sc_hold": "shield",
+}
+GEM_PICTURES = {
+    "gem_red": "large-orange-diamond", "gem_blue": "large-blue-diamond", "gem_green": "four-leaf-clover",
+    "gem_yellow": "star", "gem_sun": "sun", "gem_life": "beating-heart", "gem_blood": "drop-of-blood",
+    "gem_thorn": "cactus", "gem_hunter": "military-medal", "gem_giant": "mountain", "gem_fist": "left-facing-fist-default",
+    "gem_bow": "bow-and-arrow", "gem_spear": "trident-emblem", "gem_staff": "magic-wand",
+}
+PLAIN_PICTURES = {
+    # items and currencies; a card item shows its card's picture
+    "item_gold": "coin", "item_diamond": "gem-stone", "item_stamina": "high-voltage", "item_core": "gear",
+    "item_cardfrag": "puzzle-piece", "item_cityload": "scroll", "item_gem": "rock", "item_mana": "crystal-ball",
+    "item_manafrag": "sparkles", "item_card_spearman": "guard-default", "item_card_archer": "woman-elf-default",
+    "item_card_magician": "man-mage-default",
+    # city lords
+    "lord_knight": "prince-default", "lord_priest": "smiling-face-with-halo", "lord_thorn": "rose",
+    # avatars: the default one, then the avatar table's
+    "1": "person-default", "head_knight": "man-guard-default", "head_archer": "man-elf-default",
+    "head_mage": "woman-mage-default", "head_priest": "old-man-default", "head_king": "person-with-crown-default",
+    # monsters' missiles
+    "bullet_bone": "bone", "bullet_pea": "green-circle", "bullet_shadow": "purple-circle",
+    # names the code uses: the passive skills' mana mark, the ranking medals, the main bar's tabs
+    "被动钻": "large-blue-diamond", "第1名": "1st-place-medal", "第2名": "2nd-place-medal", "第3名": "3rd-place-medal",
+    "tab_adventure": "world-map", "tab_city": "castle", "tab_shop": "shopping-bags", "tab_cards": "flower-playing-cards",
+    "tab_mining": "pick",
+    # the mage's bomb
+    "fx_bomb": "bomb",
+}
+# A picture may stand for two names only where they are the same thing (a card and its card item).
+SHARED_PICTURES = {"guard-default", "woman-elf-default", "man-mage-default"}
+
+
 # ---------------------------------------------------------------- write
 
 ALL = ["tbtextinfo", "tbqualityinfoconfig", "tbcommonconst", "tblangconfig", "tbsymbolsconfig",
@@ -839,8 +913,44 @@ ALL = ["tbtextinfo", "tbqualityinfoconfig", "tbcommonconst", "tblangconfig", "tb
        "tbreddotconfig"]
 
 
+def table_sprite_names():
+    """Every sprite name the tables use (the icons, the monsters' missiles)."""
+    names = set()
+    for name in ALL:
+        for row in T[name]:
+            for field in ("Icon", "Bullet"):
+                if row.get(field):
+                    names.add(row[field])
+    return names
+
+
+def check_pictures():
+    sections = (CARD_PICTURES, GEM_PICTURES, PLAIN_PICTURES)
+    mapped = [n for sec in sections for n in sec]
+    assert len(mapped) == len(set(mapped)), "a sprite name is in two picture sections"
+    missing = sorted(table_sprite_names() - set(mapped))
+    assert not missing, "sprite names without a picture: " + ", ".join(missing)
+    # Gems are drawn on their stone, so they may share a picture with a card; cards and items may not.
+    seen = {}
+    for sec in (CARD_PICTURES, PLAIN_PICTURES):
+        for name, pic in sec.items():
+            assert pic not in seen or pic in SHARED_PICTURES, pic + " stands for both " + seen[pic] + " and " + name
+            seen.setdefault(pic, name)
+
+
+def write_pictures():
+    path = os.path.join(ROOT, "src", "Kelvanor", "Resources", "Art", "pictures.json")
+    os.makedirs(os.path.dirname(path), exist_ok=True)
+    with open(path, "w", encoding="utf-8", newline="\n") as f:
+        json.dump(dict(PICTURE_SET, cards=CARD_PICTURES, gems=GEM_PICTURES, plain=PLAIN_PICTURES), f,
+                  ensure_ascii=False, indent=1, sort_keys=False)
+        f.write("\n")
+
+
 def main():
     assert sorted(ALL) == sorted(T), set(ALL) ^ set(T)
+    check_pictures()
+    write_pictures()
     os.makedirs(OUT, exist_ok=True)
     for name in ALL:
         with open(os.path.join(OUT, name + ".json"), "w", encoding="utf-8", newline="\n") as f:

@@ -1,6 +1,5 @@
 using System.Diagnostics;
 using System.Globalization;
-using System.Reflection;
 using Kelvanor.Engine.Hosting;
 using Kelvanor.Engine.Resources;
 
@@ -112,7 +111,7 @@ public sealed class PlaythroughBench : IBenchVerb
             // The battle scene reads the deck when it deploys, a few frames on: a chosen deck replaces the quick start's.
             if (deckId != 0 || cardLevel != 1)
             {
-                var chosen = BuildDeck(deckId, cardLevel);
+                var chosen = BattleAutopilot.BuildDeck(deckId, cardLevel);
                 if (chosen == null) return new Outcome("no deck", 0f, 0, 0, 0, 0, "", watch.Elapsed.TotalSeconds, errors);
                 Global.BattleCardGroupList = chosen;
             }
@@ -175,32 +174,10 @@ public sealed class PlaythroughBench : IBenchVerb
         }
     }
 
-    /// <summary>
-    /// The deck as the deck builder would fill it: recommended deck <paramref name="deckId"/> (0: the starting
-    /// soldiers), every card at <paramref name="cardLevel"/>, the slots left over empty; a card that unlocks at a
-    /// city level enters locked. Null when the deck does not exist.
-    /// </summary>
-    private static List<BattleCardGroup>? BuildDeck(int deckId, int cardLevel)
-    {
-        var tables = DataConfigManager.Tables;
-        IReadOnlyList<int> ids;
-        if (deckId == 0) ids = tables.TbPlayerInitConst.InitSoldierIds;
-        else if (tables.TbCardGroupRecommendConfig.GetOrDefault(deckId) is { } rec) ids = rec.RecommendCardIds;
-        else return null;
-        var deck = new List<BattleCardGroup>();
-        foreach (var id in ids)
-        {
-            if (tables.TbCardBaseConfig.GetOrDefault(id) is not { } row || deck.Count >= DeckTemplates.DeckSlotCount) continue;
-            deck.Add(new BattleCardGroup(id, cardLevel, row.Type, deck.Count, row.UnLockLevel < 1) { CardBaseCfg = row });
-        }
-        while (deck.Count < DeckTemplates.DeckSlotCount) deck.Add(new BattleCardGroup(0, 1, Config.CardType.Skill, deck.Count, false));
-        return deck;
-    }
-
     /// <summary>A press and release above the monsters' door, where no card or button lies.</summary>
     private static void TapOffField(HeadlessHost host)
     {
-        var at = host.Engine.Camera.WorldToScreen(new System.Numerics.Vector2(0f, 9.3f));
+        var at = host.Engine.Camera.WorldToScreen(BattleAutopilot.OffFieldPoint);
         host.Engine.Input.SetPointer(at, true);
         host.Engine.Step(Delta);
         host.Engine.Input.SetPointer(at, false);
@@ -245,28 +222,11 @@ public sealed class PlaythroughBench : IBenchVerb
     private static List<string> Errors(HeadlessHost host) =>
         host.Engine.Log.Recorded.Where(l => l.Level == Engine.Logging.LogLevel.Error).Select(l => l.Text).Distinct().ToList();
 
-    // The card choice lives on its own branch for now: found by name, answered through its own pick.
-    private static readonly Type? ChoicePanelType = typeof(GamePlayManager).Assembly.GetType("Kelvanor.ChooseCardPanel");
-    private static object? _pickedPanel;
+    private static ChooseCardPanel? _pickedPanel;
 
-    /// <summary>Picks the first of the three cards once per opening of the choice; the pick ends the choice itself.</summary>
     private static void PickFirstOfferedCard()
     {
-        if (ChoicePanelType == null) return;
-        var panel = ChoicePanelType.GetProperty("Default", BindingFlags.Public | BindingFlags.Static)?.GetValue(null);
-        if (panel is not Engine.Scene.Component { IsAlive: true } c || !c.GameObject.ActiveInHierarchy
-            || ChoicePanelType.GetProperty("IsEnded")?.GetValue(panel) is true)
-        {
-            _pickedPanel = null;
-            return;
-        }
-        if (ReferenceEquals(_pickedPanel, panel)) return;
-        if (ChoicePanelType.GetProperty("Cards")?.GetValue(panel) is not Array { Length: > 0 } cards) return;
-        var first = cards.GetValue(0);
-        if (first == null) return;
-        first.GetType().GetMethod("PickCard", Type.EmptyTypes)?.Invoke(first, null);
-        _pickedPanel = panel;
-        _choices++;
+        if (BattleAutopilot.PickFirstOfferedCard(ref _pickedPanel)) _choices++;
     }
 
     private static int _choices;

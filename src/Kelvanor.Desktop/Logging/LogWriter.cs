@@ -21,8 +21,12 @@ public sealed class LogWriter : IDisposable
         _log.MessageLogged += Write;
     }
 
+    // The width of the time and the level: the lines of a message after its first start with it blank.
+    private static readonly string ContinuationIndent = "\n" + new string(' ', "HH:mm:ss.fff ERROR ".Length);
+
+    /// <summary>One entry; its detail lines are indented, so every line at the margin starts an entry.</summary>
     public static string Format(LogLevel level, string text, DateTime at) =>
-        $"{at:HH:mm:ss.fff} {LevelName(level)} {text}";
+        $"{at:HH:mm:ss.fff} {LevelName(level)} {text.Replace("\n", ContinuationIndent, StringComparison.Ordinal)}";
 
     private static string LevelName(LogLevel level) => level switch
     {

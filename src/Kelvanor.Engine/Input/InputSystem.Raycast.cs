@@ -64,6 +64,8 @@ public sealed partial class InputSystem
                 _canvasOrder.Add(canvases[i]);
         // Same order as drawing: sorting layer, order, then tree order (stable sort keeps activation order).
         var sorted = _canvasOrder.OrderBy(c => c.SortingLayer).ThenBy(c => c.SortOrder).ThenBy(TreeKey).ToList();
+        // Scratch only: held on to, it would keep the canvases of an unloaded scene alive.
+        _canvasOrder.Clear();
         GameObject? best = null;
         foreach (var c in sorted)
         {

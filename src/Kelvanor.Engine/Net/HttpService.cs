@@ -1,4 +1,5 @@
 using System.Net;
+using System.Text;
 
 namespace Kelvanor.Engine.Net;
 
@@ -6,8 +7,9 @@ namespace Kelvanor.Engine.Net;
 /// Sends HTTP requests off the main thread and hands each outcome back to it through the dispatcher.
 /// Every request has a finite time limit. A request carrying credentials goes only to https, or to
 /// http on a loopback address (local play); anything else fails before a byte is sent, and so does a
-/// redirect that would take it elsewhere. Error texts name the address and path, never the query,
-/// headers or body.
+/// redirect that would take it elsewhere. A reply is read as a stream and may hold at most
+/// <see cref="HttpSettings.MaxReplyBytes"/> once decompressed; a larger one fails the request. Error
+/// texts name the address and path, never the query, headers or body.
 /// </summary>
 public sealed class HttpService
 {
@@ -113,7 +115,8 @@ public sealed class HttpService
         for (var hop = 0; ; hop++)
         {
             using var message = Build(request, method, uri, body, sendAuthorization);
-            using var response = await SharedClient.SendAsync(message, HttpCompletionOption.ResponseContentRead, token).ConfigureAwait(false);
+            // Headers only: the body is read below, under the size cap.
+            using var response = await SharedClient.SendAsync(message, HttpCompletionOption.ResponseHeadersRead, token).ConfigureAwait(false);
             var code = (int)response.StatusCode;
             if (code is >= 300 and < 400 && response.Headers.Location is { } location)
             {
@@ -133,9 +136,48 @@ public sealed class HttpService
                 uri = next;
                 continue;
             }
-            var text = await response.Content.ReadAsStringAsync(token).ConfigureAwait(false);
+            var text = await ReadCapped(response.Content, token).ConfigureAwait(false);
+            if (text == null)
+                return new HttpResult(false, code, "", $"the reply from {Describe(uri)} is larger than {HttpSettings.MaxReplyBytes / (1024 * 1024)} MB");
             if (code < 400) return new HttpResult(true, code, text, "");
             return new HttpResult(false, code, text, $"HTTP/{response.Version} {code} {response.ReasonPhrase}".TrimEnd());
+        }
+    }
+
+    /// <summary>
+    /// The body as text, decoded by its charset (UTF-8 when none or unknown); null when it holds more
+    /// than the cap. The count is of decompressed bytes, so a small compressed bomb stops at the cap too.
+    /// </summary>
+    private static async Task<string?> ReadCapped(HttpContent content, CancellationToken token)
+    {
+        const int max = HttpSettings.MaxReplyBytes;
+        var declared = content.Headers.ContentLength;
+        if (declared is > max) return null;
+        await using var stream = await content.ReadAsStreamAsync(token).ConfigureAwait(false);
+        using var body = new MemoryStream((int)(declared ?? 0));
+        var chunk = new byte[16 * 1024];
+        int read;
+        while ((read = await stream.ReadAsync(chunk, token).ConfigureAwait(false)) > 0)
+        {
+            if (body.Length + read > max) return null;
+            body.Write(chunk, 0, read);
+        }
+        body.Position = 0;
+        using var reader = new StreamReader(body, EncodingOf(content), detectEncodingFromByteOrderMarks: true);
+        return await reader.ReadToEndAsync(token).ConfigureAwait(false);
+    }
+
+    private static Encoding EncodingOf(HttpContent content)
+    {
+        var charset = content.Headers.ContentType?.CharSet?.Trim('"');
+        if (string.IsNullOrEmpty(charset)) return Encoding.UTF8;
+        try
+        {
+            return Encoding.GetEncoding(charset);
+        }
+        catch (ArgumentException)
+        {
+            return Encoding.UTF8;
         }
     }
 

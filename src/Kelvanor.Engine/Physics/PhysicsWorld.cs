@@ -145,6 +145,9 @@ public sealed partial class PhysicsWorld
             sxx += m.X * m.X;
             syy += m.Y * m.Y;
         }
+        // Slots past the live count would keep colliders of unloaded scenes reachable.
+        if (n < _liveHigh) Array.Clear(_live, n, _liveHigh - n);
+        _liveHigh = n;
         _sweepX = n == 0 || sxx - sx * sx / n >= syy - sy * sy / n;
         for (var i = 0; i < n; i++) _keys[i] = _sweepX ? _live[i].WorldBounds.X : _live[i].WorldBounds.Y;
         Array.Sort(_keys, _live, 0, n);
@@ -152,6 +155,8 @@ public sealed partial class PhysicsWorld
     }
 
     private bool _sweepX;
+    private int _liveHigh;
+    private int _foundHigh;
 
     private int FindPairs(int n)
     {
@@ -183,6 +188,9 @@ public sealed partial class PhysicsWorld
                 count++;
             }
         }
+        // The same for pairs found at an earlier, busier step.
+        if (count < _foundHigh) Array.Clear(_found2, count, _foundHigh - count);
+        _foundHigh = count;
         Array.Sort(_found, _found2, 0, count);
         return count;
     }
@@ -190,7 +198,6 @@ public sealed partial class PhysicsWorld
     /// <summary>Walks the old and new sorted pair lists together: only old is an exit, only new an enter, both a stay.</summary>
     private void Merge(int found)
     {
-        _next.Clear();
         _exits.Clear();
         int i = 0, j = 0;
         var old = _pairs;
@@ -222,6 +229,8 @@ public sealed partial class PhysicsWorld
             }
         }
         (_pairs, _next) = (_next, _pairs);
+        // The old list is only scratch space now; emptied, it keeps no finished battle's colliders alive.
+        _next.Clear();
     }
 
     private void Dispatch()

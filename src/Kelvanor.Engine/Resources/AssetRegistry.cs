@@ -56,7 +56,16 @@ public sealed class AssetRegistry
 
     public TextAsset? LoadText(string path)
     {
-        var text = _engine.TextAssets.LoadText(path);
+        string? text;
+        try
+        {
+            text = _engine.TextAssets.LoadText(path);
+        }
+        catch (InvalidDataException e)
+        {
+            _engine.Log.Error("text asset " + path + " cannot be read: " + e.Message);
+            return null;
+        }
         if (text == null)
         {
             WarnOnce("text asset", path);

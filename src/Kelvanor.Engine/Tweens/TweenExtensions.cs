@@ -33,9 +33,10 @@ public static class TweenExtensions
     /// <summary>A world move at <paramref name="speed"/> units per second; the duration follows from the distance at the start.</summary>
     public static Tweener DoMoveSpeed(this Transform t, Vector3 endValue, float speed)
     {
-        var duration = speed > 0f ? Vector3.Distance(t.Position, endValue) / speed : 0f;
-        var tw = t.DoMove(endValue, duration);
-        tw.Speed = speed > 0f ? speed : 0f;
+        // No speed, no move: the tween stands where it is for good instead of jumping to the end at once.
+        if (!(speed > 0f)) return Vec3(t, () => t.Position, _ => { }, endValue, float.PositiveInfinity);
+        var tw = t.DoMove(endValue, Vector3.Distance(t.Position, endValue) / speed);
+        tw.Speed = speed;
         return tw;
     }
 

@@ -46,11 +46,30 @@ public sealed class GridLayoutGroup : LayoutGroup
             case GridConstraint.FixedRowCount:
                 return (int)Math.Ceiling(count / (double)_constraintCount);
             default:
-                var inner = RectTransform.Size.X - pad.Left - pad.Right;
-                var fit = (int)MathF.Floor((inner + _spacing.X + 0.001f) / (_cellSize.X + _spacing.X));
-                return Math.Clamp(fit, 1, count);
+                return Math.Min(Fit(RectTransform.Size.X - pad.Left - pad.Right, _cellSize.X, _spacing.X), count);
         }
     }
+
+    /// <summary>How many cells fit inside the rectangle at its current size (at least one).</summary>
+    public int Capacity
+    {
+        get
+        {
+            var pad = Padding;
+            var size = RectTransform.Size;
+            var cols = Fit(size.X - pad.Left - pad.Right, _cellSize.X, _spacing.X);
+            var rows = Fit(size.Y - pad.Top - pad.Bottom, _cellSize.Y, _spacing.Y);
+            return _constraint switch
+            {
+                GridConstraint.FixedColumnCount => _constraintCount * rows,
+                GridConstraint.FixedRowCount => cols * _constraintCount,
+                _ => cols * rows,
+            };
+        }
+    }
+
+    private static int Fit(float inner, float cell, float spacing) =>
+        Math.Max(1, (int)MathF.Floor((inner + spacing + 0.001f) / (cell + spacing)));
 
     protected override void Arrange(List<RectTransform> children)
     {

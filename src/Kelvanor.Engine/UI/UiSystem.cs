@@ -12,6 +12,7 @@ public sealed class UiSystem
     private readonly List<LayoutGroup> _groups = new();
     private readonly HashSet<LayoutGroup> _dirty = new();
     private readonly List<LayoutGroup> _rebuild = new();
+    private readonly List<(Component Owner, Action Build)> _deferred = new();
 
     internal UiSystem(Engine engine) => Engine = engine;
 
@@ -76,8 +77,30 @@ public sealed class UiSystem
             if (f.IsActiveAndEnabled) f.Apply();
     }
 
+    /// <summary>
+    /// Builds UI at this frame's UI step rather than now: for work asked for where building would
+    /// disturb the caller (a trigger callback in the middle of the physics step). Skipped when
+    /// <paramref name="owner"/> is gone by then.
+    /// </summary>
+    public void Defer(Component owner, Action build) => _deferred.Add((owner, build));
+
     internal void LateStep()
     {
+        // Indexed: a deferred build may defer more, which run in this pass too.
+        for (var i = 0; i < _deferred.Count; i++)
+        {
+            var (owner, build) = _deferred[i];
+            if (!owner.IsAlive || !owner.GameObject.IsAlive) continue;
+            try
+            {
+                build();
+            }
+            catch (Exception e)
+            {
+                Engine.Log.Error($"deferred UI build of {owner.GetType().Name} on '{owner.GameObject.Name}': {e}");
+            }
+        }
+        _deferred.Clear();
         for (var i = 0; i < _groups.Count; i++)
         {
             var g = _groups[i];

@@ -27,6 +27,17 @@ internal sealed class Painter
         Texture.SetPixel(x, y, new Color(r, g, b, outA));
     }
 
+    /// <summary>Lays another picture over this one with its top-left corner at (x, y), blending by its alpha.</summary>
+    public void Draw(Texture picture, int x, int y)
+    {
+        for (var py = 0; py < picture.Height; py++)
+            for (var px = 0; px < picture.Width; px++)
+            {
+                var c = picture.GetPixel(px, py);
+                if (c.A > 0f) Blend(x + px, y + py, c);
+            }
+    }
+
     /// <summary>A rounded rectangle, filled, by signed distance so its edge is smooth.</summary>
     public void RoundRect(float x0, float y0, float x1, float y1, float radius, Color c)
     {

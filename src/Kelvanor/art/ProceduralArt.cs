@@ -19,7 +19,7 @@ public sealed class ProceduralArt : ISpriteSource, IAudioClipSource
     public const string ItemIcon = "ItemIcon";
     public const string Ranking = "Ranking";
 
-    private static readonly string[] Atlases = { CardIcon, CardBG, ChooseCardSprite, ItemIcon, Ranking };
+    private static readonly string[] Atlases = { CardIcon, CardBG, ChooseCardSprite, ItemIcon, Ranking, Picture };
     private readonly Dictionary<string, HashSet<string>> _known = new(StringComparer.Ordinal);
 
     /// <summary>Makes this the engine's sprite and clip source.</summary>
@@ -48,7 +48,7 @@ public sealed class ProceduralArt : ISpriteSource, IAudioClipSource
         {
             CardIcon when spriteName.StartsWith(HpBarPrefix, StringComparison.Ordinal) => HpBarLayer(spriteName),
             CardIcon when spriteName is WallIntact or WallDamaged => WallStrip(spriteName),
-            CardIcon => CardFace(spriteName),
+            CardIcon or Picture => CardFace(spriteName),
             CardBG when spriteName.StartsWith(CracksPrefix, StringComparison.Ordinal) => Cracks(spriteName),
             CardBG => CardBackground(spriteName),
             ChooseCardSprite => ChoiceFrame(spriteName),
@@ -65,27 +65,36 @@ public sealed class ProceduralArt : ISpriteSource, IAudioClipSource
         return ItemIconOf(slash >= 0 ? name[(slash + 1)..] : name);
     }
 
-    private static Sprite CardFace(string name)
+    /// <summary>The bare picture of a card, as the battlefield draws monsters: here the card face itself.</summary>
+    public const string Picture = "Picture";
+
+    /// <summary>
+    /// A card face: a frame of its kind's colour around a panel that holds <paramref name="picture"/>, or a glyph
+    /// of the name without one. Gems are cut stones of their colour instead.
+    /// </summary>
+    internal static Sprite CardFace(string name, Texture? picture = null)
     {
-        // Gems are cut stones of their colour; every other card icon is a framed face of its kind's colour.
-        if (name.StartsWith("gem_", StringComparison.Ordinal)) return Gem(name);
+        if (name.StartsWith("gem_", StringComparison.Ordinal)) return Gem(name, picture);
         var p = new Painter(128, 160, "CardIcon/" + name);
         var tone = Palette.ForKind(name);
         p.RoundRect(0, 0, 128, 160, 14, Palette.Frame);
         p.RoundRect(6, 6, 122, 154, 10, Palette.Darker(tone, 0.55f));
         p.RoundRect(14, 14, 114, 114, 8, tone);
-        p.Glyph(name, 24, 24, 80, Palette.Ink);
+        if (picture != null) p.Draw(picture, 64 - picture.Width / 2, 64 - picture.Height / 2);
+        else p.Glyph(name, 24, 24, 80, Palette.Ink);
         p.RoundRect(14, 124, 114, 146, 6, Palette.Darker(tone, 0.8f));
         return Finish(p, name, border: 0);
     }
 
-    private static Sprite Gem(string name)
+    /// <summary>A gem: a cut stone of its colour, with <paramref name="picture"/> on it when there is one.</summary>
+    internal static Sprite Gem(string name, Texture? picture = null)
     {
         var p = new Painter(128, 128, "CardIcon/" + name);
-        var tone = Palette.Named(name[4..]);
+        var tone = Palette.Named(name.StartsWith("gem_", StringComparison.Ordinal) ? name[4..] : name);
         p.Diamond(64, 64, 60, Palette.Darker(tone, 0.45f));
         p.Diamond(64, 64, 48, tone);
-        p.Diamond(52, 50, 14, new Color(1, 1, 1, 0.55f));
+        if (picture != null) p.Draw(picture, 64 - picture.Width / 2, 64 - picture.Height / 2);
+        else p.Diamond(52, 50, 14, new Color(1, 1, 1, 0.55f));
         return Finish(p, name, border: 0);
     }
 
@@ -195,7 +204,7 @@ public sealed class ProceduralArt : ISpriteSource, IAudioClipSource
         return Finish(p, name, border: 0);
     }
 
-    private static Sprite Finish(Painter p, string name, int border) =>
+    internal static Sprite Finish(Painter p, string name, int border) =>
         new(name, p.Texture, border: new System.Numerics.Vector4(border, border, border, border));
 
     // ---------- sounds ----------

@@ -32,7 +32,8 @@ public static partial class BattleTemplates
         Add("fashi_jn2_04", BuildFireball);
         Add("jiansheng_jn02_03", root =>
         {
-            // Copies are scaled 10 at each monster; the slash is a bright cross over it.
+            // Copies are scaled 10 at each monster; the slash is a bright blade with a dark blue edge over it.
+            Shape(root.CreateChild("edge"), new Vector2(0.07f, 0.24f), new Color(0.1f, 0.2f, 0.55f, 0.85f), BattleLayers.Effects, 2);
             Shape(root, new Vector2(0.03f, 0.2f), new Color(0.85f, 0.95f, 1f), BattleLayers.Effects, 3);
             root.Transform.LocalRotation = 35f;
             root.AddComponent<TianLiuZhanProjectil>();
@@ -45,6 +46,16 @@ public static partial class BattleTemplates
         });
         Add("SpearmenRaiseHand03", BuildSuperSlash);
         Add("ArcherRaiseHand04", root => Burst(root, 0.35f, new Color(0.8f, 1f, 0.6f, 0.8f)));
+    }
+
+    /// <summary>The set's picture over an effect, when the set is there; the shapes alone show it otherwise.</summary>
+    private static void EffectPicture(GameObject parent, string name, float size)
+    {
+        if (PictureArt.PictureOf(parent.Engine, name) is not { } sprite) return;
+        parent.CreateChild("picture").AddComponent(new SpriteRenderer
+        {
+            Sprite = sprite, Size = new Vector2(size), PreserveAspect = true, SortingLayer = BattleLayers.Effects, OrderInLayer = 4,
+        });
     }
 
     /// <summary>A straight-flying projectile: its picture points along +y, its trigger is the picture's outline.</summary>
@@ -71,7 +82,11 @@ public static partial class BattleTemplates
         var anim = root.CreateChild(DroppingFireController.ArrowAnimation);
         anim.Transform.LocalScale = new Vector3(Per200);
         var arrow = anim.CreateChild("arrow");
-        Shape(arrow, new Vector2(0.08f, 0.6f), new Color(0.9f, 0.85f, 0.6f), BattleLayers.Effects, 2);
+        // A dark shaft with a bright head reads on the light road and on the grass alike.
+        Shape(arrow, new Vector2(0.08f, 0.6f), new Color(0.28f, 0.18f, 0.1f), BattleLayers.Effects, 2);
+        var head = arrow.CreateChild("head");
+        head.Transform.LocalPosition = new Vector3(0f, -0.3f, 0f);
+        head.AddComponent(new SpriteRenderer { Sprite = BattleShapes.Disc, Size = new Vector2(0.18f), Color = new Color(1f, 0.95f, 0.6f), SortingLayer = BattleLayers.Effects, OrderInLayer = 3 });
         var box = anim.CreateChild("box");
         EffectHit.UseEffectLayer(root.Engine, box);
         box.AddComponent(new BoxCollider { Size = new Vector2(0.3f, 0.3f) });
@@ -89,6 +104,7 @@ public static partial class BattleTemplates
     {
         var fx = root.CreateChild("eff_fs_sj01");
         Burst(fx, 0.6f, new Color(0.6f, 0.4f, 1f, 0.85f));
+        EffectPicture(fx, "fx_bomb", 1.1f);
         // The bomb shows a unit above the monster it drops on; its sensor sits on that monster.
         var box = fx.CreateChild("box");
         box.Transform.LocalPosition = new Vector3(0f, -1f, 0f);
@@ -103,7 +119,9 @@ public static partial class BattleTemplates
         const float width = 0.25f, length = 0.2f;
         var beam = root.CreateChild("beam");
         beam.Transform.LocalPosition = new Vector3(0f, length / 2f, 0f);
-        Shape(beam, new Vector2(width, length), new Color(0.7f, 0.55f, 1f, 0.75f), BattleLayers.Effects, 1);
+        Shape(beam, new Vector2(width, length), new Color(0.55f, 0.3f, 1f, 0.85f), BattleLayers.Effects, 1);
+        // A white core makes the beam stand out on the road.
+        Shape(beam.CreateChild("core"), new Vector2(width * 0.4f, length), new Color(1f, 0.95f, 1f, 0.95f), BattleLayers.Effects, 2);
         EffectHit.UseEffectLayer(root.Engine, root);
         root.AddComponent(new BoxCollider { Size = new Vector2(width, length), Offset = new Vector2(0f, length / 2f) });
         root.AddComponent<MagicianLaserCannonAttack>();
@@ -114,6 +132,7 @@ public static partial class BattleTemplates
         var swirl = root.CreateChild("swirl");
         Burst(swirl, 0.5f, new Color(0.75f, 0.9f, 1f, 0.8f));
         swirl.AddComponent(new Spin { DegreesPerSecond = 540f });
+        EffectPicture(root, "skill_whirlwind", 1.2f);
         EffectHit.UseEffectLayer(root.Engine, root);
         root.AddComponent(new CircleCollider { Radius = 0.5f });
         root.AddComponent<TornadoProjectile>();
@@ -124,6 +143,7 @@ public static partial class BattleTemplates
         var anim = root.CreateChild("ani_fs_jn2_04");
         var burst = anim.CreateChild("baozha01");
         Burst(burst, 1.2f, new Color(1f, 0.5f, 0.15f, 0.85f));
+        EffectPicture(burst, "skill_fireball", 1.6f);
         var box = burst.CreateChild("box");
         EffectHit.UseEffectLayer(root.Engine, box);
         box.AddComponent(new CircleCollider { Radius = 1.2f });

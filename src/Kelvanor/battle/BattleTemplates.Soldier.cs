@@ -31,8 +31,12 @@ public static partial class BattleTemplates
         var face = root.CreateChild("Face");
         Shape(face, new Vector2(1.32f, 1.72f), Color.White, layer, 1);
 
-        var name = CardText(root, "NameText", new Vector3(0f, 0.68f, 0f), 30f);
-        var levelText = CardText(root, "LevelText", new Vector3(-0.56f, 0.68f, 0f), 30f);
+        // Name and level sit on a dark plate above the card, where they stay readable over any picture and the road.
+        var plate = root.CreateChild("NamePlate");
+        plate.Transform.LocalPosition = new Vector3(0f, NamePlateY, 0f);
+        Shape(plate, new Vector2(1.75f, 0.46f), new Color(0.06f, 0.07f, 0.1f, 0.82f), layer, 3);
+        var name = CardText(root, "NameText", new Vector3(0.14f, NamePlateY, 0f), 36f);
+        var levelText = CardText(root, "LevelText", new Vector3(-0.64f, NamePlateY, 0f), 36f);
         var attackText = CardText(root, "AttackText", new Vector3(0f, -0.7f, 0f), 34f);
         attackText.Color = new Color(1f, 0.85f, 0.6f);
 
@@ -63,6 +67,8 @@ public static partial class BattleTemplates
         range.Layer = PhysicsWorld.IgnoreRaycastLayer; // the circle reaches far beyond the card: presses go to the card itself
         range.SetActive(false);
 
+        AddAimIndicator(root);
+
         var smoke = root.CreateChild("kapai_smoke01");
         smoke.AddComponent(new SpriteRenderer { Sprite = BattleShapes.Disc, Size = new Vector2(2.2f), Color = new Color(0.9f, 0.85f, 0.75f, 0.45f), SortingLayer = layer, OrderInLayer = 3 });
         smoke.SetActive(false);
@@ -89,6 +95,8 @@ public static partial class BattleTemplates
             AttackRange = rangeScript,
         });
     }
+
+    private const float NamePlateY = 1.2f;
 
     /// <summary>A text in canvas pixels under a world-unit card.</summary>
     private static Text CardText(GameObject parent, string name, Vector3 position, float size, int layer = BattleLayers.Units)

@@ -65,12 +65,13 @@ public sealed partial class BuildingCard : IPointerDownHandler, IPointerUpHandle
             slots[targetIndex] = this;
             if (selfIndex >= 0) slots[selfIndex] = null;
             selfIndex = targetIndex;
-            GameLand.Default?.RefreshDeckSlotCovers();
+            GameLand.Default?.SeatBuildings();
             return;
         }
         if (occupant == this)
         {
             Transform.Position = targetPos;
+            GameLand.Default?.SeatBuildings();
             return;
         }
         var land = GameLand.Default;
@@ -80,5 +81,6 @@ public sealed partial class BuildingCard : IPointerDownHandler, IPointerUpHandle
         slots[targetIndex] = this;
         slots[selfIndex] = occupant;
         (selfIndex, occupant.selfIndex) = (targetIndex, selfIndex);
+        land?.SeatBuildings();
     }
 }

@@ -108,9 +108,7 @@ public sealed partial class GamePlayManager
             placed.level.Value++;
             return;
         }
-        var slot = -1;
-        foreach (var (k, building) in buildingDic.OrderBy(p => p.Key))
-            if (building == null) { slot = k; break; }
+        var slot = ChooseBuildingSlot();
         if (slot < 0 || land == null) return;
         var slots = land.CardSlot;
         if (slot >= slots.ChildCount) return;
@@ -126,6 +124,34 @@ public sealed partial class GamePlayManager
         card.targetPos = slotTransform.Position;
         buildingDic[slot] = card;
         placedCards.Add(card);
-        land.RefreshDeckSlotCovers();
+        land.SeatBuildings();
+    }
+
+    /// <summary>
+    /// The slot for a new building: a free slot with no deck card, else one whose deck card is still
+    /// locked, else the first free slot; the deck card there keeps its use, the building perches over it.
+    /// -1 when every slot has a building.
+    /// </summary>
+    public int ChooseBuildingSlot()
+    {
+        var best = -1;
+        var bestRank = int.MaxValue;
+        foreach (var (k, building) in buildingDic.OrderBy(p => p.Key))
+        {
+            if (building != null) continue;
+            var rank = DeckCardRank(k);
+            if (rank >= bestRank) continue;
+            best = k;
+            bestRank = rank;
+        }
+        return best;
+    }
+
+    // 0: no deck card on the slot; 1: a deck card still locked; 2: a deck card in use.
+    private static int DeckCardRank(int slot)
+    {
+        var deck = Global.BattleCardGroupList;
+        if (slot >= deck.Count || deck[slot].CardId == 0) return 0;
+        return deck[slot].IsUnlock.Value ? 2 : 1;
     }
 }

@@ -109,6 +109,7 @@ public sealed partial class GamePlayManager
     {
         var land = GameLand.Default;
         if (land == null) return;
+        SoldiersEntered = true;
         foreach (var soldier in land.FriendlySlot.GameObject.GetComponentsInChildren<SoldierCard>(includeInactive: true))
             soldier.FlyMove();
     }

@@ -53,6 +53,7 @@ public sealed partial class GamePlayManager
             gameTime += dt * Global.SpeedMultiplier.Value;
             CheckForSpawn(dt);
             CheckForRecoverGameMana();
+            EnterWaitingSoldiers();
         }
 
         if (Engine.Input.GetKeyDown(DebugManaKey))

@@ -14,6 +14,8 @@ public sealed partial class MainCity
     /// </summary>
     public void TakeDamage(int atk, MonsterCard? monsterCard)
     {
+        // No monster hurts the wall while the battle is paused, whichever timer brought the hit.
+        if (GamePlayManager.Default is { isPaused: true }) return;
         FlashHit();
         _monsterCard = monsterCard;
         damageBackValue = 0;

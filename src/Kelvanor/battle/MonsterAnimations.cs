@@ -6,13 +6,15 @@ namespace Kelvanor;
 /// <summary>
 /// Procedural stand-ins for the monsters' animations: every base name gets the states the monster
 /// code asks for ("Walk", "Attack", "JumpUp", "JumpDown", "Attackloop", "Attackend", "Idle"), all
-/// moving the animated view "iconatk". The clips are shared by every monster of one base name.
+/// moving the animated view "iconatk"; the walk bobs the static picture "Icon" too, and every other
+/// state sets it back down. The clips are shared by every monster of one base name.
 /// </summary>
 public static class MonsterAnimations
 {
     public static readonly string[] Suffixes = { "Walk", "Attack", "JumpUp", "JumpDown", "Attackloop", "Attackend", "Idle" };
 
     private const string View = "iconatk";
+    private const string Picture = "Icon";
 
     private static readonly ConcurrentDictionary<string, AnimationClip> Clips = new(StringComparer.Ordinal);
 
@@ -29,7 +31,15 @@ public static class MonsterAnimations
     /// <summary>The clip of one state kind; a game-specific event can be added by the attack rules through <see cref="AnimationClip.Event"/> on a clip of their own.</summary>
     public static AnimationClip Clip(string suffix) => Clips.GetOrAdd(suffix, Build);
 
-    private static AnimationClip Build(string suffix) => suffix switch
+    private static AnimationClip Build(string suffix)
+    {
+        var clip = BuildView(suffix);
+        return suffix == "Walk"
+            ? clip.Curve(Picture, AnimatedProperty.PositionY, (0f, 0f), (0.125f, 12f), (0.25f, 0f), (0.375f, 12f), (0.5f, 0f))
+            : clip.Curve(Picture, AnimatedProperty.PositionY, (0f, 0f), (clip.Length, 0f));
+    }
+
+    private static AnimationClip BuildView(string suffix) => suffix switch
     {
         // A waddle: the view bobs and rocks twice a second.
         "Walk" => new AnimationClip(suffix, 0.5f, loop: true)

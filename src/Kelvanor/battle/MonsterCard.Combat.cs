@@ -33,6 +33,10 @@ public sealed partial class MonsterCard
 
     private static bool Paused => GamePlayManager.Default?.isPaused ?? false;
 
+    // The icon's scale before the current burst of hits, and the hits whose restore is still to come.
+    private Vector3? _iconRestScale;
+    private int _pendingIconRestores;
+
     /// <summary>Builds the attack loop once at the wall and afterwards only pauses or resumes it.</summary>
     public void StartMeleeAttack()
     {
@@ -190,12 +194,15 @@ public sealed partial class MonsterCard
     /// <summary>A hit by a soldier's projectile or skill effect at the world point <paramref name="pos"/>.</summary>
     public void TakeDamage(int damage, SpecialCard? specialCard, Vector3 pos)
     {
-        if (damage <= 0) return;
+        // Every hit of every effect comes through here: a paused battle takes none, whatever scheduled it.
+        if (damage <= 0 || Paused) return;
         var crit = specialCard?.GetCriticalDamage() ?? 0;
         if (Icon != null && BaseName.Length > 0) Icon.Sprite = CombatSprites.CardIcon(Engine, BaseName + "受击");
         // A monster drawn by its static icon (no animated view) gets that icon back after the hit;
         // hiding it would leave nothing of the monster on the field.
-        var iconScale = Icon?.Transform.LocalScale ?? Vector3.One;
+        // The scale from before the burst: a second hit within the half second finds the icon already enlarged.
+        _iconRestScale ??= Icon?.Transform.LocalScale ?? Vector3.One;
+        _pendingIconRestores++;
         if (EnlargesIconOnHit)
         {
             IconAtk?.SetActive(false);
@@ -204,11 +211,13 @@ public sealed partial class MonsterCard
         Engine.Tweens.Delay(0.5f, () =>
         {
             if (!IsAlive) return;
-            if (EnlargesIconOnHit)
+            var burstOver = --_pendingIconRestores == 0;
+            if (EnlargesIconOnHit && burstOver)
             {
                 if (!isdie) IconAtk?.SetActive(true);
-                if (Icon != null) Icon.Transform.LocalScale = IsAnimated ? Vector3.Zero : iconScale;
+                if (Icon != null) Icon.Transform.LocalScale = IsAnimated ? Vector3.Zero : _iconRestScale ?? Vector3.One;
             }
+            if (burstOver) _iconRestScale = null;
             if (Icon != null && sprites.Count > 0) Icon.Sprite = sprites[0];
             IsDamage = true;
         }).SetTarget(this);
@@ -228,7 +237,7 @@ public sealed partial class MonsterCard
     /// <summary>A counter-hit of the wall; a monster at full hit points takes the gem bonus of its own attack on top.</summary>
     public void TakeDamage(int damage, int baseAtk)
     {
-        if (damage <= 0) return;
+        if (damage <= 0 || Paused) return;
         if (cardId == 230001 && sprites.Count > 1 && Icon != null)
         {
             Icon.Sprite = sprites[1];
@@ -357,6 +366,7 @@ public sealed partial class MonsterCard
     {
         if (damageTween.IsActiveTween()) damageTween!.Kill();
         damageTween = Transform.DoScale(selfScale, 0.05f).SetEase(Ease.OutBack).OnComplete(() => damageTween = null);
+        FlashHit();
     }
 
     /// <summary>The death: hidden at once, experience and drops granted, destroyed 0.4 to 0.8 s later.</summary>
@@ -366,6 +376,7 @@ public sealed partial class MonsterCard
         isdie = true;
         Engine.Destroy(GameObject, Engine.Random.Range(0.4f, 0.8f));
         RaiseDestroyed();
+        LeaveDeathFade();
         foreach (var child in GameObject.Children) child.SetActive(false);
         if (selfQuality == MonsterQuality.Boss)
             Engine.Audio.PlayMusic(BattleMusic + Engine.Random.Range(1, 3).ToString(CultureInfo.InvariantCulture), loop: true);

@@ -7,8 +7,8 @@ namespace Kelvanor;
 
 public sealed partial class MonsterCard
 {
-    /// <summary>Door x range of the entries and the least gap between two drawn ones.</summary>
-    public const float DoorMinX = -3.4f, DoorMaxX = 3.3f, DoorGap = 0.5f;
+    /// <summary>Door x range of the entries (the road less half of the widest ordinary monster) and the least gap between two drawn ones.</summary>
+    public const float DoorMinX = -1.65f, DoorMaxX = 1.65f, DoorGap = 0.5f;
 
     private static readonly List<Transform> DoorScratch = new();
 

@@ -177,7 +177,7 @@ public sealed partial class MonsterCard : Component
 
         MosterCreate();
 
-        var icon = CardIconAtlas().GetSprite(baseRow.Icon);
+        var icon = CombatSprites.Picture(Engine, baseRow.Icon);
         if (Icon != null) Icon.Sprite = icon;
 
         attackTime = row.AttackInterval;
@@ -199,6 +199,7 @@ public sealed partial class MonsterCard : Component
         if (eliteOrBoss) Healtheffect?.SetActive(true);
         if (NameText != null) NameText.Value = baseRow.Name;
         selfQuality = row.MonsterQuality;
+        ApplyLook(icon);
 
         if (row.MonsterQuality == MonsterQuality.Boss) BossEntrance();
 

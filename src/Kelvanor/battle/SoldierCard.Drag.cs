@@ -52,9 +52,35 @@ public sealed partial class SoldierCard : IPointerDownHandler, IPointerUpHandler
         var here = Transform.Position;
         var tilt = Math.Clamp((p.X - here.X) * -1000f, -10f, 10f) * 0.4f;
         Transform.LocalRotation += (tilt - Transform.LocalRotation) * Math.Min(1f, Engine.Time.DeltaTime * 10f);
-        if (_dragBoundary != null && !_dragBoundary.OverlapPoint(p)) p = _dragBoundary.ClosestPoint(p);
-        Transform.Position = new Vector3(p, 0f);
+        Transform.Position = new Vector3(DragTarget(p), 0f);
         ToggleExpBars(true);
+    }
+
+    /// <summary>
+    /// Where the dragged card goes for the pointer at <paramref name="p"/>: onto the sell zone while the
+    /// pointer is over it, else the nearest point of the friendly zone; always wholly inside the view.
+    /// </summary>
+    private Vector2 DragTarget(Vector2 p)
+    {
+        if (!IsOverSellZone(p) && _dragBoundary != null && !_dragBoundary.OverlapPoint(p)) p = _dragBoundary.ClosestPoint(p);
+        var half = HalfExtents();
+        var camera = Engine.Camera;
+        var reach = new Vector2(camera.ViewWidth / 2f, camera.ViewHeight / 2f) - half;
+        var centre = camera.Position;
+        return new Vector2(
+            Math.Clamp(p.X, centre.X - MathF.Max(0f, reach.X), centre.X + MathF.Max(0f, reach.X)),
+            Math.Clamp(p.Y, centre.Y - MathF.Max(0f, reach.Y), centre.Y + MathF.Max(0f, reach.Y)));
+    }
+
+    private static bool IsOverSellZone(Vector2 p) => GameLand.Default?.SellZone is { Enabled: true, GameObject.ActiveInHierarchy: true } zone && zone.OverlapPoint(p);
+
+    // Half the card's size in world units, read off its hit box as it is scaled now.
+    private Vector2 HalfExtents()
+    {
+        var box = HitBox?.GetComponent<BoxCollider>();
+        if (box == null) return Vector2.Zero;
+        var s = box.Transform.LossyScale;
+        return new Vector2(box.Size.X * MathF.Abs(s.X), box.Size.Y * MathF.Abs(s.Y)) / 2f;
     }
 
     public void OnPointerUp(PointerEventData eventData)
@@ -66,11 +92,13 @@ public sealed partial class SoldierCard : IPointerDownHandler, IPointerUpHandler
             var puff = smoke;
             Engine.Tweens.Delay(0.2f, () => { if (puff.IsAlive) puff.SetActive(false); }).SetTarget(Transform);
         }
+        // The card is sold where the player sees it: with its centre over the zone at the release.
+        isCell = IsOverSellZone(Transform.Position2D);
         if (CurrentFCard == null)
         {
             effectGenerated = false;
         }
-        else if (CurrentFCard.cardId == cardId && !effectGenerated)
+        else if (CurrentFCard.cardId == cardId && !effectGenerated && !isCell && !_merging)
         {
             var vortex = CreateEffect("Shengji/kapai_shengji03", GameLand.Default?.Bullet.GameObject);
             if (vortex != null)
@@ -151,6 +179,7 @@ public sealed partial class SoldierCard : IPointerDownHandler, IPointerUpHandler
                 if (!targetCard.IsAlive)
                 {
                     // The target went meanwhile: this card stays and takes its place back.
+                    EndMergeVortex();
                     Global.CityPopulation.Value += 1;
                     Transform.LocalScale = cardLevelScale;
                     isAtkLock = false;
@@ -214,7 +243,15 @@ public sealed partial class SoldierCard : IPointerDownHandler, IPointerUpHandler
         target.exp.Value += GetLevelUpNeedExp(level.Value) + exp.Value;
         target.Transform.DoShakePosition(0.2f, new Vector3(0.05f, 0f, 0f), vibrato: 4, randomness: 0f);
         Engine.Destroy(GameObject);
-        if (effectxuanwo != null) Engine.Destroy(effectxuanwo);
+        EndMergeVortex();
+    }
+
+    /// <summary>The merge vortex lasts no longer than the drop it was made for.</summary>
+    private void EndMergeVortex()
+    {
+        if (effectxuanwo != null && effectxuanwo.IsAlive) Engine.Destroy(effectxuanwo);
+        effectxuanwo = null;
+        effectGenerated = false;
     }
 
     private void Sell()
@@ -223,6 +260,7 @@ public sealed partial class SoldierCard : IPointerDownHandler, IPointerUpHandler
         var manager = GamePlayManager.Default;
         if (price > 0) manager?.IncGameGold(price);
         Global.CityPopulation.Value -= 1;
+        EndMergeVortex();
         Engine.Destroy(GameObject);
         manager?.villageGameCards.Remove(this);
         var land = GameLand.Default;
@@ -240,11 +278,11 @@ public sealed partial class SoldierCard : IPointerDownHandler, IPointerUpHandler
                 var rt = (RectTransform)jump.Transform;
                 rt.DoAnchorPos(rt.AnchoredPosition + new Vector2(0f, 65f), 0.2f).OnComplete(() => Engine.Destroy(jump));
             }
-            var coinParent = land.GoldText.GameObject.Parent;
-            var coins = CreateEffect("Coin/jinbi_huode_01", coinParent);
+            // The gold count sits straight on the bar here, so the coins burst at the count itself.
+            var coins = CreateEffect("Coin/jinbi_huode_01", land.GoldText.GameObject.Parent);
             if (coins != null)
             {
-                coins.Transform.Position = coinParent?.Transform.Position ?? land.GoldText.Transform.Position;
+                coins.Transform.Position = land.GoldText.Transform.Position;
                 Engine.Destroy(coins, 2f);
             }
         }

@@ -14,6 +14,15 @@ public sealed partial class SoldierCard
     /// <summary>Whether the soldier has landed on its slot.</summary>
     public bool HasLanded { get; private set; }
 
+    /// <summary>The friendly slot this soldier is on its way to, from the start of its entrance to its landing.</summary>
+    public Transform? EntrySlot { get; private set; }
+
+    /// <summary>Off the field, where <see cref="ParkedPosition"/> keeps a soldier until its entrance.</summary>
+    public bool IsParked => Transform.Position.X > ParkedPosition.X / 2f;
+
+    /// <summary>Parked with nothing under way that would bring it onto the field: no entrance, no merge.</summary>
+    public bool IsWaitingToEnter => IsAlive && IsParked && EntrySlot == null && !_merging && !IsRonghe;
+
     /// <summary>The soldier's fly-in onto the next friendly slot; its landing resumes the battle. Every timer is a tween.</summary>
     public void FlyMove()
     {
@@ -21,20 +30,25 @@ public sealed partial class SoldierCard
         var manager = GamePlayManager.Default;
         var land = GameLand.Default;
         if (manager == null || land == null) return;
-        var slots = new List<Transform>();
-        var anchor = land.FriendlySlot;
-        for (var i = 0; i < anchor.ChildCount; i++)
-        {
-            var child = anchor.GetChild(i);
-            if (child.GameObject.Name.Contains("Pos", StringComparison.Ordinal)) slots.Add(child);
-        }
+        var slots = GamePlayManager.FriendlySlotsOf(land);
         if (slots.Count == 0) return;
         var index = manager.CardRuchang;
         manager.CardRuchang++;
         // More soldiers than slots share the last slot rather than fail.
-        var slot = slots[Math.Min(index, slots.Count - 1)];
+        FlyTo(slots[Math.Min(index, slots.Count - 1)], (index + 0.3f) * 0.5f, resumesBattle: true);
+    }
+
+    /// <summary>
+    /// The entrance of a soldier that joins after the fly-in: the same flight onto <paramref name="slot"/>,
+    /// at once; the battle's pause is left as it is.
+    /// </summary>
+    public void EnterField(Transform slot) => FlyTo(slot, 0f, resumesBattle: false);
+
+    private void FlyTo(Transform slot, float wait, bool resumesBattle)
+    {
+        EntrySlot = slot;
         var tweens = Engine.Tweens;
-        tweens.Delay((index + 0.3f) * 0.5f, () =>
+        tweens.Delay(wait, () =>
         {
             if (!IsAlive) return;
             PlayEntrance(slot.Position);
@@ -42,7 +56,7 @@ public sealed partial class SoldierCard
             {
                 if (!IsAlive) return;
                 Transform.DoMove(slot.Position, FlightSeconds).SetEase(Ease.Linear);
-                Transform.DoScale(0.65f, FlightSeconds).SetEase(Ease.Linear).OnComplete(Land);
+                Transform.DoScale(0.65f, FlightSeconds).SetEase(Ease.Linear).OnComplete(() => Land(resumesBattle));
             }).SetTarget(Transform);
         }).SetTarget(Transform);
     }
@@ -55,14 +69,15 @@ public sealed partial class SoldierCard
         Engine.Log.Info(">>> " + EntranceState + " " + cardId);
     }
 
-    private void Land()
+    private void Land(bool resumesBattle)
     {
         if (!IsAlive) return;
         HasLanded = true;
+        EntrySlot = null;
         Transform.LocalRotation = 0f;
         var smoke = GameObject.FindChild("kapai_smoke01");
         smoke?.SetActive(true);
-        GamePlayManager.Default?.StartGame();
+        if (resumesBattle) GamePlayManager.Default?.StartGame();
         Engine.Tweens.Delay(SettleSeconds, () =>
         {
             if (!IsAlive) return;

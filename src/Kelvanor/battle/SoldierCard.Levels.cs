@@ -82,7 +82,9 @@ public sealed partial class SoldierCard
             var partner = other;
             Engine.Tweens.Delay(MergeDelaySeconds, () =>
             {
-                if (IsAlive && partner.IsAlive) BlendCard(partner);
+                if (!IsAlive) return;
+                if (partner.IsAlive) BlendCard(partner);
+                else IsRonghe = false; // the partner was sold or merged meanwhile: free to merge again
             }).SetTarget(Transform);
             return;
         }

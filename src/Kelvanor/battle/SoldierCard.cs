@@ -128,6 +128,7 @@ public sealed partial class SoldierCard : Component
         // The raised hand lives under the field, and its timed end went with this card's tweens.
         if (raiseHand != null) Engine.Destroy(raiseHand);
         raiseHand = null;
+        EndMergeVortex();
     }
 
     /// <summary>Sets up a new card of <paramref name="id"/> at <paramref name="cardLevel"/>: stats, looks, base skills, per-frame work.</summary>

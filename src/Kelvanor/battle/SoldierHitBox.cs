@@ -18,6 +18,9 @@ public sealed class SoldierHitBox : Component, ITriggerListener
 
     public void Initialize(SoldierCard soldierCard) => _soldierCard = soldierCard;
 
+    // The first step of contact counts too, so a quick drop onto a card still finds it.
+    public void OnTriggerEnter(Collider other) => OnTriggerStay(other);
+
     public void OnTriggerStay(Collider other)
     {
         var owner = _soldierCard;

@@ -117,7 +117,7 @@ public sealed class CardSlotLongClick : Component, IPointerDownHandler, IPointer
         if (GameWaitOver) Aim();
     }
 
-    // Points the soldier's aiming indicator at the card and stretches it to reach.
+    // Points the soldier's aiming indicator at the card and stretches its line to end at the card.
     private void Aim()
     {
         if (solider == null || !solider.IsAlive) return;
@@ -127,8 +127,8 @@ public sealed class CardSlotLongClick : Component, IPointerDownHandler, IPointer
         var d = Transform.Position2D - t.Position2D;
         t.Rotation = MathF.Atan2(d.Y, d.X) * 180f / MathF.PI - 90f;
         var scale = t.LocalScale;
-        var soldierScale = solider.Transform.LocalScale.X;
-        if (soldierScale != 0f) scale.Y = (d.Length() * 2.5f + 4.5f) / (soldierScale * 1.5f);
+        var soldierScale = MathF.Abs(solider.Transform.LossyScale.Y);
+        if (soldierScale != 0f) scale.Y = d.Length() / (BattleTemplates.AimLineLength * soldierScale);
         t.LocalScale = scale;
         if (indicator.Children.Count > 0 && indicator.Children[0].GetComponent<IColorTarget>() is { } image)
             image.Color = (Rect?.AnchoredPosition.Y ?? 0f) < CancelBelowY ? new Color(1f, 0f, 0f, 1f) : Color.White;

@@ -25,15 +25,29 @@ public sealed partial class GameLand
     /// <summary>The slot view of deck entry <paramref name="index"/>, or none.</summary>
     public DeckSlotView? GetDeckView(int index) => index >= 0 && index < _deckViews.Length ? _deckViews[index] : null;
 
+    /// <summary>Size of a building perched over a deck card, against its size on a slot of its own.</summary>
+    public const float PerchScale = 0.5f;
+
+    /// <summary>Where a perched building sits: on the top edge of its slot, clear of most of the card below.</summary>
+    public static readonly Vector3 PerchOffset = new(0f, 1.05f, 0f);
+
     /// <summary>
-    /// Deck views and buildings share the slots; a building stands over the view of its slot and takes
-    /// its presses. Called whenever a building is placed or changes slot.
+    /// Deck views and buildings share the slots. A building on a slot of its own fills it; on a slot
+    /// that holds a deck card it perches, smaller, on the slot's top edge, so that the card below
+    /// keeps taking its presses and drags. Called whenever a building is placed or changes slot.
     /// </summary>
-    public void RefreshDeckSlotCovers()
+    public void SeatBuildings()
     {
-        var buildings = GamePlayManager.Default?.buildingDic;
-        for (var i = 0; i < _deckViews.Length; i++)
-            _deckViews[i]?.SetCoveredByBuilding(buildings != null && buildings.GetValueOrDefault(i) != null);
+        var manager = GamePlayManager.Default;
+        if (manager == null) return;
+        foreach (var (k, building) in manager.buildingDic)
+        {
+            if (building == null || !building.IsAlive || building.isDrag || k >= CardSlot.ChildCount) continue;
+            var at = CardSlot.GetChild(k).Position;
+            var perched = SlotEntry(k) != null;
+            building.Transform.Position = perched ? at + PerchOffset : at;
+            building.Transform.LocalScale = perched ? building.selfScale * PerchScale : building.selfScale;
+        }
     }
 
     /// <summary>Binds the slot views to the deck entries and keeps them in step with mana, gold and unlocks.</summary>

@@ -31,6 +31,9 @@ public sealed partial class GameLand : Component
     public Transform BossMonster = null!;
     public Transform FriendlySlot = null!;
     public Collider FriendlyBox = null!;
+
+    /// <summary>The collider of the sell zone "CardSellGold": a soldier dropped with its centre over it is sold.</summary>
+    public Collider? SellZone;
     public Transform CardSlot = null!;
     public Transform BuildingParent = null!;
     public Text GoldText = null!;

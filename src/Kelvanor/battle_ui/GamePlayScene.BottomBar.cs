@@ -12,7 +12,7 @@ public static partial class GamePlayScene
     internal const int SlotCount = 6;
     private const float LoweredBarY = -10.6f;
 
-    private readonly record struct BottomBar(RectTransform BottomLand, Transform CardSlot, Transform BottomClick, Text GoldText, Button Coin, Toggle Auto, RectTransform Up, RectTransform Down);
+    private readonly record struct BottomBar(RectTransform BottomLand, Transform CardSlot, Transform BottomClick, Text GoldText, Button Coin, Toggle Auto, RectTransform Up, RectTransform Down, Collider SellZone);
 
     /// <summary>The bar under the wall: six deck and building slots, the sell zone, the gold count, the auto switch and the raise/lower tab.</summary>
     private static BottomBar BuildBottomBar(GameObject root)
@@ -45,7 +45,7 @@ public static partial class GamePlayScene
         }
 
         var sell = Empty(art, "CardSellGold", new Vector3(-2.0f, -1.45f, 0f));
-        sell.AddComponent(new BoxCollider { Size = new Vector2(6f, 0.9f) });
+        var sellZone = sell.AddComponent(new BoxCollider { Size = new Vector2(6f, 0.9f) });
         sell.AddComponent<CardSellGold>();
         Quad(sell, "Zone", Vector3.Zero, new Vector2(6f, 0.9f), new Color(0.45f, 0.34f, 0.12f), BattleLayers.Bar, 2);
         Quad(sell, "Inner", Vector3.Zero, new Vector2(5.8f, 0.7f), new Color(0.3f, 0.22f, 0.1f), BattleLayers.Bar, 3);
@@ -70,7 +70,7 @@ public static partial class GamePlayScene
         var auto = autoRect.GameObject.AddComponent(new Toggle { Checkmark = check });
         auto.SetIsOnWithoutNotify(false);
 
-        return new BottomBar(barRect, cardSlot.Transform, clickRect, gold, coin, auto, up, down);
+        return new BottomBar(barRect, cardSlot.Transform, clickRect, gold, coin, auto, up, down, sellZone);
     }
 
     private static void Coin(GameObject parent, Vector3 at, float diameter)

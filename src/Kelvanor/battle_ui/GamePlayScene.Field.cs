@@ -39,7 +39,7 @@ public static partial class GamePlayScene
         Empty(monsterPos, "BossPos1", new Vector3(0f, 1.1f, 0f));
         for (var i = 0; i < 5; i++) Empty(monsterPos, $"doorpos{i + 1}", new Vector3(-1.6f + 0.8f * i, -0.4f, 0f));
         var burrow = Empty(monsterPos, "Burrowpos1", new Vector3(0f, -5.4f, 0f));
-        burrow.AddComponent(new Burrow { spawnRangeSize = new Vector2(4f, 4f) });
+        burrow.AddComponent(new Burrow { spawnRangeSize = new Vector2(3.6f, 4f) });
 
         var ordinary = Empty(field, "OrdinaryMonster", Vector3.Zero);
         var elite = Empty(field, "EliteMonster", Vector3.Zero);
@@ -102,6 +102,7 @@ public static partial class GamePlayScene
             BossMonster = boss.Transform,
             FriendlySlot = friendly.Transform,
             FriendlyBox = zone,
+            SellZone = bar.SellZone,
             CardSlot = bar.CardSlot,
             BuildingParent = buildingParent.Transform,
             GoldText = bar.GoldText,

@@ -13,6 +13,9 @@ internal static class PopupBuilder
     public static readonly Color Warning = Color.FromBytes(176, 96, 48);
     public static readonly Color Gold = Color.FromBytes(255, 240, 78);
 
+    /// <summary>The button colours of the pop-ups, whose faces are painted ahead.</summary>
+    public static readonly Color[] ButtonTones = { Confirm, Neutral, Warning };
+
     public static GameObject Node(GameObject parent, string name, Vector2 position, Vector2 size)
     {
         var go = parent.Engine.CreateObject<RectTransform>(name, parent);

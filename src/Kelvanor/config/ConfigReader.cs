@@ -23,7 +23,19 @@ internal static class ConfigReader
         };
     }
 
-    public static string ReadString(JsonElement obj, string key) => Member(obj, key, JsonValueKind.String).GetString()!;
+    public static string ReadString(JsonElement obj, string key)
+    {
+        var value = Member(obj, key, JsonValueKind.String);
+        try
+        {
+            return value.GetString()!;
+        }
+        catch (InvalidOperationException)
+        {
+            // An escape such as \ud800 alone names half a character: no text can hold it.
+            throw new ConfigSerializationError(key, "string " + value.GetRawText() + " is not valid text (a lone surrogate escape)");
+        }
+    }
 
     public static int[] ReadIntArray(JsonElement obj, string key)
     {
@@ -114,6 +126,7 @@ internal static class ConfigReader
             throw new ConfigSerializationError(null, "row is " + Describe(element.ValueKind) + ", not an object") { Row = index };
         try
         {
+            RefuseRepeatedMembers(element, null);
             return read(element);
         }
         catch (ConfigSerializationError err)
@@ -132,6 +145,35 @@ internal static class ConfigReader
 
     public static ConfigSerializationError DuplicateKey<TKey>(TKey key, int index) =>
         new(null, "duplicate key " + Convert.ToString(key, System.Globalization.CultureInfo.InvariantCulture)) { Row = index };
+
+    // The JSON reader keeps the last of two same-named members silently; a table must say each once.
+    private static void RefuseRepeatedMembers(JsonElement element, string? path)
+    {
+        if (element.ValueKind == JsonValueKind.Array)
+        {
+            var i = 0;
+            foreach (var e in element.EnumerateArray()) RefuseRepeatedMembers(e, Element(path ?? "", i++));
+            return;
+        }
+        if (element.ValueKind != JsonValueKind.Object) return;
+        HashSet<string>? names = null;
+        foreach (var member in element.EnumerateObject())
+        {
+            string name;
+            try
+            {
+                name = member.Name;
+            }
+            catch (InvalidOperationException)
+            {
+                throw new ConfigSerializationError(path, "a member name is not valid text (a lone surrogate escape)");
+            }
+            var inner = path is null ? name : path + "." + name;
+            if (!(names ??= new HashSet<string>(StringComparer.Ordinal)).Add(name))
+                throw new ConfigSerializationError(inner, "member \"" + name + "\" is given twice");
+            RefuseRepeatedMembers(member.Value, inner);
+        }
+    }
 
     private static JsonElement Member(JsonElement obj, string key, JsonValueKind kind)
     {
@@ -154,7 +196,13 @@ internal static class ConfigReader
         return (int)whole;
     }
 
-    private static float ToFloat(JsonElement number, string path) => (float)ToDouble(number, path);
+    private static float ToFloat(JsonElement number, string path)
+    {
+        var f = (float)ToDouble(number, path);
+        if (!float.IsFinite(f))
+            throw new ConfigSerializationError(path, "number " + number.GetRawText() + " is outside the float32 range");
+        return f;
+    }
 
     private static double ToDouble(JsonElement number, string path)
     {

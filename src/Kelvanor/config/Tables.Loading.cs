@@ -15,6 +15,11 @@ public sealed partial class Tables
         {
             throw new ConfigSerializationError("invalid JSON: " + e.Message, e) { Table = file };
         }
+        catch (InvalidDataException e)
+        {
+            // The text source refuses bytes that are not UTF-8.
+            throw new ConfigSerializationError(e.Message, e) { Table = file };
+        }
         if (root is null) throw new ConfigSerializationError("the file is missing") { Table = file };
         try
         {

@@ -13,7 +13,6 @@ public sealed partial class AdventurePanel
     public const string ScoreListTemplate = "ScoreSituationPaneal";
     public const string SettingTemplate = "SettingPaneal";
     public const string IconListTemplate = "IconListPaneal";
-    public const string AvatarFolder = "icon/";
     public const string DefaultAvatar = "1";
 
     /// <summary>Shown for a panel that this build of the game does not have yet.</summary>
@@ -111,8 +110,6 @@ public sealed partial class AdventurePanel
             iconListPaneal.SetActive(false);
         }
         if (string.IsNullOrEmpty(Global.User.Avatar)) Global.User.Avatar = DefaultAvatar;
-        if (Avatar != null) Avatar.Sprite = AvatarSprite(Engine, Global.User.Avatar);
+        if (Avatar != null) Avatar.Sprite = AvatarFolder.Sprite(Engine, Global.User.Avatar);
     }
-
-    public static Sprite AvatarSprite(Engine.Engine engine, string avatar) => engine.Assets.GetSprite(AvatarFolder + avatar);
 }

@@ -1,10 +1,12 @@
 using System.Text;
+using Kelvanor.Engine.Storage;
 
 namespace Kelvanor;
 
 /// <summary>
 /// The language tool's file access: whole UTF-8 text files, and only inside the data path's "Translate"
-/// folder, whatever folder or file names the tool is given.
+/// folder, whatever folder or file names the tool is given. Paths are checked after their symbolic
+/// links are followed, so a link inside the folder cannot lead the tool outside it.
 /// </summary>
 public sealed class TranslateFiles
 {
@@ -12,14 +14,14 @@ public sealed class TranslateFiles
 
     private static readonly UTF8Encoding Utf8NoBom = new(false);
 
-    public TranslateFiles(string dataPath) => Root = Path.GetFullPath(Path.Combine(dataPath, FolderName));
+    public TranslateFiles(string dataPath) => Root = RealPath.Of(Path.Combine(dataPath, FolderName));
 
     public string Root { get; }
 
-    /// <summary>The full path, refused when it lies outside <see cref="Root"/>.</summary>
+    /// <summary>The real path, refused when it lies outside <see cref="Root"/>.</summary>
     public string Resolve(string path)
     {
-        var full = Path.GetFullPath(path);
+        var full = RealPath.Of(path);
         var root = Root.EndsWith(Path.DirectorySeparatorChar) ? Root : Root + Path.DirectorySeparatorChar;
         if (!full.StartsWith(root, StringComparison.Ordinal))
             throw new UnauthorizedAccessException($"{full} lies outside {Root}");
@@ -33,7 +35,7 @@ public sealed class TranslateFiles
     {
         var full = Resolve(path);
         Directory.CreateDirectory(Path.GetDirectoryName(full)!);
-        var temp = full + ".tmp";
+        var temp = Resolve(full + ".tmp");
         File.WriteAllText(temp, text, Utf8NoBom);
         File.Move(temp, full, overwrite: true);
     }

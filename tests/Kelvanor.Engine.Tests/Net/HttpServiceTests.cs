@@ -1,10 +1,16 @@
 using System.Diagnostics;
+using System.Globalization;
+using System.IO.Compression;
+using System.Net;
 using System.Text;
 using Kelvanor.Engine.Hosting;
 using Kelvanor.Engine.Net;
+using Kelvanor.Engine.Tests.Support;
 
 namespace Kelvanor.Engine.Tests.Net;
 
+// The reply cap is shown by what a request allocates, which other tests running beside it would blur.
+[Collection(AloneCollection.Name)]
 public sealed class HttpServiceTests : IDisposable
 {
     private readonly HeadlessHost _host = new();
@@ -38,6 +44,9 @@ public sealed class HttpServiceTests : IDisposable
                     seen.Headers.TryGetValue("Authorization", out var auth);
                     await LoopbackServer.Reply(context, 200, $"{seen.Method}|{custom}|{type}|{auth}|{seen.Body}");
                     break;
+                case "/hostile":
+                    await Hostile(context);
+                    break;
                 default:
                     var status = int.Parse(path["/status/".Length..]);
                     await LoopbackServer.Reply(context, status, $"回复 {status}");
@@ -47,6 +56,35 @@ public sealed class HttpServiceTests : IDisposable
     }
 
     public void Dispose() => _server.Dispose();
+
+    /// <summary>
+    /// A reply of "size" bytes of 'a', sent plain, gzip or br ("encoding"), with its length declared or
+    /// chunked ("length"). Compressed, a large size is a bomb: a few hundred kilobytes on the wire.
+    /// </summary>
+    private static async Task Hostile(HttpListenerContext context)
+    {
+        var query = context.Request.QueryString;
+        var size = long.Parse(query["size"]!, CultureInfo.InvariantCulture);
+        var encoding = query["encoding"] ?? "plain";
+        context.Response.StatusCode = 200;
+        context.Response.ContentType = "application/json; charset=utf-8";
+        if (encoding != "plain") context.Response.AddHeader("Content-Encoding", encoding);
+        if (query["length"] == "declared") context.Response.ContentLength64 = size;
+        else context.Response.SendChunked = true;
+        var output = context.Response.OutputStream;
+        await using var body = encoding switch
+        {
+            "gzip" => new GZipStream(output, CompressionLevel.Fastest, leaveOpen: true),
+            "br" => new BrotliStream(output, CompressionLevel.Fastest, leaveOpen: true),
+            _ => (Stream)new BufferedStream(output),
+        };
+        var chunk = new byte[64 * 1024];
+        Array.Fill(chunk, (byte)'a');
+        for (var left = size; left > 0; left -= chunk.Length)
+            await body.WriteAsync(chunk.AsMemory(0, (int)Math.Min(chunk.Length, left)));
+        await body.DisposeAsync();
+        context.Response.Close();
+    }
 
     private HttpResult Run(HttpOperation operation, double seconds = 10)
     {
@@ -75,6 +113,42 @@ public sealed class HttpServiceTests : IDisposable
         Assert.Equal(text, result.Text);
         if (success) Assert.Equal("", result.Error);
         else Assert.Contains(code.ToString(), result.Error);
+    }
+
+    private const long Cap = HttpSettings.MaxReplyBytes;
+
+    [Theory]
+    [InlineData("plain", "declared", Cap, true)]
+    [InlineData("plain", "chunked", Cap, true)]
+    [InlineData("gzip", "chunked", Cap, true)]
+    [InlineData("br", "chunked", 1000L, true)]
+    [InlineData("plain", "declared", Cap + 1, false)]
+    [InlineData("plain", "chunked", Cap + 1, false)]
+    [InlineData("plain", "chunked", 50L << 20, false)]
+    [InlineData("gzip", "chunked", 500L << 20, false)]
+    [InlineData("br", "chunked", 500L << 20, false)]
+    public void RepliesAreCappedAfterDecompression(string encoding, string length, long size, bool fits)
+    {
+        var before = GC.GetTotalAllocatedBytes(precise: true);
+        var clock = Stopwatch.StartNew();
+        var result = Run(_host.Engine.Http.Send(HttpRequest.Get(_server.Url($"/hostile?size={size}&encoding={encoding}&length={length}"))), 30);
+        var grown = GC.GetTotalAllocatedBytes(precise: true) - before;
+        Console.WriteLine($"{encoding} {length} {size} bytes: {grown >> 20} MB allocated in {clock.ElapsedMilliseconds} ms");
+
+        Assert.Equal(fits, result.Success);
+        Assert.Equal(200, result.ResponseCode);
+        if (fits)
+        {
+            Assert.Equal(size, result.Text.Length);
+            Assert.True(result.Text.All(c => c == 'a'));
+        }
+        else
+        {
+            Assert.Equal("", result.Text);
+            Assert.Equal($"the reply from {_server.Url("/hostile")} is larger than 4 MB", result.Error);
+        }
+        // Allocated, not resident: a reply read whole would show here even after a collection.
+        Assert.True(grown < 100L << 20, $"{grown >> 20} MB allocated");
     }
 
     [Fact]

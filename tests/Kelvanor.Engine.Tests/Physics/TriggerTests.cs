@@ -173,4 +173,47 @@ public class TriggerTests
     {
         public void OnTriggerEnter(Collider other) => GetComponent<CircleCollider>()!.Enabled = false;
     }
+
+    /// <summary>Asks, in its enter callback, for UI to be built; the build asks for one more.</summary>
+    private sealed class BuildsOnEnter : Component, ITriggerListener
+    {
+        public List<string> Events { get; set; } = new();
+
+        public void OnTriggerEnter(Collider other) => Engine.Ui.Defer(this, () =>
+        {
+            Events.Add("built");
+            Engine.Ui.Defer(this, () => Events.Add("built from the build"));
+        });
+
+        public void OnTriggerStay(Collider other) { }
+
+        public void OnTriggerExit(Collider other) { }
+
+        protected internal override void LateUpdate() => Events.Add("late");
+    }
+
+    [Fact]
+    public void UI_asked_for_in_a_trigger_callback_is_built_after_the_late_calls_of_that_frame()
+    {
+        Circle("a", 0).AddComponent(new BuildsOnEnter { Events = _events });
+        var b = Circle("b", 5);
+        PhysicsStep();
+        _events.Clear();
+
+        b.Transform.LocalPosition = new Vector3(0.5f, 0, 0);
+        PhysicsStep();
+
+        Assert.Equal(new[] { "a>enter:b", "b>enter:a", "late", "built", "built from the build" }, _events);
+    }
+
+    [Fact]
+    public void UI_asked_for_by_an_object_that_is_going_is_not_built()
+    {
+        var owner = Circle("a", 0).AddComponent<BuildsOnEnter>();
+        E.Ui.Defer(owner, () => _events.Add("built"));
+        E.Destroy(owner.GameObject);
+        PhysicsStep();
+        PhysicsStep();
+        Assert.Empty(_events);
+    }
 }

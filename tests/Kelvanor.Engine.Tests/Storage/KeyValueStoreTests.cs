@@ -103,6 +103,7 @@ public sealed class KeyValueStoreTests : IDisposable
         using (var store = OpenSqlite())
         {
             Assert.True(store.IsPersistent, what);
+            Assert.Equal(new[] { StorageTrouble.DamagedMovedAside }, store.Troubles);
             Assert.NotNull(store.MovedAsidePath);
             Assert.Equal(path + ".broken-20261226T030405Z", store.MovedAsidePath);
             Assert.Equal(damaged, File.ReadAllBytes(store.MovedAsidePath!));
@@ -129,6 +130,7 @@ public sealed class KeyValueStoreTests : IDisposable
         using var store = new SqliteKeyValueStore(blocked, _log);
 
         Assert.False(store.IsPersistent);
+        Assert.Equal(new[] { StorageTrouble.FolderUnusable }, store.Troubles);
         store.SetString("UserData", "kept for this run");
         store.Flush();
         Assert.Equal("kept for this run", store.GetString("UserData"));
@@ -158,6 +160,7 @@ public sealed class KeyValueStoreTests : IDisposable
         {
             Assert.Null(store.MovedAsidePath);
             Assert.False(store.IsPersistent);
+            Assert.Equal(new[] { StorageTrouble.InUse }, store.Troubles);
             store.SetString("UserData", "this run only");
             store.Flush();
             Assert.Equal("this run only", store.GetString("UserData"));
@@ -168,6 +171,85 @@ public sealed class KeyValueStoreTests : IDisposable
         other.Close();
         using var reopened = OpenSqlite();
         Assert.Equal("the profile", reopened.GetString("UserData"));
+    }
+
+    [Theory]
+    [InlineData("disk full")]
+    [InlineData("locked")]
+    public void AFailedFlushKeepsItsWritesReportsOnceAndTheNextFlushSavesThemAll(string cause)
+    {
+        var path = System.IO.Path.Combine(_folder.Path, SqliteKeyValueStore.FileName);
+        var store = OpenSqlite();
+        var raised = new List<StorageTrouble>();
+        store.TroubleRaised += raised.Add;
+        store.SetString("PlayerBattle", "before");
+        store.Flush();
+
+        using var other = new Microsoft.Data.Sqlite.SqliteConnection($"Data Source={path};Pooling=False");
+        using var hold = other.CreateCommand();
+        if (cause == "disk full") store.LimitPages(3);
+        else
+        {
+            other.Open();
+            hold.CommandText = "BEGIN IMMEDIATE;";
+            hold.ExecuteNonQuery();
+        }
+
+        // A settlement's records, then one more save while the trouble lasts.
+        store.SetString("PlayerBattle", new string('b', 20_000));
+        store.SetString("PlayerStages", "[1]");
+        store.Flush();
+        store.SetString("PlayerItems", "[2]");
+        store.Flush();
+
+        Assert.Equal(new[] { StorageTrouble.WriteFailed }, raised);
+        Assert.Single(_log.Recorded, l => l.Level == LogLevel.Error && l.Text.Contains("saving failed"));
+        Assert.Equal("[1]", store.GetString("PlayerStages"));
+
+        if (cause == "disk full") store.LimitPages(100_000);
+        else
+        {
+            hold.CommandText = "ROLLBACK;";
+            hold.ExecuteNonQuery();
+            other.Close();
+        }
+        store.Flush();
+        Assert.Contains(_log.Recorded, l => l.Text.Contains("saving works again"));
+        store.Dispose();
+
+        using var reopened = OpenSqlite();
+        Assert.Equal(new string('b', 20_000), reopened.GetString("PlayerBattle"));
+        Assert.Equal("[1]", reopened.GetString("PlayerStages"));
+        Assert.Equal("[2]", reopened.GetString("PlayerItems"));
+        Assert.Single(_log.Recorded, l => l.Level == LogLevel.Error);
+    }
+
+    [Theory]
+    [InlineData("file")]
+    [InlineData("folder")]
+    public void AProfileDeletedWhileTheGameRunsIsWrittenAgainWithEverything(string deleted)
+    {
+        var path = System.IO.Path.Combine(_folder.Path, "data", SqliteKeyValueStore.FileName);
+        using (var store = new SqliteKeyValueStore(System.IO.Path.GetDirectoryName(path)!, _log))
+        {
+            store.SetString("PlayerCards", "[25 cards]");
+            store.Flush();
+            if (deleted == "file") File.Delete(path);
+            else Directory.Delete(System.IO.Path.GetDirectoryName(path)!, recursive: true);
+
+            store.SetString("PlayerItems", "[items]");
+            store.Flush();
+
+            Assert.Equal(new[] { StorageTrouble.FileDeleted }, store.Troubles);
+            Assert.True(File.Exists(path));
+            store.SetString("PlayerStages", "[stages]");
+            store.Flush();
+        }
+        using var reopened = new SqliteKeyValueStore(System.IO.Path.GetDirectoryName(path)!, _log);
+        Assert.Equal("[25 cards]", reopened.GetString("PlayerCards"));
+        Assert.Equal("[items]", reopened.GetString("PlayerItems"));
+        Assert.Equal("[stages]", reopened.GetString("PlayerStages"));
+        Assert.Single(_log.Recorded, l => l.Level == LogLevel.Error && l.Text.Contains("deleted"));
     }
 
     [Fact]

@@ -286,6 +286,25 @@ public class TweenTests
         Assert.False(move.IsActive);
     }
 
+    [Theory]
+    [InlineData(0f)]
+    [InlineData(-3f)]
+    [InlineData(float.NaN)]
+    public void A_speed_based_move_without_a_positive_speed_stands_still_and_never_ends(float speed)
+    {
+        var t = NewObject();
+        t.Position = new Vector3(1f, 5f, 0f);
+        var done = false;
+        var move = t.DoMoveSpeed(new Vector3(1f, -995f, 0f), speed).OnComplete(() => done = true);
+        Run(3f);
+        Assert.Equal(new Vector3(1f, 5f, 0f), t.Position);
+        Assert.True(move.IsActive);
+        Assert.False(done);
+        t.Position = new Vector3(2f, 2f, 0f); // and it holds nothing in place either
+        Run(0.5f);
+        Assert.Equal(new Vector3(2f, 2f, 0f), t.Position);
+    }
+
     [Fact]
     public void Value_tweens_delays_colour_punch_and_shake_end_where_they_should()
     {

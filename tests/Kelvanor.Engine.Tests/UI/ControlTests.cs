@@ -63,6 +63,68 @@ public class ControlTests
         Assert.Equal(new[] { "ab<123" }, ended);
     }
 
+    private static (UiFixture F, InputField Field) FocusedField(int limit, InputContentType type = InputContentType.Standard)
+    {
+        var f = new UiFixture();
+        var go = f.Node("Name", Vector2.Zero, new Vector2(300, 60));
+        go.AddComponent<Image>();
+        var field = go.AddComponent<InputField>();
+        field.TextComponent = f.Node("Text", Vector2.Zero, new Vector2(300, 60), go).AddComponent<Text>();
+        field.CharacterLimit = limit;
+        field.ContentType = type;
+        f.Click(Vector2.Zero);
+        return (f, field);
+    }
+
+    private const string Family = "\U0001F468\u200D\U0001F469\u200D\U0001F467";
+
+    [Theory]
+    [InlineData("aaaaaaaaaaaaaaaaaaaaaaaaaaaaaa", "\U0001F600", 32, "aaaaaaaaaaaaaaaaaaaaaaaaaaaaaa\U0001F600")]
+    [InlineData("aaaaaaaaaaaaaaaaaaaaaaaaaaaaaaa", "\U0001F600b", 32, "aaaaaaaaaaaaaaaaaaaaaaaaaaaaaaa")]
+    [InlineData("a", "e\u0301", 2, "a")]
+    [InlineData("ab", Family, 10, "ab" + Family)]
+    [InlineData("abc", Family + "d", 10, "abc")]
+    [InlineData("ab" + Family, "\b", 0, "ab")]
+    [InlineData("ae\u0301", "\b", 0, "a")]
+    [InlineData("abc", "d\be", 3, "abe")]
+    [InlineData("", "-1x2\u0000-3", 0, "-123")]
+    public void Typed_text_keeps_whole_characters_within_the_limit(string start, string typed, int limit, string expected)
+    {
+        var type = expected.StartsWith('-') ? InputContentType.IntegerNumber : InputContentType.Standard;
+        var (f, field) = FocusedField(limit, type);
+        field.Value = start;
+        f.Engine.Input.TypeText(typed);
+        f.Host.Step();
+        Assert.Equal(expected, field.Value);
+    }
+
+    [Fact]
+    public void A_limit_set_from_code_cuts_between_whole_characters()
+    {
+        var (_, field) = FocusedField(32);
+        field.Value = new string('a', 31) + "\U0001F600";
+        Assert.Equal(new string('a', 31), field.Value);
+    }
+
+    [Fact]
+    public void A_megabyte_paste_is_taken_in_one_step()
+    {
+        var (f, field) = FocusedField(32);
+        var changes = 0;
+        field.OnValueChanged.AddListener(_ => changes++);
+        f.Engine.Input.Paste(string.Concat(Enumerable.Repeat("名字\U0001F600ab", 1 << 18)));
+
+        var clock = System.Diagnostics.Stopwatch.StartNew();
+        f.Host.Step();
+        Console.WriteLine($"1 MB paste: {clock.Elapsed.TotalMilliseconds:0.0} ms");
+
+        Assert.Equal(string.Concat(Enumerable.Repeat("名字\U0001F600ab", 5)) + "名字", field.Value);
+        Assert.Equal(field.Value, field.TextComponent!.Value);
+        Assert.Equal(1, changes);
+        // Far above the few milliseconds it takes, far below the minutes a character-by-character append took.
+        Assert.True(clock.Elapsed < TimeSpan.FromSeconds(2), $"took {clock.Elapsed}");
+    }
+
     [Fact]
     public void A_press_elsewhere_ends_the_edit()
     {

@@ -58,7 +58,7 @@ public sealed class CardsOnBoardTests : IDisposable
     }
 
     [Fact]
-    public void A_building_takes_a_free_unlocked_slot_and_a_second_of_its_kind_raises_its_level()
+    public void A_building_takes_the_first_slot_without_a_deck_card_and_a_second_of_its_kind_raises_its_level()
     {
         Global.BuildUnLock.Value = 0;
         Pick(ChoiceFixture.BuildingCardPick);
@@ -68,7 +68,7 @@ public sealed class CardsOnBoardTests : IDisposable
         var population = Global.MaxCityPopulation.Value;
         Pick(ChoiceFixture.BuildingCardPick);
         var building = Assert.Single(_f.Manager.placedCards);
-        Assert.Same(building, _f.Manager.buildingDic[0]);
+        Assert.Same(building, _f.Manager.buildingDic[1]); // slot 0 holds the spearman's deck card
         Assert.Equal(1, building.level.Value);
         Assert.Equal(population + 1, Global.MaxCityPopulation.Value); // a population building at work
         Pick(ChoiceFixture.BuildingCardPick);

@@ -94,5 +94,12 @@ public sealed class ChoiceFixture : IDisposable
 
     public void Step(float seconds) => F.Host.StepSeconds(seconds);
 
+    /// <summary>City experience gained as from a kill, then the frame whose UI step builds the card choice.</summary>
+    public void GainExp(int exp)
+    {
+        Global.CityExp.Value += exp;
+        F.Host.Step();
+    }
+
     public void Dispose() => F.Dispose();
 }

@@ -36,7 +36,7 @@ public sealed class ChoiceTests : IDisposable
     public void The_choice_counts_down_a_minute_of_frame_time_then_takes_one_card_and_resumes()
     {
         Global.SpeedMultiplier.Value = 2; // neither the speed nor the pause shortens the minute
-        Global.CityExp.Value += ChoiceFixture.LevelExp;
+        _f.GainExp(ChoiceFixture.LevelExp);
         var panel = _f.Panel!;
         Assert.True(panel.isCountingDown);
         Assert.Equal("60", panel.CountdownText!.Value);
@@ -68,7 +68,7 @@ public sealed class ChoiceTests : IDisposable
     [Fact]
     public void Pending_choices_open_one_after_another_half_a_second_apart_with_the_same_type()
     {
-        Global.CityExp.Value += 2 * ChoiceFixture.LevelExp;
+        _f.GainExp(2 * ChoiceFixture.LevelExp);
         Assert.Equal(2, _f.Manager.ChooseCardNum);
         _f.Panel!.GetAllFun();
         Assert.True(_f.Manager.IsGetAll);
@@ -88,7 +88,7 @@ public sealed class ChoiceTests : IDisposable
     [Fact]
     public void The_gap_before_the_next_choice_waits_while_the_battle_is_paused()
     {
-        Global.CityExp.Value += 2 * ChoiceFixture.LevelExp;
+        _f.GainExp(2 * ChoiceFixture.LevelExp);
         _f.Panel!.Close();
         _f.Manager.PauseGame();
         _f.Step(2f);
@@ -101,7 +101,7 @@ public sealed class ChoiceTests : IDisposable
     [Fact]
     public void A_clicked_card_grows_the_others_shrink_and_then_it_alone_applies()
     {
-        Global.CityExp.Value += ChoiceFixture.LevelExp;
+        _f.GainExp(ChoiceFixture.LevelExp);
         _f.Step(1f); // the cards have turned
         var panel = _f.Panel!;
         var card2 = panel.ChooseCard2!;
@@ -125,7 +125,7 @@ public sealed class ChoiceTests : IDisposable
     [Fact]
     public void A_card_refreshes_once_to_an_entry_no_card_shows()
     {
-        Global.CityExp.Value += ChoiceFixture.LevelExp;
+        _f.GainExp(ChoiceFixture.LevelExp);
         var panel = _f.Panel!;
         var card = panel.ChooseCard1!;
         var old = card.id;

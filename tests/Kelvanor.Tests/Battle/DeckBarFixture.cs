@@ -22,16 +22,20 @@ public sealed class DeckBarFixture : IDisposable
     public const int PassiveSlot = 4;
     public const int LockedSlot = 5;
 
-    public DeckBarFixture()
+    private static readonly (int Id, int Level)[] FourSkills = { (Whirlwind, 1), (ArrowStorm, 1), (MultiShot, 1), (SkySlash, 1) };
+
+    /// <summary>The deck after the two soldiers: <paramref name="skills"/> in slot order, id 0 for an empty slot; the four skills above by default.</summary>
+    public DeckBarFixture(params (int Id, int Level)[] skills)
     {
+        if (skills.Length == 0) skills = FourSkills;
         GameServices.Reset();
         DataConfigManager.Reset();
         var assets = new FolderTextAssetSource(Path.Combine(AppContext.BaseDirectory, "Resources"));
         Host = new HeadlessHost(assets: assets);
         GameBootstrap.Start(Host.Engine, 10001);
         Global.User.Guides = GamePlayManager.FirstGuideName; // a returning player: no first-battle guide holding the battle
-        foreach (var (id, level) in new[] { (Whirlwind, 1), (ArrowStorm, 1), (MultiShot, 1), (SkySlash, 1) })
-            Global.BattleCardGroupList.Add(new BattleCardGroup(id, level, CardType.Skill, Global.BattleCardGroupList.Count, true));
+        foreach (var (id, level) in skills)
+            Global.BattleCardGroupList.Add(new BattleCardGroup(id, level, CardType.Skill, Global.BattleCardGroupList.Count, id != 0));
         Host.Step();
         for (var i = 0; i < 300 && GamePlayManager.Default is not { Isloodingover: true }; i++) Host.Step();
         Manager.recoverGameManaNum = 0;

@@ -61,6 +61,8 @@ public sealed class HudTests : IDisposable
         Assert.Equal(0, Global.CityExp.Value);
         Assert.Equal(max + 1, Global.MaxGameMana.Value);
         Assert.Equal(1, _f.Manager.ChooseCardNum);
+        Assert.Null(_f.Panel); // built at the frame's UI step, not inside the gain (often a trigger callback)
+        _f.F.Host.Step();
         Assert.NotNull(_f.Panel);
         Assert.True(_f.Manager.isPaused);
         Assert.True(_f.Manager.IsOpenChooseCard);
@@ -71,7 +73,7 @@ public sealed class HudTests : IDisposable
     [Fact]
     public void A_large_gain_climbs_level_by_level_and_counts_every_choice_while_one_opens()
     {
-        Global.CityExp.Value += 3 * ChoiceFixture.LevelExp + 5;
+        _f.GainExp(3 * ChoiceFixture.LevelExp + 5);
         Assert.Equal(4, Global.CityLevel.Value);
         Assert.Equal(5, Global.CityExp.Value);
         Assert.Equal(3, _f.Manager.ChooseCardNum);

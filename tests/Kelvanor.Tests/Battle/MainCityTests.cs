@@ -128,7 +128,8 @@ public sealed class MainCityTests : IDisposable
         Assert.False(_f.Engine.Panels.IsOpen<GameFailurePanel>()); // reported once
         Assert.DoesNotContain(Numbers(), n => n.StartsWith('+') && n != "+0");
 
-        Wall.InitData(); // revive
+        Wall.InitData(); // revive: the wall is whole and the battle runs again
+        _f.Manager.StartGame();
         Assert.Equal(Global.MaxCityHp.Value, Wall._mainCityHp.Value);
         Wall.TakeDamage(Global.MaxCityHp.Value + 1, null);
         Assert.True(_f.Engine.Panels.IsOpen<GameFailurePanel>());

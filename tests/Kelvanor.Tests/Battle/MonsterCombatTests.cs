@@ -83,7 +83,7 @@ public sealed class MonsterCombatTests : IDisposable
     }
 
     [Fact]
-    public void A_monster_drawn_by_its_icon_keeps_it_after_a_hit()
+    public void A_monster_drawn_by_its_icon_keeps_it_after_a_burst_of_hits_at_its_own_size()
     {
         var m = Monster();
         m.Icon = m.GameObject.CreateChild("Icon").AddComponent(new SpriteRenderer());
@@ -91,7 +91,11 @@ public sealed class MonsterCombatTests : IDisposable
 
         m.TakeDamage(10, new SpecialCard(), m.Transform.Position);
         Assert.Equal(1.5f, m.Icon.Transform.LocalScale.X, 3);
-        _f.Host.StepSeconds(0.6f);
+        _f.Host.StepSeconds(0.3f);
+        m.TakeDamage(10, new SpecialCard(), m.Transform.Position); // the icon is still enlarged
+        _f.Host.StepSeconds(0.3f);
+        Assert.Equal(1.5f, m.Icon.Transform.LocalScale.X, 3); // the second hit's half second runs on
+        _f.Host.StepSeconds(0.3f);
 
         Assert.Equal(Vector3.One, m.Icon.Transform.LocalScale);
         Assert.Same(m.sprites[0], m.Icon.Sprite);

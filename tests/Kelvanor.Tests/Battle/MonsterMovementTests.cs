@@ -1,5 +1,6 @@
 using System.Numerics;
 using Kelvanor.Engine.Logging;
+using Kelvanor.Engine.Rendering;
 using Kelvanor.Tests.ConfigTables;
 using static Kelvanor.Tests.Battle.MonsterFixture;
 
@@ -137,6 +138,31 @@ public sealed class MonsterMovementTests : IDisposable
         var y = UntilWalking(mole);
         Seconds(1f);
         Assert.True(mole.Transform.Position.Y < y - 0.3f);
+    }
+
+    [Fact]
+    public void Monsters_enter_with_their_whole_picture_on_the_road()
+    {
+        var m = _f.Run();
+        var road = GameLand.Default!.MonsterPos.Parent!.GameObject.Find("Ground/Road")!;
+        var roadWidth = road.GetComponent<SpriteRenderer>()!.Size!.Value.X;
+        var (left, right) = (road.Transform.TransformPoint(new Vector2(-roadWidth / 2f, 0f)).X, road.Transform.TransformPoint(new Vector2(roadWidth / 2f, 0f)).X);
+        void OnTheRoad(MonsterCard monster)
+        {
+            var icon = monster.Icon!;
+            var half = SpriteRenderer.Fit(icon.Sprite!, icon.Size!.Value).X / 2f;
+            var a = icon.Transform.TransformPoint(new Vector2(-half, 0f)).X;
+            var b = icon.Transform.TransformPoint(new Vector2(half, 0f)).X;
+            Assert.InRange(MathF.Min(a, b), left - 1e-3f, right + 1e-3f);
+            Assert.InRange(MathF.Max(a, b), left - 1e-3f, right + 1e-3f);
+        }
+
+        foreach (var id in Enumerable.Repeat(Slime, 12).Append(Sideways).Append(Chief))
+        {
+            var monster = Place(m, id);
+            _f.Host.Step(2, Frame);
+            OnTheRoad(monster);
+        }
     }
 
     [Fact]

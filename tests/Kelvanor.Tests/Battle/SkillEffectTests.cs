@@ -112,7 +112,7 @@ public sealed class SkillEffectTests : IDisposable
     [InlineData(false, false)]
     [InlineData(true, false)]
     [InlineData(false, true)]
-    public void A_bomb_strikes_once_and_goes_back_after_a_twentieth_of_a_second_of_real_time(bool paused, bool doubleSpeed)
+    public void A_bomb_strikes_once_unless_paused_and_goes_back_after_a_twentieth_of_a_second_of_real_time(bool paused, bool doubleSpeed)
     {
         var m = _e.Monster(new Vector3(0f, 1f, 0f));
         var beam = IdleBeam(_e.Soldier(new Vector3(0f, -6f, 0f)), 7);
@@ -127,7 +127,7 @@ public sealed class SkillEffectTests : IDisposable
         _e.Step(0.04f);
         Assert.False(bomb.ActiveSelf);
         _e.Step(0.2f);
-        Assert.Equal(7, EffectFixture.Taken(m));
+        Assert.Equal(paused ? 0 : 7, EffectFixture.Taken(m));
         Assert.Equal(1, pool.Count());
     }
 
@@ -163,6 +163,49 @@ public sealed class SkillEffectTests : IDisposable
         Assert.InRange(EffectFixture.Taken(m), 20, 50);
         Assert.Equal(0, EffectFixture.Taken(far));
         Assert.True(Vector3.Distance(go.Transform.Position, m.Transform.Position) < 6f);
+    }
+
+    [Fact]
+    public void Two_seconds_of_pause_with_a_beam_and_a_whirlwind_on_a_monster_change_no_hit_points_and_drop_no_bomb()
+    {
+        var soldier = _e.Soldier(new Vector3(0f, -3f, 0f));
+        soldier.attackDuration = 10f;
+        var m = _e.Monster(new Vector3(0f, 1f, 0f), hp: 100000);
+        Beam(soldier);
+        var go = _e.Make("SpearmenTornadoSkill", new Vector3(0f, -2f, 0f));
+        go.GetComponent<TornadoProjectile>()!.Launch(Vector3.UnitY, 6f, EffectFixture.Card(10, c => { c.SkillDuration = 10f; c.ContinuousDamageNum = 2; }), 10);
+        _e.Step(1f);
+        Assert.True(EffectFixture.Taken(m) > 0);
+        var bombs = _e.Pools.GetPool(MagicianLaserCannonAttack.BombPool)!;
+
+        _e.F.Manager.PauseGame();
+        _e.Step(0.1f); // bombs of the last running frame go back
+        var hp = m.hp;
+        var made = bombs.AllObjects.Count;
+        _e.Step(2f);
+        Assert.Equal(hp, m.hp);
+        Assert.Equal(made, bombs.AllObjects.Count);
+        Assert.DoesNotContain(bombs.AllObjects, b => b.ActiveSelf);
+
+        _e.F.Manager.StartGame();
+        _e.Step(0.5f);
+        Assert.True(m.hp < hp);
+    }
+
+    [Fact]
+    public void The_whirlwinds_follow_up_strikes_end_with_the_whirlwind()
+    {
+        var m = _e.Monster(new Vector3(0f, 1f, 0f));
+        var go = _e.Make("SpearmenTornadoSkill", new Vector3(0f, -2f, 0f));
+        go.GetComponent<TornadoProjectile>()!.Launch(Vector3.UnitY, 6f, EffectFixture.Card(10, c => { c.SkillDuration = 10f; c.ContinuousDamageNum = 4; }), 10);
+        for (var i = 0; i < 120 && EffectFixture.Taken(m) == 0; i++) _e.F.Host.Step();
+        Assert.Equal(10, EffectFixture.Taken(m)); // the main strike; its four follow-ups are to come
+        _e.Engine.Destroy(go);
+        _e.F.Host.Step();
+        var taken = EffectFixture.Taken(m);
+        _e.Step(1f);
+        Assert.Equal(taken, EffectFixture.Taken(m));
+        Assert.True(taken < 50);
     }
 
     [Fact]

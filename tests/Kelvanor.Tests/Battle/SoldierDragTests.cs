@@ -73,31 +73,85 @@ public sealed class SoldierDragTests : IDisposable
         Assert.Contains(_f.Engine.Log.Recorded, l => l.Level == LogLevel.Error && l.Text.StartsWith("只有相同的卡才可以融合，cardId: 211002", StringComparison.Ordinal));
     }
 
+    /// <summary>Presses at <paramref name="from"/>, moves through <paramref name="path"/> in small steps, and lets go at its end.</summary>
+    private void Drag(Vector3 from, params Vector3[] path)
+    {
+        Pointer(from, true);
+        var at = from;
+        foreach (var to in path)
+        {
+            for (var i = 1; i <= 8; i++) Pointer(Vector3.Lerp(at, to, i / 8f), true);
+            at = to;
+        }
+        Pointer(at, true); // a moment's hold over the drop point, as a hand makes
+        Pointer(at, false);
+    }
+
+    private static Vector3 SellZoneCentre => GameLand.Default!.SellZone!.Transform.Position;
+
+    private static bool VortexLeft() =>
+        GameLand.Default!.Bullet.GameObject.Children.Any(c => c.IsAlive && c.Name.Contains("kapai_shengji03", StringComparison.Ordinal));
+
     [Fact]
-    public void Releasing_over_the_sell_zone_sells_even_over_an_equal_card()
+    public void A_soldier_dragged_over_an_equal_card_onto_the_sell_zone_is_sold_and_leaves_no_vortex()
     {
         _f.RunEmpty();
-        var equal = _f.Place(BattleFixture.Spearmen, level: 2, at: new Vector3(0f, -2.4f, 0f));
+        var equal = _f.Place(BattleFixture.Spearmen, level: 2, at: new Vector3(-2f, -3.2f, 0f));
         var sold = _f.Place(BattleFixture.Spearmen, at: new Vector3(2f, -2.4f, 0f));
-        var gold = Global.GameGold.Value;
         var population = Global.CityPopulation.Value;
-        sold.isCell = true;
-        sold.CurrentFCard = equal;
-        sold.OnPointerUp(_f.Engine.Input.Pointer);
-        _f.Host.Step();
-        var jump = GameLand.Default!.GameObject.FindChild("UI/GoldJump(Clone)");
+        Assert.Equal("0", GameLand.Default!.GoldText.Value);
+
+        // Over the equal card, then straight on down across the wall and the deck bar to the sell zone.
+        Drag(sold.Transform.Position, equal.Transform.Position, SellZoneCentre);
+        var jump = GameLand.Default.GameObject.FindChild("UI/GoldJump(Clone)");
         Assert.Equal("+20", jump!.GetComponentInChildren<Kelvanor.Engine.UI.Text>()!.Value);
         _f.Host.StepSeconds(0.5f);
-        Assert.False(jump.IsAlive); // it rose and went
 
         Assert.False(sold.IsAlive);
-        Assert.Equal(gold + 20, Global.GameGold.Value);
+        Assert.False(jump.IsAlive); // it rose and went
+        Assert.Equal(20, Global.GameGold.Value);
+        Assert.Equal("20", GameLand.Default.GoldText.Value);
         Assert.Equal(population - 1, Global.CityPopulation.Value);
-        Assert.Equal("20", GameLand.Default!.GoldText.Value);
         Assert.Contains(_f.Engine.Log.Recorded, l => l.Text == "出售卡成功 - sellingPrice: 20");
         Assert.Equal(new[] { equal }, _f.Manager.villageGameCards);
         Assert.Equal(0, equal.exp.Value);
+        Assert.False(VortexLeft());
     }
+
+    [Fact]
+    public void A_soldier_let_go_over_the_deck_bar_stays_in_the_friendly_zone_unsold_and_never_leaves_the_view()
+    {
+        _f.RunEmpty();
+        var s = _f.Place(BattleFixture.Archer, at: new Vector3(0f, -2.4f, 0f));
+        var deckSlot = GameLand.Default!.CardSlot.GetChild(3).Position;
+        Drag(s.Transform.Position, deckSlot);
+        _f.Host.Step();
+        Assert.True(s.IsAlive);
+        Assert.Equal(0, Global.GameGold.Value);
+        Assert.True(GameLand.Default.FriendlyBox.OverlapPoint(s.Transform.Position2D));
+
+        // Pulled past the right edge, the whole card stays inside the view.
+        Drag(s.Transform.Position, new Vector3(7f, -2.4f, 0f));
+        _f.Host.Step();
+        var box = s.HitBox!.GetComponent<Kelvanor.Engine.Physics.BoxCollider>()!;
+        var right = s.Transform.Position.X + box.Size.X * box.Transform.LossyScale.X / 2f;
+        Assert.True(right <= _f.Engine.Camera.ViewWidth / 2f + 1e-3f, $"the card reaches x {right}");
+    }
+
+    [Fact]
+    public void A_drop_onto_an_equal_card_merges_and_the_vortex_goes_with_the_merge()
+    {
+        _f.RunEmpty();
+        var target = _f.Place(BattleFixture.Spearmen, level: 3, at: new Vector3(-2f, -2.4f, 0f));
+        var dropped = _f.Place(BattleFixture.Spearmen, at: new Vector3(2f, -2.4f, 0f));
+        Drag(dropped.Transform.Position, target.Transform.Position + new Vector3(0.2f, 0f, 0f));
+        Assert.True(VortexLeft());
+        _f.Host.StepSeconds(0.4f);
+        Assert.False(dropped.IsAlive);
+        Assert.Equal(100, target.exp.Value);
+        Assert.False(VortexLeft());
+    }
+
     [Fact]
     public void A_card_released_again_while_it_merges_is_neither_sold_nor_merged_a_second_time()
     {

@@ -1,6 +1,7 @@
 using System.Text.Json;
 using Config;
 using Kelvanor.Engine.Logging;
+using Kelvanor.Engine.Resources;
 
 namespace Kelvanor.Tests.ConfigTables;
 
@@ -35,6 +36,11 @@ public sealed class ConfigLoadTests : IDisposable
         { "tbgpconst", ConfigFixture.GPConst.Replace("{\"x\":10,\"y\":20}", "{\"X\":10,\"Y\":20}"), "LandSize.x", "missing" },
         { "tbcardbaseconfig", $"[{Card},{Card.Replace("\"Name\":\"n\"", "\"Name\":\"other\"")}]", null, "duplicate key 5" },
         { "tbcardbaseconfig", $"[{Card.Replace("\"Id\":5", "\"Id\":3000000000")}]", "Id", "outside the int32 range" },
+        { "tbcardbaseconfig", $"[{Card.Replace("1.5", "1e39")}]", "BasicCoins", "outside the float32 range" },
+        { "tbcommonconst", ConfigFixture.CommonConst.Replace("2.5", "-1e39"), "F3.y", "outside the float32 range" },
+        { "tbcardbaseconfig", $"[{Card.Replace("\"Name\":\"n\"", "\"Name\":\"a\\ud800b\"")}]", "Name", "lone surrogate" },
+        { "tbcardbaseconfig", $"[{Card.Replace("\"Name\":\"n\"", "\"Name\":\"n\",\"Name\":\"m\"")}]", "Name", "given twice" },
+        { "tbrewardconfig", """[{"Id":1,"RewardNum":[{"Id":1,"Num":1,"Num":2}]}]""", "RewardNum[0].Num", "given twice" },
         { "tbcommonconst", "[]", null, "table mode=one, but size != 1" },
         { "tbcommonconst", ConfigFixture.CommonConst.Replace("]", "," + ConfigFixture.CommonConst[1..]), null, "table mode=one, but size != 1" },
         { "tbitemconfig", "{}", null, "not an array" },
@@ -60,6 +66,57 @@ public sealed class ConfigLoadTests : IDisposable
         Assert.Equal(DataConfigManager.ResourcePath + file, source.Requested[^1]);
         Assert.Equal(Tables.FileNames.TakeWhile(f => f != file).Count() + 1, source.Requested.Count);
         Assert.Contains(log.Recorded, l => l.Level == LogLevel.Error && l.Text.Contains(file) && l.Text.Contains(text));
+    }
+
+    // The load order of the tables, written out by hand: later tables may rely on earlier ones.
+    private static readonly string[] LoadOrder =
+    {
+        "tbtextinfo", "tbqualityinfoconfig", "tbcommonconst", "tblangconfig",
+        "tbsymbolsconfig", "tbkeywordsfilterconfig", "tbgpconst", "tbcardtypeconfig",
+        "tbcardbaseconfig", "tbcarddevelopconfig", "tbcitylevelconfig", "tbcardbattleconfig",
+        "tbsoldierbattleconfig", "tbbuildingbattleconfig", "tbmonsterbattleconfig", "tbgamebattleconst",
+        "tbmonstergenconfig", "tbdifficultyconfig", "tbprojectileconfig", "tbmaincitybattleconfig",
+        "tbchoosecardconfig", "tbchoosecardpoolcityconfig", "tbchoosecardpoolsoldierconfig", "tbchoosecardpoolschoolconfig",
+        "tbspecialeffectsconfig", "tbpropertyconfig", "tbgemconfig", "tbgemspecialconfig",
+        "tbgempropertyconfig", "tbstrengthenconfig", "tbitemconfig", "tbsignconfig",
+        "tbrewardconfig", "tbbuycardconfig", "tbcardgrouprecommendconfig", "tbchapterstageconfig",
+        "tbstagebattleconfig", "tbstagescoreconfig", "tbschoolconfig", "tbschoolcardconfig",
+        "tbconditionconfig", "tbheadconfig", "tbserverlistconfig", "tbplayerinitconst",
+        "tbreddotconfig",
+    };
+
+    [Fact]
+    public void The_tables_are_read_in_their_fixed_order_each_once()
+    {
+        var source = ConfigFixture.Source();
+
+        Assert.True(DataConfigManager.Initialize(source, new Log()));
+
+        Assert.Equal(LoadOrder.Select(f => DataConfigManager.ResourcePath + f), source.Requested);
+    }
+
+    [Fact]
+    public void A_file_that_is_not_utf8_is_refused_by_name()
+    {
+        var root = Path.Combine(Path.GetTempPath(), "kelvanor-utf8-" + Guid.NewGuid().ToString("N"));
+        var json = Path.Combine(root, "Config", "json");
+        Directory.CreateDirectory(json);
+        foreach (var (name, text) in ConfigFixture.Files()) File.WriteAllText(Path.Combine(json, name + ".json"), text);
+        File.WriteAllBytes(Path.Combine(json, "tbcardbaseconfig.json"),
+            [.. "[{\"Id\":5,\"Type\":1,\"Name\":\"n"u8, 0xC3, .. "\"}]"u8]);
+
+        try
+        {
+            Assert.False(DataConfigManager.Initialize(new FolderTextAssetSource(root), new Log()));
+        }
+        finally
+        {
+            Directory.Delete(root, recursive: true);
+        }
+
+        var error = Assert.IsType<ConfigSerializationError>(DataConfigManager.LoadError);
+        Assert.Equal("tbcardbaseconfig", error.Table);
+        Assert.Contains("not valid UTF-8", error.Message);
     }
 
     [Fact]

@@ -14,7 +14,7 @@ public class ContentCheckTests
     [Fact]
     public void The_game_content_passes_every_rule()
     {
-        var problems = ContentCheck.Run(ContentCheck.Load(GameContent()));
+        var problems = ContentCheck.Run(ContentCheck.Load(GameContent()), PictureMap.Load(GameContent()));
         Assert.True(problems.Count == 0, string.Join("\n", problems));
     }
 
@@ -36,13 +36,26 @@ public class ContentCheckTests
     {
         var source = new OverlayTextAssetSource(GameContent()).Replace(DataConfigManager.ResourcePath + table, Fixture(fixture));
 
-        var problems = ContentCheck.Run(ContentCheck.Load(source));
+        var problems = ContentCheck.Run(ContentCheck.Load(source), PictureMap.Load(source));
 
         var hit = problems.FirstOrDefault(p => p.Table == table && p.Row == row && p.Field == field);
         Assert.True(hit is not null, "expected a problem at " + table + " " + row + " " + field + ", got:\n" + string.Join("\n", problems));
         Assert.Contains(table, hit.ToString());
         Assert.Contains(row, hit.ToString());
         Assert.Contains(field, hit.ToString());
+    }
+
+    [Fact]
+    public void A_sprite_name_without_a_picture_is_named_with_its_row()
+    {
+        var map = System.Text.Json.Nodes.JsonNode.Parse(GameContent().LoadText(PictureMap.AssetPath)!)!;
+        map["cards"]!.AsObject().Remove("icon_archer");
+
+        var problems = ContentCheck.Run(ContentCheck.Load(GameContent()), PictureMap.Parse(map.ToJsonString()));
+
+        var hit = Assert.Single(problems);
+        Assert.Equal(("tbcardbaseconfig", "Id=211002", "Icon"), (hit.Table, hit.Row, hit.Field));
+        Assert.Contains("icon_archer", hit.ToString());
     }
 
     [Theory]

@@ -3,6 +3,7 @@ using System.Text.Json;
 using Config;
 using Kelvanor.Engine.Logging;
 using Kelvanor.Engine.Panels;
+using Kelvanor.Engine.UI;
 
 namespace Kelvanor.Tests.Screens;
 
@@ -114,6 +115,38 @@ public sealed class FirstRechargeTests : OffersFixture
         Assert.False(panel.ReceiveBtn!.Interactable);
         Assert.Contains("奖励领取成功，奖励如下：", Lines);
         AssertNothingGranted();
+    }
+
+    [Fact]
+    public void A_claim_of_a_hundred_thousand_rewards_shows_what_the_window_holds()
+    {
+        var panel = OpenFromAdventure("""{"HasPurchased":true,"ClaimDays":0,"CanClaim":true}""");
+        var rewards = Enumerable.Range(0, 100_000).Select(i => new { Id = 100001 + i % 3, Type = 1, Num = i });
+        Server.AnswerData("claimFirstRechargeReward", JsonSerializer.Serialize(new { Success = true, Rewards = rewards }));
+        ClickButton(panel.ReceiveBtn);
+
+        var slowest = TimeSpan.Zero;
+        StepUntil(() =>
+        {
+            var clock = System.Diagnostics.Stopwatch.StartNew();
+            Host.Step();
+            if (clock.Elapsed > slowest) slowest = clock.Elapsed;
+            return Engine.Panels.IsOpen<RewardTips>();
+        });
+        Host.Step();
+        Console.WriteLine($"100,000 rewards: slowest frame {slowest.TotalMilliseconds:0.0} ms");
+
+        var tips = Panel<RewardTips>();
+        var cells = tips.Content!.GameObject.Children.Where(c => c.ActiveSelf).ToList();
+        Assert.Equal(new[] { 0, 1, 2, 3 }, cells.Select(c => c.GetComponent<RewardEntity>()!.Reward!.Num));
+        // Every cell lies inside the reward list, none spilled over the screen.
+        var list = tips.Content.WorldRect;
+        Assert.All(cells, c =>
+        {
+            var cell = ((RectTransform)c.Transform).WorldRect;
+            Assert.True(list.Contains(cell.Min) && list.Contains(cell.Max), $"{cell} outside {list}");
+        });
+        Assert.Single(Lines, l => l == "奖励共 100000 项，弹窗只显示前 4 项");
     }
 
     [Theory]

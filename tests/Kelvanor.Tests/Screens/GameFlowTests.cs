@@ -206,17 +206,7 @@ public sealed class GameFlowTests : ScreensFixture
     [Fact]
     public void The_play_button_leads_through_the_deck_builder_into_the_battle_and_home_brings_the_screens_back()
     {
-        Boot();
-        LoginOffline();
-        Engine.Panels.ClosePanel<RewardTips>();
-        Host.Step();
-        Click(Panel<AdventurePanel>().PlayGameBtn!.GameObject);
-        Host.Step();
-
-        var deck = Panel<CardGroupPanel>();
-        Assert.False(Engine.Panels.IsShown<GameMainPanel>());
-        Click(deck.Recommend!.GameObject.Find("RecommendSlots")!.Children[0]);
-        Click(deck.ConfirmBtn!.GameObject);
+        PlayFirstRecommendedDeck();
         Host.StepSeconds(0.6f);
 
         Assert.True(Engine.Scenes.IsLoaded(GamePlayScene.Name));

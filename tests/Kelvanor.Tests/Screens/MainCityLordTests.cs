@@ -62,4 +62,33 @@ public sealed class MainCityLordTests : MainCityFixture
         Assert.Equal(2, City.allCityLoadEntity.Count);
         Assert.Equal(2, City.CityLordContent!.Children.Count(c => c.ActiveSelf));
     }
+
+    [Fact]
+    public void A_hundred_thousand_ids_make_cells_only_for_the_lords_the_tables_know()
+    {
+        UseServer();
+        OpenCity();
+        // Known lords among unknown ids and repeats, as a hostile server might send them.
+        Server.Body = "[" + string.Join(",", Enumerable.Range(0, 100_000).Select(i => i % 25_000 == 1 ? 500003 - i / 25_000 % 3 : 600_000 + i % 500)) + "]";
+        var before = Log.Recorded.Count;
+        City.CityLordBtn!.Press();
+
+        var slowest = TimeSpan.Zero;
+        StepUntil(() =>
+        {
+            var clock = System.Diagnostics.Stopwatch.StartNew();
+            Host.Step();
+            if (clock.Elapsed > slowest) slowest = clock.Elapsed;
+            return Lines.Contains("获取城主 ID 成功！");
+        });
+        Host.Step();
+        Console.WriteLine($"100,000 lord ids: slowest frame {slowest.TotalMilliseconds:0.0} ms");
+
+        Assert.Equal(new[] { 500003, 500002, 500001 }, Global.CityLoads.Select(l => l.Id));
+        Assert.Equal(3, City.CityLordContent!.Children.Count(c => c.ActiveSelf));
+        Assert.Equal(
+            new[] { "获取城主 ID 成功！", "城主 ID: 500003", "城主 ID: 500002", "城主 ID: 500001", "城主列表中有 99997 个未知或重复的 ID，已略过" },
+            Log.Recorded.Skip(before).Select(l => l.Text).Where(l => l.Contains("城主")));
+        Assert.True(Log.Recorded.Count - before < 20, $"{Log.Recorded.Count - before} log lines");
+    }
 }

@@ -132,5 +132,9 @@ public sealed class RankingPanealTests : OffersFixture
     [InlineData(754f, "12:34")]
     [InlineData(6000f, "100:00")]
     [InlineData(59.9f, "00:59")]
-    public void Times_show_minutes_and_seconds(float seconds, string shown) => Assert.Equal(shown, RankingPaneal.FormatTime(seconds));
+    [InlineData(-67f, "00:00")]
+    [InlineData(float.NaN, "00:00")]
+    [InlineData(int.MaxValue, "35791394:07")]
+    [InlineData(16777217, "279620:17")]
+    public void Times_show_minutes_and_seconds(double seconds, string shown) => Assert.Equal(shown, RankingPaneal.FormatTime(seconds));
 }

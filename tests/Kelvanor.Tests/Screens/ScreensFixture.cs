@@ -88,6 +88,21 @@ public abstract class ScreensFixture : IDisposable
         Host.StepSeconds((float)Kelvanor.Engine.Input.InputSystem.ClosedPanelSeconds);
     }
 
+    /// <summary>From the start through the login, the adventure screen's play button and the deck builder's first recommended deck.</summary>
+    protected void PlayFirstRecommendedDeck()
+    {
+        Boot();
+        LoginOffline();
+        Engine.Panels.ClosePanel<RewardTips>();
+        Host.Step();
+        Click(Panel<AdventurePanel>().PlayGameBtn!.GameObject);
+        Host.Step();
+        var deck = Panel<CardGroupPanel>();
+        Assert.False(Engine.Panels.IsShown<GameMainPanel>());
+        Click(deck.Recommend!.GameObject.Find("RecommendSlots")!.Children[0]);
+        Click(deck.ConfirmBtn!.GameObject);
+    }
+
     protected virtual void OnDispose()
     {
     }

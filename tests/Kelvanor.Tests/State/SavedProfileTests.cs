@@ -98,6 +98,9 @@ public sealed class SavedProfileTests : StateFixture
     [InlineData("PlayerItems", "{\"ItemId\":1}")]
     [InlineData("PlayerBattle", "[1,2]")]
     [InlineData("UserData", "null")]
+    [InlineData("PlayerItems", "[null]")]
+    [InlineData("PlayerCards", "[null]")]
+    [InlineData("PlayerStages", "[{\"StageId\":10001},null]")]
     public void An_unreadable_record_is_kept_aside_and_replaced_by_its_default(string key, string broken)
     {
         Store.SetString(key, broken);
@@ -109,6 +112,7 @@ public sealed class SavedProfileTests : StateFixture
         Assert.NotEqual(broken, Store[key]);
         Assert.Contains(Errors, e => e.Contains(key) && e.Contains(backup));
         Assert.Equal(100001, Global.UID);
+        Assert.Equal(new[] { Engine.Storage.StorageTrouble.RecordDamaged }, StorageNotices.Told);
     }
 
     [Fact]

@@ -234,6 +234,45 @@ public sealed class TranslateLanguageToolTests : IDisposable
         Assert.Empty(_baidu.Requests);
     }
 
+    [Theory]
+    [InlineData("source file")]
+    [InlineData("language folder")]
+    [InlineData("file written first")]
+    public void A_symbolic_link_cannot_lead_the_tool_outside_the_translate_folder(string linked)
+    {
+        var outside = Path.Combine(_data, "elsewhere");
+        Directory.CreateDirectory(outside);
+        var victim = Path.Combine(outside, "en.txt");
+        File.WriteAllText(Path.Combine(outside, "test.txt"), """{"hello":"secret"}""");
+        File.WriteAllText(victim, "kept");
+        switch (linked)
+        {
+            case "source file":
+                Directory.CreateDirectory(Folder);
+                File.CreateSymbolicLink(Path.Combine(Folder, "test.txt"), Path.Combine(outside, "test.txt"));
+                break;
+            case "language folder":
+                Directory.CreateDirectory(Path.GetDirectoryName(Folder)!);
+                Directory.CreateSymbolicLink(Folder, outside);
+                break;
+            default:
+                WriteSource("""{"hello":"你好"}""");
+                // The file written before it takes the place of the language file; relative and through
+                // "..", the check must follow it as the system does.
+                File.CreateSymbolicLink(Path.Combine(Folder, "en.txt.tmp"), "../../../elsewhere/en.txt");
+                break;
+        }
+        _baidu.Body = BaiduReply("Hello");
+
+        var tool = TranslateRun.Start(_host.Engine, _data, Settings(), new[] { Language.en_en });
+        if (tool != null) RunToEnd(tool);
+
+        Assert.False(tool?.Succeeded ?? false);
+        Assert.Equal("kept", File.ReadAllText(victim));
+        Assert.Contains(Lines, l => l.Contains("lies outside"));
+        if (linked != "file written first") Assert.Empty(_baidu.Requests);
+    }
+
     [Fact]
     public void Without_settings_nothing_is_sent_and_the_missing_variables_are_named()
     {

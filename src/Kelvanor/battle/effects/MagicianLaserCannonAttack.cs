@@ -79,7 +79,8 @@ public sealed class MagicianLaserCannonAttack : Component, ITriggerListener
 
     private void BeamHit(MonsterCard monster, Collider contact)
     {
-        if (_stopped || !monster.IsAlive) return;
+        // The physics steps go on while the battle is paused: the beam then neither hits, bombs nor slows.
+        if (_stopped || !monster.IsAlive || GamePlayManager.Default is { isPaused: true }) return;
         ShowBombSkill(monster);
         var from = IsAlive ? Transform.Position : monster.Transform.Position;
         var point = contact.IsAlive ? EffectHit.StrikePoint(contact, from) : monster.Transform.Position;

@@ -85,12 +85,13 @@ public sealed class TornadoProjectile : Component, ITriggerListener
         {
             seq.AppendCallback(() =>
             {
-                if (!target.IsAlive) return;
-                EffectHit.Strike(target, damage, _specialCard, IsAlive ? Transform.Position : target.Transform.Position);
+                if (!target.IsAlive || !IsAlive) return;
+                EffectHit.Strike(target, damage, _specialCard, Transform.Position);
             });
             seq.AppendInterval(0.1f);
         }
-        damageSequence = seq;
+        // The strikes go with the whirlwind.
+        damageSequence = seq.SetTarget(Transform);
     }
 
     /// <summary>One wander move of up to <paramref name="moveRange"/>, then a rest in real time, then the next.</summary>

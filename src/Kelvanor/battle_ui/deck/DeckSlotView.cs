@@ -33,9 +33,6 @@ public sealed class DeckSlotView
     public readonly GameObject? Ready1Effect;
     public readonly GameObject? Ready2;
 
-    /// <summary>The view's parts that take pointer hits at rest; a building on the slot switches them off.</summary>
-    private readonly List<Graphic> _hitGraphics;
-
     public DeckSlotView(GameObject root)
     {
         Root = root;
@@ -59,21 +56,6 @@ public sealed class DeckSlotView
         Ready1 = root.FindChild("kapaizhunbei_01");
         Ready1Effect = root.Find("kapaizhunbei_01/eff_kpzb_01");
         Ready2 = root.FindChild("kapaizhunbei_02");
-        _hitGraphics = root.GetComponentsInChildren<Graphic>(includeInactive: true).FindAll(g => g.RaycastTarget);
-    }
-
-    /// <summary>True while a building stands on this slot.</summary>
-    public bool CoveredByBuilding { get; private set; }
-
-    /// <summary>
-    /// A building drawn over the view takes the presses there: UI is hit before field colliders,
-    /// so the covered view stops being a hit target until the building leaves.
-    /// </summary>
-    public void SetCoveredByBuilding(bool covered)
-    {
-        if (covered == CoveredByBuilding) return;
-        CoveredByBuilding = covered;
-        foreach (var g in _hitGraphics) g.RaycastTarget = !covered;
     }
 
     /// <summary>The view carried by building slot <paramref name="slot"/>, or none.</summary>

@@ -7,19 +7,31 @@ namespace Kelvanor;
 /// <summary>
 /// Checks the loaded tables against the rules the game relies on but the loader does not test:
 /// links between tables, level lists, reachable day quotas, score bands, the starting profile.
+/// With the picture map, every sprite name must also have a picture there.
 /// Each broken rule is one problem naming table, row and field; an empty list means the content is sound.
 /// </summary>
 public sealed partial class ContentCheck
 {
     private readonly Tables _t;
+    private readonly PictureMap? _pictures;
     private readonly List<ContentProblem> _problems = new();
+    private readonly HashSet<string> _spriteNames = new(StringComparer.Ordinal);
 
-    private ContentCheck(Tables tables) => _t = tables;
+    private ContentCheck(Tables tables, PictureMap? pictures)
+    {
+        _t = tables;
+        _pictures = pictures;
+    }
 
     /// <summary>Every problem of the content, in table order.</summary>
-    public static IReadOnlyList<ContentProblem> Run(Tables tables)
+    public static IReadOnlyList<ContentProblem> Run(Tables tables, PictureMap? pictures = null) => Check(tables, pictures)._problems;
+
+    /// <summary>Every sprite name the tables use.</summary>
+    public static IReadOnlyCollection<string> SpriteNames(Tables tables) => Check(tables, null)._spriteNames;
+
+    private static ContentCheck Check(Tables tables, PictureMap? pictures)
     {
-        var check = new ContentCheck(tables);
+        var check = new ContentCheck(tables, pictures);
         check.CheckCards();
         check.CheckSoldiers();
         check.CheckSpecials();
@@ -36,7 +48,7 @@ public sealed partial class ContentCheck
         check.CheckProfile();
         check.CheckMainCity();
         check.CheckScreens();
-        return check._problems;
+        return check;
     }
 
     /// <summary>Loads the tables with the game's own loader from a folder of text assets (".../Resources").</summary>
@@ -66,7 +78,10 @@ public sealed partial class ContentCheck
     private void Sprite(string table, string row, string field, string name, bool emptyAllowed = false)
     {
         if (emptyAllowed && name.Length == 0) return;
+        _spriteNames.Add(name);
         if (!IsSpriteName(name)) Problem(table, row, field, "sprite name \"" + name + "\" does not resolve");
+        else if (_pictures != null && !_pictures.Contains(name))
+            Problem(table, row, field, "sprite name \"" + name + "\" has no picture in " + PictureMap.AssetPath + " (tools/content/gen_content.py)");
     }
 
     private CardBaseConfig? Card(int id) => _t.TbCardBaseConfig.GetOrDefault(id);

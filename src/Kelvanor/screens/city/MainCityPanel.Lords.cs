@@ -21,20 +21,34 @@ public sealed partial class MainCityPanel
         {
             var query = new Dictionary<string, string> { [WebDataFun.UserIdKey] = Global.UID.ToString(CultureInfo.InvariantCulture) };
             var text = await WebDataFun.SendGetRequest(GetPlayerCityIdsPath, query);
-            var ids = JsonSerializer.Deserialize<List<int>>(text) ?? throw new JsonException("城主列表为空");
+            var ids = await ReplyParsing.ParseAsync(text, t => JsonSerializer.Deserialize<List<int>>(t)) ?? throw new JsonException("城主列表为空");
             GameServices.Log.Info("获取城主 ID 成功！");
             Global.CityLoads.Clear();
-            foreach (var id in ids)
+            foreach (var id in KnownLords(ids))
             {
                 Global.CityLoads.Add(new CityLoadData(id, false));
                 GameServices.Log.Info(string.Format(CultureInfo.InvariantCulture, "城主 ID: {0}", id));
             }
+            if (Global.CityLoads.Count < ids.Count)
+                GameServices.Log.Warning(string.Format(CultureInfo.InvariantCulture, "城主列表中有 {0} 个未知或重复的 ID，已略过", ids.Count - Global.CityLoads.Count));
             if (IsAlive) GetAllCityLord();
         }
         catch (Exception e)
         {
             GameServices.Log.Error("获取城主 ID 失败：" + e.Message);
         }
+    }
+
+    /// <summary>
+    /// The ids the lord table knows, each once, in reply order: what the server sends can make no more
+    /// cells than the game has lords.
+    /// </summary>
+    private static IEnumerable<int> KnownLords(List<int> ids)
+    {
+        var lords = DataConfigManager.Tables.TbMainCityBattleConfig;
+        var seen = new HashSet<int>();
+        foreach (var id in ids)
+            if (lords.GetOrDefault(id) != null && seen.Add(id)) yield return id;
     }
 
     /// <summary>One cell per lord of <see cref="Global.CityLoads"/>.</summary>

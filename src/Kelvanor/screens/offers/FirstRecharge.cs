@@ -12,7 +12,7 @@ namespace Kelvanor;
 /// </summary>
 public sealed class FirstRecharge : UiPanel
 {
-    public const int FirstDayRewardId = 110009;
+    public const int FirstDayRewardId = FirstRechargeStatus.FirstDayRewardId;
     public const string StatusPath = "getFirstRechargeStatus";
     public const string PurchasePath = "purchaseFirstRecharge";
     public const string ClaimPath = "claimFirstRechargeReward";
@@ -161,7 +161,7 @@ public sealed class FirstRecharge : UiPanel
         {
             var form = new Dictionary<string, string> { [WebDataFun.UserIdKey] = userId.ToString(CultureInfo.InvariantCulture) };
             var text = await WebDataFun.SendPostRequest(ClaimPath, form);
-            var result = (string.IsNullOrEmpty(text) ? null : RecordStore.Parse<ClaimRewardResult>(text))
+            var result = (string.IsNullOrEmpty(text) ? null : await ReplyParsing.RecordAsync<ClaimRewardResult>(text))
                          ?? throw new InvalidOperationException("领奖回复为空");
             GameServices.Log.Info("奖励领取成功，奖励如下：");
             Engine.Panels.OpenPanel<RewardTips>(UILayer.PopUI).SetData(result.Rewards ?? new List<RewardItem>());

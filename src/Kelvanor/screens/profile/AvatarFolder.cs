@@ -18,5 +18,15 @@ public static class AvatarFolder
         return names;
     }
 
-    public static Sprite Sprite(Engine.Engine engine, string name) => engine.Assets.GetSprite(Folder + name);
+    public static bool IsAvatar(string name) =>
+        name == DefaultAvatar
+        || (DataConfigManager.IsLoaded && name.Length > 0 && DataConfigManager.Tables.TbHeadConfig.DataList.Any(row => row.Icon == name));
+
+    /// <summary>
+    /// The avatar's picture. Names come from the server too (the ranking, the login): one that is not
+    /// the game's shows the default avatar, as a player without one does, so a stream of new names
+    /// paints and keeps no sprites.
+    /// </summary>
+    public static Sprite Sprite(Engine.Engine engine, string name) =>
+        engine.Assets.GetSprite(Folder + (IsAvatar(name) ? name : DefaultAvatar));
 }

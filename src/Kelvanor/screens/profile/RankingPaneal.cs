@@ -65,7 +65,8 @@ public sealed class RankingPaneal : Component
         {
             var text = await WebDataFun.SendPostRequest(Path, new Dictionary<string, string>());
             if (fetch != _fetch || !IsAlive) return;
-            var data = (string.IsNullOrEmpty(text) ? null : RecordStore.Parse<RankData>(text)) ?? throw new InvalidOperationException("排行榜回复为空");
+            var data = (string.IsNullOrEmpty(text) ? null : await ReplyParsing.RecordAsync<RankData>(text)) ?? throw new InvalidOperationException("排行榜回复为空");
+            if (fetch != _fetch || !IsAlive) return;
             var rows = data.list ?? throw new InvalidOperationException("排行榜缺少榜单");
             var own = data.myRank ?? throw new InvalidOperationException("排行榜缺少本人排名");
             ClearRows();
@@ -158,7 +159,7 @@ public sealed class RankingPaneal : Component
         SetSprite(row, "LevelProgess/LevelName/LevelNamebg", levelBg);
         SetText(row, "id", data.userId.ToString(CultureInfo.InvariantCulture));
         var icon = Child(row, "PlayerIcon/icon")?.GetComponent<Image>();
-        if (icon != null && data.avatar != null) icon.Sprite = AdventurePanel.AvatarSprite(Engine, data.avatar);
+        if (icon != null && data.avatar != null) icon.Sprite = AvatarFolder.Sprite(Engine, data.avatar);
         SetText(row, "PlayerName/PlayerNametxt", RichText.Escape(data.userName));
         SetText(row, "LevelProgess/LevelName/LevelName", RichText.Escape(stages.Get(data.currentStageId).StageName));
         SetText(row, "LevelProgess/TimeConsuming/Timetxt", "耗时" + FormatTime(data.clearStageTime));
@@ -186,12 +187,15 @@ public sealed class RankingPaneal : Component
         if (image != null && RankingSpriteAtals != null) image.Sprite = RankingSpriteAtals.GetSprite(sprite);
     }
 
-    /// <summary>Minutes and seconds, at least two digits each.</summary>
-    public static string FormatTime(float seconds)
+    /// <summary>
+    /// Minutes and seconds, at least two digits each. A time taken is never negative: a negative or
+    /// unreadable one from the server shows as none. Whole seconds are counted exactly, so the largest
+    /// time the server can send shows right.
+    /// </summary>
+    public static string FormatTime(double seconds)
     {
-        var minutes = (int)Math.Floor(seconds / 60f);
-        var rest = (int)Math.Floor(seconds % 60f);
-        return string.Format(CultureInfo.InvariantCulture, "{0:D2}:{1:D2}", minutes, rest);
+        var whole = double.IsNaN(seconds) || seconds <= 0 ? 0L : (long)Math.Floor(Math.Min(seconds, long.MaxValue / 2.0));
+        return string.Format(CultureInfo.InvariantCulture, "{0:D2}:{1:D2}", whole / 60, whole % 60);
     }
 
     private void Quit()

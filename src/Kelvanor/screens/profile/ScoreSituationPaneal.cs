@@ -80,5 +80,5 @@ public sealed class ScoreSituationPaneal : Component
         if (text != null) text.Value = value;
     }
 
-    public static string FormatTime(float seconds) => RankingPaneal.FormatTime(seconds);
+    public static string FormatTime(double seconds) => RankingPaneal.FormatTime(seconds);
 }

@@ -1,3 +1,4 @@
+using System.Globalization;
 using System.Numerics;
 using Kelvanor.Engine.Panels;
 using Kelvanor.Engine.Scene;
@@ -56,7 +57,11 @@ public sealed class RewardTips : UiPanel
         }
         var template = (_mainPanel?.assetLoader ?? Engine.Assets.CreateLoader()).LoadAsset<ObjectTemplate>(RewardEntityTemplate);
         if (template == null) return;
-        foreach (var reward in rewardItems)
+        // A list longer than the window holds (only a broken or hostile server sends one) shows its start.
+        var shown = Math.Min(rewardItems.Count, Content.GameObject.GetComponent<GridLayoutGroup>()?.Capacity ?? rewardItems.Count);
+        if (shown < rewardItems.Count)
+            GameServices.Log.Warning(string.Format(CultureInfo.InvariantCulture, "奖励共 {0} 项，弹窗只显示前 {1} 项", rewardItems.Count, shown));
+        foreach (var reward in rewardItems.Take(shown))
         {
             var cell = Engine.Instantiate<RectTransform>(template, Content.GameObject);
             cell.GetComponent<RewardEntity>()?.SetData(reward);

@@ -52,11 +52,15 @@ public static partial class BattleModel
             var group = rewards.Count > 0 ? ItemModel.HandleRewards(rewards) : null;
             if (group != null && !ItemModel.CheckEnoughLogic(group)) throw new InvalidOperationException("道具不足");
 
-            if (group != null) ItemModel.Update(group);
-            Global.PlayerBattle = battle;
-            Save();
-            Global.PlayerStages[key] = newStage;
-            StageModel.Save();
+            // Items, cards, the battle record and the stage reach the device together or not at all.
+            RecordStore.Atomically(() =>
+            {
+                if (group != null) ItemModel.Update(group);
+                Global.PlayerBattle = battle;
+                Save();
+                Global.PlayerStages[key] = newStage;
+                StageModel.Save();
+            });
 
             callback?.Invoke(rewards);
         }

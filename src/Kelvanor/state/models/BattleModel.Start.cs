@@ -18,16 +18,19 @@ public static partial class BattleModel
             var battle = Global.PlayerBattle;
             if (battle.Status > battle.BattleStatusIdle) throw new InvalidOperationException("战斗已经开始");
             before = battle.Clone();
-            battle.CurrentStageId = stageId;
-            battle.ClearStageTime = 0;
-            battle.Status = battle.BattleStatusStart;
-            Save();
-            if (!Global.PlayerStages.ContainsKey(stageId))
+            RecordStore.Atomically(() =>
             {
-                Global.PlayerStages[stageId] = StageModel.NewStage(stageId);
-                addedStage = stageId;
-            }
-            StageModel.Save();
+                battle.CurrentStageId = stageId;
+                battle.ClearStageTime = 0;
+                battle.Status = battle.BattleStatusStart;
+                Save();
+                if (!Global.PlayerStages.ContainsKey(stageId))
+                {
+                    Global.PlayerStages[stageId] = StageModel.NewStage(stageId);
+                    addedStage = stageId;
+                }
+                StageModel.Save();
+            });
             successCallback?.Invoke();
         }
         catch (Exception e)
@@ -56,8 +59,11 @@ public static partial class BattleModel
         if (addedStage != 0) Global.PlayerStages.Remove(addedStage);
         try
         {
-            Save();
-            StageModel.Save();
+            RecordStore.Atomically(() =>
+            {
+                Save();
+                StageModel.Save();
+            });
         }
         catch (Exception e)
         {

@@ -49,9 +49,12 @@ public static class CardModel
         if (targetLevel > levels.Count) throw new InvalidOperationException("参数错误");
         var costs = new List<RewardAndNum>();
         for (var lv = card.Lv; lv <= targetLevel; lv++) costs.AddRange(levels[lv - 1].ConsumeItems);
-        ItemModel.ConsumeItems(costs);
-        card.Lv = targetLevel;
-        Global.PlayerCards[cardId] = card;
-        Save();
+        RecordStore.Atomically(() =>
+        {
+            ItemModel.ConsumeItems(costs);
+            card.Lv = targetLevel;
+            Global.PlayerCards[cardId] = card;
+            Save();
+        });
     }
 }

@@ -81,38 +81,42 @@ public static class ItemModel
     public static void Update(ItemGroup group)
     {
         if (!CheckEnoughLogic(group)) throw new InvalidOperationException("道具不足");
-        if (group.Items != null)
+        // The items and the cards of one grant reach the device together.
+        RecordStore.Atomically(() =>
         {
-            foreach (var (itemId, change) in group.Items)
+            if (group.Items != null)
             {
-                if (!Global.PlayerItems.TryGetValue(itemId, out var owned))
+                foreach (var (itemId, change) in group.Items)
                 {
-                    // Items outside the starting list get their entry on the first grant.
-                    owned = new PlayerItemModel { Id = itemId, ItemId = itemId };
-                    Global.PlayerItems[itemId] = owned;
+                    if (!Global.PlayerItems.TryGetValue(itemId, out var owned))
+                    {
+                        // Items outside the starting list get their entry on the first grant.
+                        owned = new PlayerItemModel { Id = itemId, ItemId = itemId };
+                        Global.PlayerItems[itemId] = owned;
+                    }
+                    owned.ItemNum += change.ItemNum;
+                    try
+                    {
+                        Global.Publisher.Publish(MessagePublisher.ItemNumKey(itemId), owned.ItemNum);
+                    }
+                    catch (Exception e)
+                    {
+                        // A failing display must not leave the change half applied and unsaved.
+                        GameServices.Log.Error($"道具数量通知失败：{itemId}：{e.Message}");
+                    }
                 }
-                owned.ItemNum += change.ItemNum;
-                try
-                {
-                    Global.Publisher.Publish(MessagePublisher.ItemNumKey(itemId), owned.ItemNum);
-                }
-                catch (Exception e)
-                {
-                    // A failing display must not leave the change half applied and unsaved.
-                    GameServices.Log.Error($"道具数量通知失败：{itemId}：{e.Message}");
-                }
+                Save();
             }
-            Save();
-        }
-        if (group.Cards != null)
-        {
-            foreach (var (cardId, card) in group.Cards)
+            if (group.Cards != null)
             {
-                // An owned card keeps its record and level: a second grant adds nothing.
-                if (!Global.PlayerCards.ContainsKey(cardId)) Global.PlayerCards[cardId] = card;
+                foreach (var (cardId, card) in group.Cards)
+                {
+                    // An owned card keeps its record and level: a second grant adds nothing.
+                    if (!Global.PlayerCards.ContainsKey(cardId)) Global.PlayerCards[cardId] = card;
+                }
+                CardModel.Save();
             }
-            CardModel.Save();
-        }
+        });
     }
 
     private static Dictionary<int, int> Sum(IEnumerable<RewardAndNum> entries, int sign)

@@ -34,10 +34,13 @@ public static class SigninModel
             }
             var rewards = RewardModel.HandleRewardAndNum(row.Rewards);
             var group = ItemModel.HandleRewards(rewards);
-            ItemModel.Update(group);
-            signin.SigninNum = day;
-            signin.LastSinginDate = now;
-            signin.Save();
+            RecordStore.Atomically(() =>
+            {
+                ItemModel.Update(group);
+                signin.SigninNum = day;
+                signin.LastSinginDate = now;
+                signin.Save();
+            });
             return rewards;
         }
         catch (Exception e)

@@ -63,7 +63,7 @@ public static class WebDataFun
             if (!result.Success)
                 throw new WebRequestFailed(string.Format(CultureInfo.InvariantCulture, "{0}; 请求失败：{1}; 响应码：{2}", prefix, result.Error, result.ResponseCode),
                     WebRequestFailed.ReasonOf(result.ResponseCode));
-            var envelope = ResponseEnvelope.Parse(result.Text);
+            var envelope = await ReplyParsing.ParseAsync(result.Text, ResponseEnvelope.Parse);
             if (!envelope.IsSuccess)
                 throw new WebRequestFailed(prefix + "; 请求失败：" + envelope.Msg + "; 响应码：" + envelope.Code,
                     string.IsNullOrWhiteSpace(envelope.Msg) ? "服务器拒绝了请求（" + envelope.Code + "）" : envelope.Msg);

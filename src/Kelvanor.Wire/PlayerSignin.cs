@@ -7,6 +7,4 @@ public sealed class PlayerSignin
     public int SigninNum { get; set; }
     public DateTime LastSinginDate { get; set; }
     public DateTime CreateTime { get; set; }
-
-    public void Save() => SigninModel.Save(this);
 }
