@@ -92,9 +92,13 @@ public sealed partial class MainCityPanel
             Refuse("核心碎片不足，无法强化！", "核心碎片不足");
             return;
         }
-        Model.ItemModel.Update(Model.ItemModel.HandleItemGroup(new Dictionary<int, int> { [goldId] = -gold, [fragmentId] = -fragments }));
-        Global.strengthenIndex = k + 1;
-        Model.StrengthenModel.Save();
+        // The payment and the step reach the profile together.
+        Model.RecordStore.Atomically(() =>
+        {
+            Model.ItemModel.Update(Model.ItemModel.HandleItemGroup(new Dictionary<int, int> { [goldId] = -gold, [fragmentId] = -fragments }));
+            Global.strengthenIndex = k + 1;
+            Model.StrengthenModel.Save();
+        });
         ApplyStrengthenEffect(node);
         RefreshStrengthen();
         Engine.Panels.OpenPanel<MainCityStrengthenTips>(UILayer.Common);

@@ -7,8 +7,7 @@ public static class SettingsModel
 {
     public const string MusicKey = "Music";
     public const string SoundKey = "Sound";
-    private const string On = "1";
-    private const string Off = "0";
+    private const string Off = "false";
 
     /// <summary>Puts the saved switches into Global; a switch never saved stays on.</summary>
     public static void Load()
@@ -18,13 +17,11 @@ public static class SettingsModel
         Global.Sound.Value = Read(store, SoundKey);
     }
 
-    public static void Save()
+    public static void Save() => RecordStore.Atomically(() =>
     {
-        var store = GameServices.RequireStore();
-        store.SetString(MusicKey, Global.Music.Value ? On : Off);
-        store.SetString(SoundKey, Global.Sound.Value ? On : Off);
-        store.Flush();
-    }
+        RecordStore.Write(MusicKey, Global.Music.Value);
+        RecordStore.Write(SoundKey, Global.Sound.Value);
+    });
 
-    private static bool Read(IKeyValueStore store, string key) => store.GetString(key, On) != Off;
+    private static bool Read(IKeyValueStore store, string key) => store.GetString(key) != Off;
 }

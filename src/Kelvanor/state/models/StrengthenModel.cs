@@ -37,12 +37,7 @@ public static class StrengthenModel
         }
     }
 
-    public static void Save()
-    {
-        var store = GameServices.RequireStore();
-        store.SetString(StorageKey, Global.strengthenIndex.ToString(CultureInfo.InvariantCulture));
-        store.Flush();
-    }
+    public static void Save() => RecordStore.Write(StorageKey, Global.strengthenIndex);
 
     /// <summary>After the login: the steps saved by earlier runs are taken again, once per process.</summary>
     public static void Restore()
