@@ -17,6 +17,9 @@ public sealed class FrameBenchSettings
 
     public int CardLevel { get; private set; } = 5;
 
+    /// <summary>Where the last frame is saved as PNG (drawing through an off-screen picture costs a little); null saves none.</summary>
+    public string? ScreenshotPath { get; private set; }
+
     public bool TryParse(IReadOnlyList<string> args, out string error)
     {
         error = "";
@@ -35,6 +38,7 @@ public sealed class FrameBenchSettings
                 "--frames" => TryPositive(value, v => Frames = v),
                 "--seed" => TryPositive(value, v => Seed = v),
                 "--level" => TryPositive(value, v => CardLevel = v),
+                "--screenshot" => Set(() => ScreenshotPath = value),
                 "--deck" => value == "start" ? Set(() => Deck = 0)
                     : value.StartsWith("rec", StringComparison.Ordinal) && TryPositive(value[3..], v => Deck = v),
                 _ => false,

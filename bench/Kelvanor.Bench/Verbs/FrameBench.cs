@@ -13,7 +13,7 @@ public sealed class FrameBench : IBenchVerb
 {
     public string Name => "frames";
 
-    public string Description => "a busy seeded battle in the real window: frame times, texture switches, allocations, ratio to a plain replay (--stage ID, --frames N, --seed N, --deck start|recN, --level N)";
+    public string Description => "a busy seeded battle in the real window: frame times, texture switches, allocations, ratio to a plain replay (--stage ID, --frames N, --seed N, --deck start|recN, --level N, --screenshot FILE)";
 
     public int Run(IReadOnlyList<string> args)
     {
@@ -31,8 +31,9 @@ public sealed class FrameBench : IBenchVerb
         var data = Path.Combine(Path.GetTempPath(), "kelvanor-frames-" + Environment.ProcessId.ToString(CultureInfo.InvariantCulture));
         try
         {
-            if (!CommandLineOptions.TryParse(new[] { "--stage", settings.Stage.ToString(CultureInfo.InvariantCulture), "--data", data, "--uncapped" },
-                    _ => null, out var options, out error))
+            var hostArgs = new List<string> { "--stage", settings.Stage.ToString(CultureInfo.InvariantCulture), "--data", data, "--uncapped" };
+            if (settings.ScreenshotPath != null) hostArgs.AddRange(new[] { "--screenshot", settings.ScreenshotPath });
+            if (!CommandLineOptions.TryParse(hostArgs, _ => null, out var options, out error))
             {
                 Console.Error.WriteLine("frames: " + error);
                 return 2;

@@ -13,10 +13,9 @@ namespace Kelvanor.Desktop.Rendering;
 /// </summary>
 public sealed class RaylibRenderer : IRenderBackend, IDisposable
 {
-    private readonly TextureCache _textures = new();
+    private readonly TextureCache _textures;
     private readonly TextDrawer _text;
-    private readonly Texture2D _white;
-    private readonly Vector2 _whiteUv;
+    private readonly AtlasPages _pages;
     private ScissorRect _scissor;
     private bool _scissorOn;
     private uint _boundTexture;
@@ -26,11 +25,11 @@ public sealed class RaylibRenderer : IRenderBackend, IDisposable
     public RaylibRenderer(TextDrawer text)
     {
         _text = text;
+        _pages = text.Pages;
+        _textures = new TextureCache(_pages);
+        text.TextureBound = Bind;
         // Mirrored sprites (negative scale) turn their corners the other way round: draw both faces.
         Rlgl.DisableBackfaceCulling();
-        _white = Raylib.GetShapesTexture();
-        var r = Raylib.GetShapesTextureRectangle();
-        _whiteUv = new Vector2((r.X + r.Width / 2f) / _white.Width, (r.Y + r.Height / 2f) / _white.Height);
     }
 
     /// <summary>Colour of the bars around the letterboxed picture.</summary>
@@ -61,21 +60,20 @@ public sealed class RaylibRenderer : IRenderBackend, IDisposable
                     DrawQuad(cmd, camera);
                     break;
                 case DrawKind.Circle:
-                    Bind(_white.Id);
+                    Bind(_pages.First.Id);
                     Raylib.DrawCircleV(camera.WorldToScreen(cmd.P0), cmd.Size * camera.ScreenPixelsPerUnit, cmd.Color.ToRaylib());
                     break;
                 case DrawKind.CircleOutline:
-                    Bind(_white.Id);
+                    Bind(_pages.First.Id);
                     Raylib.DrawCircleLinesV(camera.WorldToScreen(cmd.P0), cmd.Size * camera.ScreenPixelsPerUnit, cmd.Color.ToRaylib());
                     break;
                 case DrawKind.Line:
-                    Bind(_white.Id);
+                    Bind(_pages.First.Id);
                     Raylib.DrawLineEx(camera.WorldToScreen(cmd.P0), camera.WorldToScreen(cmd.P1),
                         MathF.Max(1f, cmd.Size * camera.ScreenPixelsPerUnit), cmd.Color.ToRaylib());
                     break;
                 case DrawKind.Text:
                     if (cmd.Text == null) break;
-                    Bind(_text.TextureId);
                     _text.Draw(cmd.Text, camera.WorldToScreen(cmd.P0), cmd.Size * camera.ScreenPixelsPerUnit,
                         -cmd.Rotation, cmd.Color.ToRaylib(), cmd.Bold);
                     break;
@@ -101,31 +99,30 @@ public sealed class RaylibRenderer : IRenderBackend, IDisposable
         var p2 = camera.WorldToScreen(cmd.P2);
         var p3 = camera.WorldToScreen(cmd.P3);
         var c = cmd.Color.ToRaylib();
-        Rlgl.CheckRenderBatchLimit(4);
+        Vector2 uv0, uv1, uv2, uv3;
+        uint texture;
         if (cmd.Texture != null)
         {
-            var id = _textures.Get(cmd.Texture).Id;
-            Bind(id);
-            Rlgl.SetTexture(id);
-            Rlgl.Begin((int)DrawMode.Quads);
-            Rlgl.Color4ub(c.R, c.G, c.B, c.A);
-            // Corners arrive bottom-left, bottom-right, top-right, top-left; Raylib's own quads go top-left first.
-            Rlgl.TexCoord2f(cmd.Uv3.X, cmd.Uv3.Y); Rlgl.Vertex2f(p3.X, p3.Y);
-            Rlgl.TexCoord2f(cmd.Uv0.X, cmd.Uv0.Y); Rlgl.Vertex2f(p0.X, p0.Y);
-            Rlgl.TexCoord2f(cmd.Uv1.X, cmd.Uv1.Y); Rlgl.Vertex2f(p1.X, p1.Y);
-            Rlgl.TexCoord2f(cmd.Uv2.X, cmd.Uv2.Y); Rlgl.Vertex2f(p2.X, p2.Y);
+            var at = _textures.Get(cmd.Texture);
+            texture = at.Id;
+            (uv0, uv1, uv2, uv3) = (at.Map(cmd.Uv0), at.Map(cmd.Uv1), at.Map(cmd.Uv2), at.Map(cmd.Uv3));
         }
         else
         {
-            Bind(_white.Id);
-            Rlgl.SetTexture(_white.Id);
-            Rlgl.Begin((int)DrawMode.Quads);
-            Rlgl.Color4ub(c.R, c.G, c.B, c.A);
-            Rlgl.TexCoord2f(_whiteUv.X, _whiteUv.Y); Rlgl.Vertex2f(p3.X, p3.Y);
-            Rlgl.TexCoord2f(_whiteUv.X, _whiteUv.Y); Rlgl.Vertex2f(p0.X, p0.Y);
-            Rlgl.TexCoord2f(_whiteUv.X, _whiteUv.Y); Rlgl.Vertex2f(p1.X, p1.Y);
-            Rlgl.TexCoord2f(_whiteUv.X, _whiteUv.Y); Rlgl.Vertex2f(p2.X, p2.Y);
+            // Untextured: the white block of the page in use, so that the batch goes on.
+            texture = _pages.IsPage(_boundTexture) ? _boundTexture : _pages.First.Id;
+            uv0 = uv1 = uv2 = uv3 = _pages.WhiteUv;
         }
+        Bind(texture);
+        Rlgl.CheckRenderBatchLimit(4);
+        Rlgl.SetTexture(texture);
+        Rlgl.Begin((int)DrawMode.Quads);
+        Rlgl.Color4ub(c.R, c.G, c.B, c.A);
+        // Corners arrive bottom-left, bottom-right, top-right, top-left; Raylib's own quads go top-left first.
+        Rlgl.TexCoord2f(uv3.X, uv3.Y); Rlgl.Vertex2f(p3.X, p3.Y);
+        Rlgl.TexCoord2f(uv0.X, uv0.Y); Rlgl.Vertex2f(p0.X, p0.Y);
+        Rlgl.TexCoord2f(uv1.X, uv1.Y); Rlgl.Vertex2f(p1.X, p1.Y);
+        Rlgl.TexCoord2f(uv2.X, uv2.Y); Rlgl.Vertex2f(p2.X, p2.Y);
         Rlgl.End();
         Rlgl.SetTexture(0);
     }

@@ -1,114 +1,47 @@
+using Kelvanor.Desktop.Rendering;
 using Raylib_cs;
 
 namespace Kelvanor.Desktop.Text;
 
 /// <summary>
-/// Glyphs rasterised on demand, packed in shelves into one grey-and-alpha texture that grows when
-/// full. Only the characters actually drawn are ever rasterised.
+/// Glyphs rasterised on demand and packed, white with their coverage as alpha, into the same atlas
+/// pages as the pictures, so that text and pictures are drawn from one texture. Only the characters
+/// actually drawn are ever rasterised.
 /// </summary>
-internal sealed class GlyphAtlas : IDisposable
+internal sealed class GlyphAtlas
 {
-    public readonly record struct Entry(Rectangle Source, int XOffset, int YOffset, bool Empty);
+    public readonly record struct Entry(Rectangle Source, int Page, int XOffset, int YOffset, bool Empty, int Epoch);
 
-    private const int Width = 1024;
-    private const int MaxHeight = 4096;
-    private const int Padding = 1;
-
+    private readonly AtlasPages _pages;
     private readonly Dictionary<(FontFace Face, int Glyph, int Px), Entry> _entries = new();
-    private byte[] _pixels;
-    private int _height = 512;
-    private int _shelfX;
-    private int _shelfY;
-    private int _shelfHeight;
-    private bool _dirty;
-    private bool _loaded;
-    private Texture2D _texture;
+    private byte[] _rgba = new byte[64 * 64 * 4];
 
-    public GlyphAtlas() => _pixels = new byte[Width * _height * 2];
+    public GlyphAtlas(AtlasPages pages) => _pages = pages;
 
     public int GlyphCount => _entries.Count;
 
-    public int Height => _height;
-
-    public Texture2D Texture => _texture;
+    public Texture2D PageTexture(in Entry e) => _pages.PageTexture(e.Page);
 
     public Entry Get(FontFace face, int glyph, int px)
     {
-        if (_entries.TryGetValue((face, glyph, px), out var e)) return e;
+        // A glyph on pages emptied since is packed again.
+        if (_entries.TryGetValue((face, glyph, px), out var e) && (e.Empty || e.Epoch == _pages.Epoch)) return e;
         var coverage = face.Rasterise(glyph, px, out var w, out var h, out var xo, out var yo);
-        if (coverage.Length == 0)
+        if (coverage.Length == 0 || !_pages.Fits(w, h))
         {
-            e = new Entry(default, 0, 0, true);
+            e = new Entry(default, 0, 0, 0, true, 0);
             _entries[(face, glyph, px)] = e;
             return e;
         }
-        if (_shelfX + w + Padding > Width)
+        if (_rgba.Length < w * h * 4) _rgba = new byte[w * h * 4];
+        for (var i = 0; i < w * h; i++)
         {
-            _shelfX = 0;
-            _shelfY += _shelfHeight + Padding;
-            _shelfHeight = 0;
+            _rgba[i * 4] = _rgba[i * 4 + 1] = _rgba[i * 4 + 2] = 255;
+            _rgba[i * 4 + 3] = coverage[i];
         }
-        if (_shelfY + h + Padding > _height && !Grow(_shelfY + h + Padding))
-        {
-            // Full at the largest size: start afresh; glyphs still needed are rasterised again.
-            _entries.Clear();
-            Array.Clear(_pixels);
-            _shelfX = _shelfY = _shelfHeight = 0;
-        }
-        for (var y = 0; y < h; y++)
-            for (var x = 0; x < w; x++)
-            {
-                var i = ((_shelfY + y) * Width + _shelfX + x) * 2;
-                _pixels[i] = 255;
-                _pixels[i + 1] = coverage[y * w + x];
-            }
-        e = new Entry(new Rectangle(_shelfX, _shelfY, w, h), xo, yo, false);
+        var p = _pages.Pack(w, h, _rgba.AsSpan(0, w * h * 4));
+        e = new Entry(new Rectangle(p.X, p.Y, w, h), p.Page, xo, yo, false, p.Epoch);
         _entries[(face, glyph, px)] = e;
-        _shelfX += w + Padding;
-        _shelfHeight = Math.Max(_shelfHeight, h);
-        _dirty = true;
         return e;
-    }
-
-    private bool Grow(int needed)
-    {
-        var h = _height;
-        while (h < needed && h < MaxHeight) h *= 2;
-        if (h < needed) return false;
-        Array.Resize(ref _pixels, Width * h * 2);
-        _height = h;
-        if (_loaded)
-        {
-            // Quads already queued use the old texture: draw them before it goes.
-            Rlgl.DrawRenderBatchActive();
-            Raylib.UnloadTexture(_texture);
-            _loaded = false;
-        }
-        _dirty = true;
-        return true;
-    }
-
-    /// <summary>Sends new glyphs to the GPU; called after a string's glyphs are in and before it is drawn.</summary>
-    public unsafe void Upload()
-    {
-        if (!_dirty && _loaded) return;
-        fixed (byte* p = _pixels)
-        {
-            if (!_loaded)
-            {
-                var image = new Image { Data = p, Width = Width, Height = _height, Mipmaps = 1, Format = PixelFormat.UncompressedGrayAlpha };
-                _texture = Raylib.LoadTextureFromImage(image);
-                Raylib.SetTextureFilter(_texture, TextureFilter.Bilinear);
-                _loaded = true;
-            }
-            else Raylib.UpdateTexture(_texture, p);
-        }
-        _dirty = false;
-    }
-
-    public void Dispose()
-    {
-        if (_loaded) Raylib.UnloadTexture(_texture);
-        _loaded = false;
     }
 }

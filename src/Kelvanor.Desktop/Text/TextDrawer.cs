@@ -1,4 +1,5 @@
 using System.Numerics;
+using Kelvanor.Desktop.Rendering;
 using Kelvanor.Engine.Logging;
 using Kelvanor.Engine.UI;
 using Raylib_cs;
@@ -7,17 +8,25 @@ namespace Kelvanor.Desktop.Text;
 
 /// <summary>
 /// Draws runs of text in screen pixels with a font that covers Chinese and Latin, found by
-/// <see cref="FontLocator"/>; glyphs are rasterised when first drawn into a <see cref="GlyphAtlas"/>.
+/// <see cref="FontLocator"/>; glyphs are rasterised when first drawn into a <see cref="GlyphAtlas"/>,
+/// on the atlas pages the renderer packs pictures into.
 /// Without any usable font it falls back to Raylib's built-in font (Latin only) and says so.
 /// </summary>
 public sealed class TextDrawer : IDisposable
 {
     private readonly FontSet? _fonts;
-    private readonly GlyphAtlas _atlas = new();
+    private readonly GlyphAtlas _atlas;
     private readonly List<(GlyphAtlas.Entry Entry, float X, float Scale)> _line = new();
 
     public TextDrawer(Log? log = null, IEnumerable<string>? fontFiles = null)
+        : this(new AtlasPages(), log, fontFiles)
     {
+    }
+
+    internal TextDrawer(AtlasPages pages, Log? log = null, IEnumerable<string>? fontFiles = null)
+    {
+        Pages = pages;
+        _atlas = new GlyphAtlas(Pages);
         _fonts = FontSet.Load(fontFiles ?? FontLocator.Candidates(), log);
         if (_fonts == null) log?.Warning("no font was found: text falls back to a Latin-only font; install fonts-wqy-microhei or set KELVANOR_FONT");
         else if (!_fonts.HasCjk) log?.Warning($"the font {_fonts.Primary.Path} has no Chinese characters; install fonts-wqy-microhei or set KELVANOR_FONT");
@@ -31,8 +40,11 @@ public sealed class TextDrawer : IDisposable
 
     public bool HasCjk => _fonts?.HasCjk == true;
 
-    /// <summary>The GPU texture glyphs are drawn from (Raylib's font texture without a font of our own).</summary>
-    public uint TextureId => _fonts == null ? Raylib.GetFontDefault().Texture.Id : _atlas.Texture.Id;
+    /// <summary>The atlas pages glyphs are packed into; the renderer packs its pictures there too.</summary>
+    public AtlasPages Pages { get; }
+
+    /// <summary>Told the texture of every glyph drawn (the renderer counts texture switches).</summary>
+    public Action<uint>? TextureBound { get; set; }
 
     /// <summary>Glyphs rasterised so far.</summary>
     public int GlyphCount => _atlas.GlyphCount;
@@ -67,7 +79,6 @@ public sealed class TextDrawer : IDisposable
             if (!entry.Empty) _line.Add((entry, pen, scale));
             pen += _fonts.Advance(cp, pixelHeight, bold);
         }
-        _atlas.Upload();
         var baseline = _fonts.Primary.AscentShare * pixelHeight;
         var rad = rotation * MathF.PI / 180f;
         var (sin, cos) = MathF.SinCos(rad);
@@ -84,7 +95,9 @@ public sealed class TextDrawer : IDisposable
     {
         var p = origin + new Vector2(local.X * cos - local.Y * sin, local.X * sin + local.Y * cos);
         var dest = new Rectangle(p.X, p.Y, e.Source.Width * s, e.Source.Height * s);
-        Raylib.DrawTexturePro(_atlas.Texture, e.Source, dest, Vector2.Zero, rotation, color);
+        var page = _atlas.PageTexture(e);
+        TextureBound?.Invoke(page.Id);
+        Raylib.DrawTexturePro(page, e.Source, dest, Vector2.Zero, rotation, color);
     }
 
     /// <summary>Width in pixels of one line of text at the given height.</summary>
@@ -105,9 +118,10 @@ public sealed class TextDrawer : IDisposable
         return w;
     }
 
-    private static void DrawDefault(string text, Vector2 topLeft, float pixelHeight, float rotation, Color color, bool bold)
+    private void DrawDefault(string text, Vector2 topLeft, float pixelHeight, float rotation, Color color, bool bold)
     {
         var font = Raylib.GetFontDefault();
+        TextureBound?.Invoke(font.Texture.Id);
         var spacing = pixelHeight / 10f;
         Raylib.DrawTextPro(font, text, topLeft, Vector2.Zero, rotation, pixelHeight, spacing, color);
         if (bold) Raylib.DrawTextPro(font, text, topLeft + new Vector2(MathF.Max(1f, pixelHeight / 24f), 0), Vector2.Zero, rotation, pixelHeight, spacing, color);
@@ -115,7 +129,7 @@ public sealed class TextDrawer : IDisposable
 
     public void Dispose()
     {
-        _atlas.Dispose();
+        Pages.Dispose();
         _fonts?.Dispose();
     }
 }

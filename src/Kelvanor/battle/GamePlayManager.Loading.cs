@@ -96,13 +96,18 @@ public sealed partial class GamePlayManager
     /// <summary>A share of the battle's pictures per loading step; the last step paints what is left.</summary>
     private void PreloadArt(bool last)
     {
-        _artPreloader ??= new BattleArtPreloader(_cardIcon, _chooseCardIcon);
+        if (_artPreloader == null)
+        {
+            _artPreloader = new BattleArtPreloader(_cardIcon, _chooseCardIcon);
+            if (loadingPanel != null) _glyphWarmUp = BattleArtPreloader.DrawChoiceTexts(Engine, loadingPanel.GameObject);
+        }
         _artPreloader.Paint(last ? double.PositiveInfinity : ArtBudgetPerStepMs);
         if (last) _artPreloader = null;
     }
 
     private const double ArtBudgetPerStepMs = 6;
     private BattleArtPreloader? _artPreloader;
+    private GameObject? _glyphWarmUp;
 
     private void CreatePrewarmedPools()
     {
@@ -162,6 +167,8 @@ public sealed partial class GamePlayManager
         if (Global.User?.IsExistByGuide(FirstGuideName) == true || Engine.FindObjectOfType<FirstGuideTip>() == null) SoliderCardRuChnag();
         if (_loadingLoop != null) Engine.Destroy(_loadingLoop);
         _loadingLoop = null;
+        if (_glyphWarmUp != null) Engine.Destroy(_glyphWarmUp);
+        _glyphWarmUp = null;
         StartCoroutine(JiaZaiWait());
         GameLand.Default?.FlyEffect?.Invoke();
     }

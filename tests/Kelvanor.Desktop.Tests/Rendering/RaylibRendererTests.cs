@@ -191,4 +191,62 @@ public class RaylibRendererTests
         Assert.Equal(new byte[] { 137, 80, 78, 71, 13, 10, 26, 10 }, bytes[..8]);
         Directory.Delete(Path.GetDirectoryName(path)!, recursive: true);
     }
+
+    private static Texture Solid(int size, Color c)
+    {
+        var t = new Texture(size, size);
+        for (var y = 0; y < size; y++)
+            for (var x = 0; x < size; x++) t.SetPixel(x, y, c);
+        return t;
+    }
+
+    /// <summary>Three pictures, with plain quads, a circle, a line and text between them.</summary>
+    private static DrawList Mixed(Texture red, Texture green, Texture blue)
+    {
+        var list = new DrawList();
+        list.AddSprite(Matrix3x2.CreateTranslation(-3, 4), new Sprite("red", red, pixelsPerUnit: 4f), Color.White);
+        list.AddQuad(Matrix3x2.CreateTranslation(0, 4), new Vector2(1, 1), new Vector2(0.5f, 0.5f), Color.White);
+        list.AddText("Kv", new Vector2(-4, 8), 1.5f, Color.White);
+        list.AddSprite(Matrix3x2.CreateTranslation(3, 4), new Sprite("green", green, pixelsPerUnit: 4f), Color.White);
+        list.AddCircle(new Vector2(0, -3), 1f, Color.Yellow);
+        list.AddLine(new Vector2(-3, -6), new Vector2(3, -6), 0.4f, Color.White);
+        list.AddSprite(Matrix3x2.CreateTranslation(0, 0), new Sprite("blue", blue, pixelsPerUnit: 4f), Color.White);
+        return list;
+    }
+
+    private static void AssertMixed(Picture p)
+    {
+        AssertPixel(p, 24, 56, Red);
+        AssertPixel(p, 54, 56, White);
+        AssertPixel(p, 84, 56, Green);
+        AssertPixel(p, 54, 96, Blue);
+        AssertPixel(p, 54, 126, Color.Yellow.ToRaylib());
+        AssertPixel(p, 54, 156, White);
+    }
+
+    [DisplayFact]
+    public void Pictures_plain_quads_shapes_and_text_of_a_frame_come_from_one_texture_even_after_the_pages_were_emptied()
+    {
+        var (red, green, blue) = (Solid(8, Color.Red), Solid(8, Color.Green), Solid(8, Color.Blue));
+        // Small pages: two hold about thirty 30-pixel pictures, so forty fill them and they start again.
+        var fillers = new DrawList();
+        for (var i = 0; i < 40; i++)
+            fillers.AddSprite(Matrix3x2.Identity, new Sprite("filler", Solid(30, Color.Black), pixelsPerUnit: 100f), Color.White);
+
+        var (first, switches, afterEmptying, epoch) = _window.Run(() =>
+        {
+            using var text = new TextDrawer(new AtlasPages(pageSize: 128, maxPages: 2));
+            using var renderer = new RaylibRenderer(text);
+            var before = Draw(renderer, Mixed(red, green, blue), Screen);
+            var stats = renderer.LastFrame;
+            Draw(renderer, fillers, Screen);
+            var again = Draw(renderer, Mixed(red, green, blue), Screen);
+            return (before, stats.TextureSwitches, again, text.Pages.Epoch);
+        });
+
+        Assert.Equal(1, switches);
+        AssertMixed(first);
+        Assert.True(epoch > 0, "the pages were never emptied");
+        AssertMixed(afterEmptying);
+    }
 }
