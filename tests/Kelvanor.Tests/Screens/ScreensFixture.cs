@@ -57,10 +57,18 @@ public abstract class ScreensFixture : IDisposable
     /// <summary>Starts the game and runs its first frames: the login panel is up.</summary>
     protected void Boot()
     {
+        UseEngineContext();
         Assert.True(GameBootstrap.Start(Engine));
         GameServices.Store = Store;
         Host.Step(2);
     }
+
+    /// <summary>
+    /// Makes the engine's dispatcher the test thread's context. xunit wraps the context the constructor
+    /// left in its own, which counts every continuation posted through it and waits for them after the
+    /// test: a request that comes back after the last frame would hold the test for ever.
+    /// </summary>
+    protected void UseEngineContext() => Engine.Dispatcher.InstallOnCurrentThread();
 
     /// <summary>A real pointer click at the middle of the object's rectangle.</summary>
     protected void Click(GameObject target)

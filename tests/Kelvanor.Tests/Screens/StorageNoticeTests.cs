@@ -25,6 +25,7 @@ public sealed class StorageNoticeTests : ScreensFixture
     // The game started on the profile file in the folder, as the desktop host starts it.
     private void BootOnFile()
     {
+        UseEngineContext();
         _store = new SqliteKeyValueStore(_folder, Log);
         GameServices.Store = _store;
         Assert.True(GameBootstrap.Start(Engine));
