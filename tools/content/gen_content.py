@@ -908,10 +908,12 @@ PLAIN_PICTURES = {
     "head_mage": "woman-mage-default", "head_priest": "old-man-default", "head_king": "person-with-crown-default",
     # monsters' missiles
     "bullet_bone": "bone", "bullet_pea": "green-circle", "bullet_shadow": "purple-circle",
-    # names the code uses: the passive skills' mana mark, the ranking medals, the main bar's tabs
+    # names the code uses: the passive skills' mana mark, the ranking medals, the main bar's tabs, the round buttons
     "被动钻": "large-blue-diamond", "第1名": "1st-place-medal", "第2名": "2nd-place-medal", "第3名": "3rd-place-medal",
     "tab_adventure": "world-map", "tab_city": "castle", "tab_shop": "shopping-bags", "tab_cards": "flower-playing-cards",
     "tab_mining": "pick",
+    "btn_setting": "hammer-and-wrench", "btn_monthcard": "calendar", "btn_signin": "check-mark-button",
+    "btn_firstrecharge": "wrapped-gift", "btn_ranking": "trophy",
     # the mage's bomb
     "fx_bomb": "bomb",
 }
