@@ -189,7 +189,7 @@ public sealed class SqliteKeyValueStore : IKeyValueStore
         {
             Directory.CreateDirectory(_folder);
             // A file the player may not write is theirs to fix: it is neither damaged nor replaced.
-            if (File.Exists(FilePath)) new FileStream(FilePath, FileMode.Open, FileAccess.ReadWrite, FileShare.ReadWrite).Dispose();
+            if (File.Exists(FilePath)) ProbeWritable();
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
@@ -224,6 +224,18 @@ public sealed class SqliteKeyValueStore : IKeyValueStore
                 _log.Error($"key-value store {FilePath} could not be made ({second.Message}); this run's saves stay in memory");
                 UseMemory(StorageTrouble.FolderUnusable);
             }
+        }
+    }
+
+    // Only a refusal counts: a lock of another kind is SQLite's to judge.
+    private void ProbeWritable()
+    {
+        try
+        {
+            new FileStream(FilePath, FileMode.Open, FileAccess.ReadWrite, FileShare.ReadWrite).Dispose();
+        }
+        catch (IOException)
+        {
         }
     }
 

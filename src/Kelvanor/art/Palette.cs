@@ -16,6 +16,9 @@ internal static class Palette
         Color.FromBytes(225, 60, 60),
     };
 
+    /// <summary>The legend and new-building frames of the card choice.</summary>
+    public static readonly Color Yellow = Color.FromBytes(245, 205, 60);
+
     public static readonly Color Frame = Color.FromBytes(48, 40, 34);
     public static readonly Color Ink = Color.FromBytes(255, 250, 235);
 
@@ -26,6 +29,7 @@ internal static class Palette
         "blue" => Quality[2],
         "purple" => Quality[3],
         "orange" or "gold" => Quality[4],
+        "yellow" => Yellow,
         "red" => Quality[5],
         _ => Quality[(int)(Painter.Hash(name) % (uint)Quality.Length)],
     };

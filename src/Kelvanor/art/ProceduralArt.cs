@@ -169,7 +169,8 @@ public sealed class ProceduralArt : ISpriteSource, IAudioClipSource
     private static Sprite ChoiceFrame(string name)
     {
         var p = new Painter(160, 220, "ChooseCardSprite/" + name);
-        var tone = Palette.Named(name);
+        // "yellow0" is the yellow frame of a new building: the digit only tells the two apart.
+        var tone = Palette.Named(name.TrimEnd("0123456789".ToCharArray()));
         p.RoundRect(0, 0, 160, 220, 18, Palette.Darker(tone, 0.45f));
         p.RoundRect(6, 6, 154, 214, 14, tone);
         p.RoundRect(14, 14, 146, 206, 10, Palette.Darker(tone, 0.3f));

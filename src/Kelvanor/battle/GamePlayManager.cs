@@ -2,6 +2,7 @@ using Config;
 using Kelvanor.Engine.Audio;
 using Kelvanor.Engine.Resources;
 using Kelvanor.Engine.Scene;
+using Kelvanor.Model;
 
 namespace Kelvanor;
 
@@ -78,6 +79,8 @@ public sealed partial class GamePlayManager : Component
     {
         Engine.Tweens.SetCapacity(5000, 1000);
         Default = this;
+        // Card tips shown in this battle read the units' own values.
+        PropertyModel.Battle = new BattlePropertySource(this);
         assetLoader = Engine.Assets.CreateLoader();
         _pools = ObjectPoolManager.Instance;
         var tables = DataConfigManager.Tables;
@@ -107,6 +110,7 @@ public sealed partial class GamePlayManager : Component
         if (pools != null)
             foreach (var name in TornDownPools) pools.RemovePool(name);
         assetLoader?.Release();
+        if (PropertyModel.Battle is BattlePropertySource { Manager: var owner } && owner == this) PropertyModel.Battle = null;
         if (Default == this) Default = null;
     }
 

@@ -5,16 +5,45 @@ namespace Kelvanor;
 
 public sealed partial class MainCity
 {
-    /// <summary>The city lord's one-time defence skill: each effect list that is not empty, element 0 only.</summary>
-    public void ApplySkillEffects(int skillId)
+    /// <summary>Name of the wall's glow shown while the city skill works.</summary>
+    public const string SkillAuraName = "CitySkillAura";
+
+    /// <summary>How long the glow shows for a skill that acts at once.</summary>
+    public const float InstantAuraSeconds = 1f;
+
+    /// <summary>The city lord's one-time defence skill: each effect list that is not empty, element 0 only; null without a row.</summary>
+    public MainCityBattleConfig? ApplySkillEffects(int skillId)
     {
         var row = DataConfigManager.Tables.TbMainCityBattleConfig.GetOrDefault(skillId);
-        if (row == null) return;
+        if (row == null) return null;
         if (row.LossHpRecovery.Count > 0) ApplyRecoveryEffect("LossHpRecovery", row.LossHpRecovery);
         if (row.MaxHpRecovery.Count > 0) ApplyRecoveryEffect("MaxHpRecovery", row.MaxHpRecovery);
         if (row.MaxHpShield.Count > 0) ApplyShieldEffect(row.MaxHpShield);
         if (row.DamageReduction.Count > 0) ApplyDamageReductionEffect(row.DamageReduction);
         if (row.DamageBack.Count > 0) ApplyDamageBackEffect(row.DamageBack);
+        ShowSkillAura(SkillSeconds(row));
+        return row;
+    }
+
+    // The longest of the skill's effects; the glow lasts as long as the skill works.
+    private static float SkillSeconds(MainCityBattleConfig row)
+    {
+        var seconds = 0f;
+        foreach (var list in new[] { row.LossHpRecovery, row.MaxHpRecovery, row.MaxHpShield, row.DamageReduction, row.DamageBack })
+            if (list.Count > 0) seconds = MathF.Max(seconds, list[0].Time);
+        return seconds;
+    }
+
+    /// <summary>The wall glows for <paramref name="seconds"/> of tween time (at least a moment), as the effects run.</summary>
+    private void ShowSkillAura(float seconds)
+    {
+        var aura = GameObject.FindChild(SkillAuraName);
+        if (aura == null) return;
+        aura.SetActive(true);
+        Engine.Tweens.Delay(MathF.Max(seconds, InstantAuraSeconds), () =>
+        {
+            if (aura.IsAlive) aura.SetActive(false);
+        }).SetTarget(this);
     }
 
     /// <summary>A heal at once (no time) or in ticks once a second.</summary>

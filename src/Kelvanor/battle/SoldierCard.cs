@@ -196,13 +196,11 @@ public sealed partial class SoldierCard : Component
         projectileScale = row.ProjectileScale > 0f ? row.ProjectileScale : 1f;
     }
 
-    /// <summary>The size factor of a card created at <paramref name="cardLevel"/>; past the table the last factor counts twice.</summary>
+    /// <summary>The size factor of a card created at <paramref name="cardLevel"/>: its entry, and the last one past the table.</summary>
     private float LevelFactorAtCreation(int cardLevel)
     {
-        var last = LevelScale[^1];
         if (cardLevel <= 0) return LevelScale[0];
-        if (cardLevel <= LevelScale.Length) return LevelScale[cardLevel - 1];
-        return last * last;
+        return cardLevel <= LevelScale.Length ? LevelScale[cardLevel - 1] : LevelScale[^1];
     }
 
     /// <summary>The named field of the level entry <paramref name="soldierLevel"/>; 0 past the list.</summary>

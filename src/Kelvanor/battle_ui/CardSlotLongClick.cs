@@ -117,7 +117,7 @@ public sealed class CardSlotLongClick : Component, IPointerDownHandler, IPointer
         if (GameWaitOver) Aim();
     }
 
-    // Points the soldier's aiming indicator at the card and stretches its line to end at the card.
+    // Points the soldier's aiming indicator at the card and stretches its line to end at the card's edge.
     private void Aim()
     {
         if (solider == null || !solider.IsAlive) return;
@@ -128,10 +128,22 @@ public sealed class CardSlotLongClick : Component, IPointerDownHandler, IPointer
         t.Rotation = MathF.Atan2(d.Y, d.X) * 180f / MathF.PI - 90f;
         var scale = t.LocalScale;
         var soldierScale = MathF.Abs(solider.Transform.LossyScale.Y);
-        if (soldierScale != 0f) scale.Y = d.Length() / (BattleTemplates.AimLineLength * soldierScale);
+        if (soldierScale != 0f) scale.Y = MathF.Max(0f, d.Length() - ReachInsideCard(d)) / (BattleTemplates.AimLineLength * soldierScale);
         t.LocalScale = scale;
         if (indicator.Children.Count > 0 && indicator.Children[0].GetComponent<IColorTarget>() is { } image)
             image.Color = (Rect?.AnchoredPosition.Y ?? 0f) < CancelBelowY ? new Color(1f, 0f, 0f, 1f) : Color.White;
+    }
+
+    // How far a line toward the card's centre along d runs inside the card.
+    private float ReachInsideCard(Vector2 d)
+    {
+        var length = d.Length();
+        if (Rect is not { } rect || length <= 0f) return 0f;
+        var r = rect.WorldRect;
+        var u = d / length;
+        var x = MathF.Abs(u.X) > 1e-6f ? r.Width / 2f / MathF.Abs(u.X) : float.MaxValue;
+        var y = MathF.Abs(u.Y) > 1e-6f ? r.Height / 2f / MathF.Abs(u.Y) : float.MaxValue;
+        return MathF.Min(x, y);
     }
 
     public void OnPointerUp(PointerEventData eventData)

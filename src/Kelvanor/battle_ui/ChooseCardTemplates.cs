@@ -56,10 +56,11 @@ public static class ChooseCardTemplates
         PopupBuilder.Label(recommend, "Text", Vector2.Zero, new Vector2(100f, 42f), "推荐", 28f, Color.White, bold: true);
         recommend.SetActive(false);
 
-        var top = PopupBuilder.Node(card, "TopSchool", new Vector2(-110f, 130f), new Vector2(60f, 130f));
+        // The school marks sit side by side in the title's row, left of the two-character title.
+        var top = PopupBuilder.Node(card, "TopSchool", new Vector2(-93f, 178f), new Vector2(110f, 52f));
         for (var k = 0; k < 2; k++)
         {
-            var mark = PopupBuilder.Node(top, "School" + k, new Vector2(0f, 30f - k * 62f), new Vector2(56f, 56f));
+            var mark = PopupBuilder.Node(top, "School" + k, new Vector2((k - 0.5f) * 54f, 0f), new Vector2(48f, 48f));
             mark.AddComponent(new Image { RaycastTarget = false });
             mark.SetActive(false);
         }

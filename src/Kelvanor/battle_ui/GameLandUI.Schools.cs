@@ -58,6 +58,7 @@ public sealed partial class GameLandUI
         var first = _schoolOrder.Count > 0 && _schoolOrder[0] == schoolId;
         var p = tip.Transform.Position;
         tip.Transform.Position = new Vector3(icon.Transform.Position.X + (first ? 2.5f : 1.3f), p.Y, p.Z);
+        KeepInView(tip);
         tip.SetActive(true);
         var image = tip.Find("Icon")?.GetComponent<Image>();
         if (image != null) image.Sprite = CardIconSprite(cfg.Icon);
@@ -83,6 +84,18 @@ public sealed partial class GameLandUI
             bg.OnClick.RemoveAllListeners();
             bg.OnClick.AddListener(() => tip.SetActive(false));
         }
+    }
+
+    // The offsets suit the first icon; a tip beside a later one would reach past the screen's edge.
+    private void KeepInView(GameObject tip)
+    {
+        if (tip.Transform is not RectTransform rect) return;
+        var r = rect.WorldRect;
+        var camera = Engine.Camera;
+        var left = camera.Position.X - camera.ViewWidth / 2f;
+        var right = camera.Position.X + camera.ViewWidth / 2f;
+        var shift = r.X < left ? left - r.X : r.XMax > right ? right - r.XMax : 0f;
+        if (shift != 0f) tip.Transform.Position += new Vector3(shift, 0f, 0f);
     }
 
     private static Sprite? CardIconSprite(string name) => GamePlayManager.Default?._cardIcon?.GetSprite(name);

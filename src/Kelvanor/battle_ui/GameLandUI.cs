@@ -130,11 +130,17 @@ public sealed partial class GameLandUI : Component, IBattleHud
         SpeedDownBtn?.GameObject.SetActive(speed == 2);
     }
 
+    /// <summary>How long the toast naming the city skill's effect stays.</summary>
+    public const float CitySkillTipSeconds = 1.5f;
+
+    // Once per battle scene. The toast says what the skill does and the wall glows while it works;
+    // the button stays, greyed out, so the player sees it was used.
     private void OnCitySkill()
     {
         Click();
-        GameLand.Default?.wall?.ApplySkillEffects(Global.CitySkill);
-        MainCitySkill?.GameObject.SetActive(false); // once per battle scene
+        var row = GameLand.Default?.wall?.ApplySkillEffects(Global.CitySkill);
+        if (MainCitySkill != null) MainCitySkill.Interactable = false;
+        if (row is { Desc.Length: > 0 }) ShowTip(row.Desc, CitySkillTipSeconds);
     }
 
     /// <summary>Every speed change reaches the tweens too, delays included.</summary>

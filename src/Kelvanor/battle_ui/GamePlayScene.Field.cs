@@ -163,6 +163,8 @@ public static partial class GamePlayScene
             UiImage(wallObject, "Joint", new Vector2(-width / 2f + 100f + i * 200f, 15f), new Vector2(6f, 50f), StoneDark);
         UiImage(wallObject, "Gate", new Vector2(0f, -10f), new Vector2(160f, 110f), new Color(0.3f, 0.18f, 0.1f));
         UiImage(wallObject, "GateBar", new Vector2(0f, -10f), new Vector2(160f, 8f), new Color(0.15f, 0.1f, 0.06f));
+        // The city skill's glow over the wall while the skill works.
+        UiImage(wallObject, MainCity.SkillAuraName, new Vector2(0f, 20f), new Vector2(width, 190f), new Color(1f, 0.84f, 0.3f, 0.38f)).GameObject.SetActive(false);
         AddWallCollider(wallObject, new Vector2(width, 130f));
         return (city, citywall, newwall);
     }

@@ -46,7 +46,11 @@ public static class StorageNotices
         {
             if (!engine.Panels.IsShown<StorageNoticePanel>()) Showing.Clear();
             Showing.Add(trouble);
-            engine.Panels.OpenPanel<StorageNoticePanel>(UILayer.PopUI).SetText(Showing.Select(Text));
+            var panel = engine.Panels.OpenPanel<StorageNoticePanel>(UILayer.PopUI);
+            panel.SetText(Showing.Select(Text));
+            // After every layer, so that panels opened later (the main tab bar at the login) stay under it.
+            panel.GameObject.SetParent(engine.Panels.Root, worldPositionStays: false);
+            panel.GameObject.SetAsLastSibling();
         }
         catch (Exception e)
         {

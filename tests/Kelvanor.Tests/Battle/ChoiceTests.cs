@@ -33,6 +33,33 @@ public sealed class ChoiceTests : IDisposable
     }
 
     [Fact]
+    public void A_card_s_two_school_marks_lie_side_by_side_clear_of_its_picture_and_title()
+    {
+        var panel = _f.Engine.Instantiate<Kelvanor.Engine.UI.RectTransform>(ChooseCardTemplates.Panel);
+        static Kelvanor.Engine.Rendering.RectF Rect(Kelvanor.Engine.Scene.GameObject go) => ((Kelvanor.Engine.UI.RectTransform)go.Transform).WorldRect;
+        static bool Overlap(Kelvanor.Engine.Rendering.RectF a, Kelvanor.Engine.Rendering.RectF b) =>
+            a.X < b.XMax && b.X < a.XMax && a.Y < b.YMax && b.Y < a.YMax;
+        for (var n = 1; n <= 3; n++)
+        {
+            var card = panel.Find($"Cards/Slot{n}/ChooseCard{n}")!;
+            var a = Rect(card.Find("TopSchool/School0")!);
+            var b = Rect(card.Find("TopSchool/School1")!);
+            Assert.Equal(a.Y, b.Y, 3);
+            Assert.False(Overlap(a, b));
+            // The two characters of a title about its centre.
+            var title = Rect(card.Find("Title")!);
+            var words = Kelvanor.Engine.Rendering.RectF.FromCenter(title.Center, new System.Numerics.Vector2(title.Height * 1.4f, title.Height)); // 34 px type in a 50 px row
+            foreach (var mark in new[] { a, b })
+            {
+                Assert.False(Overlap(mark, Rect(card.Find("Icon")!)), $"card {n}: a school mark lies on the picture");
+                Assert.False(Overlap(mark, words), $"card {n}: a school mark lies on the title");
+                Assert.True(Rect(card).Contains(mark.Min) && Rect(card).Contains(mark.Max));
+            }
+        }
+        _f.Engine.Destroy(panel);
+    }
+
+    [Fact]
     public void The_choice_counts_down_a_minute_of_frame_time_then_takes_one_card_and_resumes()
     {
         Global.SpeedMultiplier.Value = 2; // neither the speed nor the pause shortens the minute

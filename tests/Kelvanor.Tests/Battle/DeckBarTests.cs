@@ -148,6 +148,80 @@ public sealed class DeckBarTests : IDisposable
     }
 
     [Fact]
+    public void Aiming_a_skill_points_the_soldiers_aim_line_at_the_card_red_below_the_release_line_and_white_above()
+    {
+        _f.WaitForFirstCooldown();
+        _f.SetMana(5);
+        var view = _f.View(DeckBarFixture.WhirlwindSlot);
+        var indicator = _f.Spearman.GameObject.FindChild("indicator")!;
+        var line = indicator.Children[0].GetComponent<Kelvanor.Engine.Rendering.SpriteRenderer>()!;
+        Assert.Equal(Vector3.Zero, indicator.Transform.LocalScale);
+        var start = _f.ScreenOf(view.Root.Transform.Position);
+        var perRef = _f.Engine.Camera.ViewportRect.Height / Kelvanor.Engine.Rendering.Camera.ReferenceHeight;
+
+        void MoveUp(float from, float to)
+        {
+            for (var i = 1; i <= 8; i++)
+            {
+                _f.Engine.Input.SetPointer(start - new Vector2(0f, (from + (to - from) * i / 8f) * perRef), true);
+                _f.Host.Step();
+            }
+        }
+
+        // Where the line ends: from the soldier along the indicator's up axis, as long as it is drawn.
+        Vector2 LineEnd()
+        {
+            var t = indicator.Transform;
+            var a = (t.Rotation + 90f) * MathF.PI / 180f;
+            var length = BattleTemplates.AimLineLength * t.LossyScale.Y;
+            return t.Position2D + new Vector2(MathF.Cos(a), MathF.Sin(a)) * length;
+        }
+
+        void AssertLineEndsOnTheCardsEdge()
+        {
+            var r = ((Kelvanor.Engine.UI.RectTransform)view.Root.Transform).WorldRect;
+            var e = LineEnd() - r.Center;
+            var edge = MathF.Max(MathF.Abs(e.X) / (r.Width / 2f), MathF.Abs(e.Y) / (r.Height / 2f));
+            Assert.InRange(edge, 0.97f, 1.03f);
+        }
+
+        _f.Engine.Input.SetPointer(start, true);
+        _f.Host.Step();
+        MoveUp(0f, 150f);
+        Assert.NotEqual(0f, indicator.Transform.LocalScale.X);
+        Assert.Equal(new Kelvanor.Engine.Rendering.Color(1f, 0f, 0f, 1f), line.Color);
+        AssertLineEndsOnTheCardsEdge();
+
+        MoveUp(150f, 700f);
+        Assert.Equal(Kelvanor.Engine.Rendering.Color.White, line.Color);
+        AssertLineEndsOnTheCardsEdge();
+
+        _f.Engine.Input.SetPointer(start - new Vector2(0f, 700f * perRef), false);
+        _f.Host.Step();
+        _f.Step(0.3f);
+        Assert.Equal(0f, indicator.Transform.LocalScale.X);
+    }
+
+    [Fact]
+    public void A_long_press_on_a_soldier_card_in_battle_shows_the_soldiers_own_attack()
+    {
+        var spearman = _f.Spearman;
+        spearman.attack.Value += 5; // a property card's bonus, say: the table knows nothing of it
+        var at = _f.ScreenOf(_f.View(0).Root.Transform.Position);
+        _f.Engine.Input.SetPointer(at, true);
+        _f.Step(0.7f);
+        var tip = GameLandUI.Default!.GameObject.FindChild("LevelUpTipDetail")!;
+        Assert.True(tip.ActiveSelf);
+        var rows = Enumerable.Range(1, 4).Select(k => tip.FindChild("PropertyDetails" + k)).Where(r => r is { ActiveSelf: true }).ToList();
+        var attack = rows.Single(r => r!.FindChild("NameText")!.GetComponent<Kelvanor.Engine.UI.Text>()!.Value == "攻击力")!;
+        Assert.Equal(spearman.attack.Value.ToString(System.Globalization.CultureInfo.InvariantCulture),
+            attack.FindChild("CurrentNumber")!.GetComponent<Kelvanor.Engine.UI.Text>()!.Value);
+        _f.Engine.Input.SetPointer(at, false);
+        _f.Host.Step();
+        Assert.False(tip.ActiveSelf);
+    }
+
+    [Fact]
     public void The_cooldown_runs_on_the_monotonic_clock_shortened_by_the_speed_and_through_a_pause()
     {
         var view = _f.View(DeckBarFixture.WhirlwindSlot);

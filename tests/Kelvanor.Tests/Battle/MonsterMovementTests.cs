@@ -69,6 +69,19 @@ public sealed class MonsterMovementTests : IDisposable
     }
 
     [Fact]
+    public void A_walker_without_speed_stands_where_it_is()
+    {
+        var m = _f.Run();
+        var monster = Place(m, Runner);
+        monster.moveSpeed = 0f; // a row's MoveSpeed of 0
+        var y0 = UntilWalking(monster);
+        Assert.True(y0 > DoorY - 1f, $"the monster jumped to y {y0}");
+        Seconds(2f);
+        Assert.Equal(y0, monster.Transform.Position.Y, 4);
+        Assert.True(monster.IsAlive);
+    }
+
+    [Fact]
     public void The_walk_stops_while_the_battle_is_paused_and_goes_on_after()
     {
         var m = _f.Run();

@@ -18,6 +18,38 @@ public sealed class SchoolRulesTests : IDisposable
         GameLandUI.Default!.schoolList[schoolId].Find("CardCount/CardCountText")?.GetComponent<Kelvanor.Engine.UI.Text>()?.Value;
 
     [Fact]
+    public void Every_school_tip_opened_by_a_click_on_its_icon_stays_inside_the_screen()
+    {
+        var m = _f.Manager;
+        m.AddSchoolCard(Instant); // counts in two schools: two icons, one above the other
+        var f = _f.Battle;
+        f.Host.Step();
+        var hud = GameLandUI.Default!;
+        var tip = hud.GameObject.FindChild("SchoolTipDetail")!;
+        var half = f.Engine.Camera.ViewWidth / 2f;
+        Assert.Equal(2, hud.schoolList.Count);
+        void Click(System.Numerics.Vector2 at)
+        {
+            f.Engine.Input.SetPointer(at, true);
+            f.Host.Step();
+            f.Engine.Input.SetPointer(at, false);
+            f.Host.Step();
+        }
+
+        foreach (var icon in hud.schoolList.Values)
+        {
+            var at = f.Engine.Camera.WorldToScreen(icon.Transform.Position2D);
+            Click(at);
+            Assert.True(tip.ActiveSelf);
+            var r = ((Kelvanor.Engine.UI.RectTransform)tip.Transform).WorldRect;
+            Assert.InRange(r.X, -half - 1e-3f, half);
+            Assert.InRange(r.XMax, -half, half + 1e-3f);
+            Click(at); // on the tip's backdrop: it closes
+            Assert.False(tip.ActiveSelf);
+        }
+    }
+
+    [Fact]
     public void A_picked_card_counts_in_each_of_its_schools_and_each_tier_applies_once_at_its_count()
     {
         var m = _f.Manager;

@@ -34,15 +34,19 @@ public sealed class SoldierStatsTests : IDisposable
     }
 
     [Fact]
-    public void A_card_made_at_level_12_shows_1_69_until_its_next_level_change_shows_1_3()
+    public void A_card_made_at_level_12_shows_the_last_factor_and_keeps_it_and_its_reach_at_later_levels()
     {
         _f.RunEmpty();
         var s = _f.Place(BattleFixture.Archer, level: 12);
-        Assert.Equal(0.65f * 1.69f, s.cardLevelScale.X, 4);
-        Assert.Equal(0.65f * 1.69f, s.Transform.LocalScale.X, 4);
+        var range = s.GameObject.FindChild("AttackRange")!;
+        Assert.Equal(0.65f * 1.3f, s.cardLevelScale.X, 4);
+        Assert.Equal(0.65f * 1.3f, s.Transform.LocalScale.X, 4);
+        var reach = range.Transform.LossyScale.X;
 
         s.level.Value = 13;
         Assert.Equal(0.65f * 1.3f, s.cardLevelScale.X, 4);
+        _f.Host.StepSeconds(0.3f);
+        Assert.Equal(reach, range.Transform.LossyScale.X, 4);
     }
 
     [Fact]

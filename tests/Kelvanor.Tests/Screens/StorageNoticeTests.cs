@@ -123,5 +123,12 @@ public sealed class StorageNoticeTests : ScreensFixture
 
         Assert.Contains("部分存档记录已损坏", Notice());
         Assert.Equal(7, Global.UID);
+        // The pop-up lies above the main tab bar too: a click there stays with it.
+        var bar = Panel<GameMainPanel>();
+        Click(bar.MainCityBtn!.GameObject);
+        Assert.Equal(System.Numerics.Vector3.Zero, bar.GameObject.FindChild("Tip")!.Transform.LocalScale);
+        Click(Panel<StorageNoticePanel>().CloseBtn!.GameObject);
+        Click(bar.MainCityBtn!.GameObject);
+        Assert.Equal(System.Numerics.Vector3.One, bar.GameObject.FindChild("Tip")!.Transform.LocalScale);
     }
 }

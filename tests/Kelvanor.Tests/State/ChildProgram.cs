@@ -9,12 +9,14 @@ namespace Kelvanor.Tests.State;
 /// <summary>
 /// The entry point of this assembly when a test starts it as a child process
 /// ("dotnet Kelvanor.Tests.dll settle-loop FOLDER"): plays the first stage's start and victory over and
-/// over on the profile in FOLDER, printing the stage's play count after each settlement, until killed.
+/// over on the profile in FOLDER, printing "ready" after the login and the stage's play count after each
+/// settlement, until killed.
 /// </summary>
 public static class ChildProgram
 {
     public const string SettleLoop = "settle-loop";
     public const int Stage = 10001;
+    public const string Ready = "ready";
 
     public static int Main(string[] args)
     {
@@ -30,6 +32,7 @@ public static class ChildProgram
         GameServices.Store = store;
         if (!DataConfigManager.Initialize(host.Engine.TextAssets, log)) return 1;
         LoginModel.LoginAlone();
+        Console.WriteLine(Ready);
         string? error = null;
         while (error == null)
         {

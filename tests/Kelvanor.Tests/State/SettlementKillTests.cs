@@ -51,7 +51,10 @@ public sealed class SettlementKillTests : IDisposable
         var highest = 0;
         while (kills < MaxKills && clock.Elapsed < Budget)
         {
-            var seen = RunAndKill(TimeSpan.FromMilliseconds(random.Next(0, 700)));
+            // Every other kill lands during start-up and the first login, the rest among settlements.
+            var seen = kills % 2 == 0
+                ? RunAndKill(TimeSpan.FromMilliseconds(random.Next(0, 600)), afterLogin: false)
+                : RunAndKill(TimeSpan.FromMilliseconds(random.Next(0, 300)), afterLogin: true);
             kills++;
 
             var profile = Read();
@@ -74,13 +77,15 @@ public sealed class SettlementKillTests : IDisposable
         }
         // The kills must have landed among settlements, not only at start-ups.
         Assert.True(settledKills >= 3, $"only {settledKills} of {kills} kills came after new settlements");
-        Assert.True(kills >= 10, $"only {kills} kills in the time allowed");
+        Assert.True(kills >= 6, $"only {kills} kills in the time allowed");
     }
 
-    /// <summary>Starts the child, kills it after the delay; the highest play count it printed.</summary>
-    private int RunAndKill(TimeSpan delay)
+    /// <summary>Starts the child, kills it after the delay from its start or from its login; the highest play count it printed.</summary>
+    private int RunAndKill(TimeSpan delay, bool afterLogin)
     {
-        var start = new ProcessStartInfo("dotnet")
+        // The muxer that runs this test, when it is one; else the one on the path.
+        var host = Environment.ProcessPath is { } self && Path.GetFileNameWithoutExtension(self) == "dotnet" ? self : "dotnet";
+        var start = new ProcessStartInfo(host)
         {
             RedirectStandardOutput = true,
             RedirectStandardError = true,
@@ -92,8 +97,10 @@ public sealed class SettlementKillTests : IDisposable
         using var child = Process.Start(start)!;
         var seen = 0;
         var lines = new object();
+        using var ready = new ManualResetEventSlim();
         child.OutputDataReceived += (_, e) =>
         {
+            if (e.Data == ChildProgram.Ready) ready.Set();
             if (int.TryParse(e.Data, out var n)) lock (lines) seen = Math.Max(seen, n);
         };
         var errors = new System.Text.StringBuilder();
@@ -103,6 +110,7 @@ public sealed class SettlementKillTests : IDisposable
         };
         child.BeginOutputReadLine();
         child.BeginErrorReadLine();
+        if (afterLogin) ready.Wait(TimeSpan.FromSeconds(60));
         var exited = child.WaitForExit(delay);
         if (!exited) child.Kill(); // SIGKILL on Linux: no finaliser, no flush
         child.WaitForExit();

@@ -25,6 +25,20 @@ public class ProceduralArtTests
         Assert.Equal(0, host.Engine.Log.Count(LogLevel.Warning));
     }
 
+    [Theory]
+    [InlineData("yellow", 245, 205, 60)]
+    [InlineData("yellow0", 245, 205, 60)]
+    [InlineData("purple", 160, 90, 220)]
+    [InlineData("blue", 70, 140, 230)]
+    public void The_card_choice_frames_are_drawn_in_the_colour_they_are_named(string frame, int r, int g, int b)
+    {
+        var host = new HeadlessHost();
+        ProceduralArt.Install(host.Engine);
+        var t = host.Engine.Assets.GetAtlas("ChooseCardSprite").GetSprite(frame).Texture;
+        var i = (110 * t.Width + 10) * 4; // on the frame's coloured band, halfway down its left side
+        Assert.Equal((r, g, b), (t.Pixels[i], t.Pixels[i + 1], t.Pixels[i + 2]));
+    }
+
     [Fact]
     public void Different_names_get_different_glyphs_and_the_same_name_the_same()
     {
