@@ -31,7 +31,6 @@ public sealed class HttpService
 
     private readonly MainThreadDispatcher _dispatcher;
     private TimeSpan _timeout;
-    private int _inFlight;
 
     public HttpService(MainThreadDispatcher dispatcher, HttpSettings? settings = null)
     {
@@ -46,9 +45,6 @@ public sealed class HttpService
         set => _timeout = CheckTimeout(value);
     }
 
-    /// <summary>Requests sent whose completion has not yet run on the main thread.</summary>
-    public int InFlight => Volatile.Read(ref _inFlight);
-
     /// <summary>Starts the request; the operation completes on the main thread.</summary>
     public HttpOperation Send(HttpRequest request)
     {
@@ -61,7 +57,6 @@ public sealed class HttpService
             operation.Complete(new HttpResult(false, 0, "", refusal));
             return operation;
         }
-        Interlocked.Increment(ref _inFlight);
         // Even the synchronous start of a send (proxy set-up, connection pool) stays off the main thread.
         _ = Task.Run(() => RunAsync(operation, uri, timeout));
         return operation;
@@ -107,16 +102,9 @@ public sealed class HttpService
         }
         _dispatcher.Post(static s =>
         {
-            var (service, op, r) = ((HttpService, HttpOperation, HttpResult))s!;
-            try
-            {
-                op.Complete(r);
-            }
-            finally
-            {
-                Interlocked.Decrement(ref service._inFlight);
-            }
-        }, (this, operation, result));
+            var (op, r) = ((HttpOperation, HttpResult))s!;
+            op.Complete(r);
+        }, (operation, result));
     }
 
     private static async Task<HttpResult> Transfer(HttpRequest request, Uri uri, CancellationToken token)

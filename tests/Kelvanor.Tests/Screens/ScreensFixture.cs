@@ -105,14 +105,6 @@ public abstract class ScreensFixture : IDisposable
     public void Dispose()
     {
         OnDispose();
-        // A request its server never answered fails once the server is gone; its completion runs in a
-        // frame, and the test's async callers must see it before the test can end.
-        var until = DateTime.UtcNow.AddSeconds(20);
-        while (Engine.Http.InFlight > 0 && DateTime.UtcNow < until)
-        {
-            Host.Step();
-            Thread.Sleep(2);
-        }
         GameServices.Reset();
         DataConfigManager.Reset();
         GC.SuppressFinalize(this);
