@@ -10,6 +10,9 @@ public sealed partial class GamePlayManager
     /// <summary>Shown to the player when the stage cannot be set up.</summary>
     public const string SetupFailedToast = "关卡Id错误";
 
+    /// <summary>Shown when the battle's own settings (its constants) cannot be read.</summary>
+    public const string SettingsUnreadableToast = "战斗设置无法读取，请检查配置表";
+
     public void Init()
     {
         gameTime = 0f;
@@ -93,7 +96,7 @@ public sealed partial class GamePlayManager
         value = 0;
         var text = GameBattleConst.GetOrDefault(key)?.Value;
         if (text != null && int.TryParse(text.Trim(), NumberStyles.Integer, CultureInfo.InvariantCulture, out value)) return true;
-        AbandonSetup(text == null ? $"TbGameBattleConst has no row \"{key}\"" : $"TbGameBattleConst row \"{key}\" is not a whole number: \"{text}\"");
+        AbandonSetup(text == null ? $"TbGameBattleConst has no row \"{key}\"" : $"TbGameBattleConst row \"{key}\" is not a whole number: \"{text}\"", SettingsUnreadableToast);
         return false;
     }
 
@@ -102,7 +105,7 @@ public sealed partial class GamePlayManager
         value = 0f;
         var text = GameBattleConst.GetOrDefault(key)?.Value;
         if (text != null && float.TryParse(text.Trim(), NumberStyles.Float, CultureInfo.InvariantCulture, out value) && float.IsFinite(value)) return true;
-        AbandonSetup(text == null ? $"TbGameBattleConst has no row \"{key}\"" : $"TbGameBattleConst row \"{key}\" is not a number: \"{text}\"");
+        AbandonSetup(text == null ? $"TbGameBattleConst has no row \"{key}\"" : $"TbGameBattleConst row \"{key}\" is not a number: \"{text}\"", SettingsUnreadableToast);
         return false;
     }
 
@@ -110,7 +113,7 @@ public sealed partial class GamePlayManager
     /// A stage that cannot be set up is not played: the error names the missing row, the battle that
     /// was recorded as started is settled as left, the player goes home, and the toast says why.
     /// </summary>
-    private void AbandonSetup(string reason)
+    private void AbandonSetup(string reason, string toast = SetupFailedToast)
     {
         _setupFailed = true;
         Engine.Log.Error("战斗初始化失败：" + reason);
@@ -119,8 +122,8 @@ public sealed partial class GamePlayManager
         ClearGame();
         if (Engine.Scenes.IsLoaded(GamePlayScene.Name)) Engine.Scenes.UnloadScene(GamePlayScene.Name);
         ShowHome(Engine);
-        var toast = Engine.Panels.GetPanel<AdventurePanel>()?.GetComponent<ShowTipManager>();
-        if (toast != null) toast.SetTiptxt(SetupFailedToast, 0.5f);
-        else Engine.Log.Warning("toast without a screen: " + SetupFailedToast);
+        var tips = Engine.Panels.GetPanel<AdventurePanel>()?.GetComponent<ShowTipManager>();
+        if (tips != null) tips.SetTiptxt(toast, ShowTipManager.FailureSeconds);
+        else Engine.Log.Warning("toast without a screen: " + toast);
     }
 }

@@ -72,6 +72,9 @@ public abstract class MainCityFixture : DeckFixture, IDisposable
         StepUntil(() => Requests(path).Count >= count);
         Host.Step(3);
         StepUntil(() => Log.Recorded.Count(l => l.Text.StartsWith("POST-API: " + Server.BaseAddress + "/" + path, StringComparison.Ordinal)) >= count);
+        // The game code that awaited the request goes on at the next frame; a test must not end first,
+        // or the test framework waits for that continuation for ever.
+        Host.Step(2);
         return Requests(path);
     }
 

@@ -57,10 +57,19 @@ public abstract class ScreensFixture : IDisposable
     /// <summary>Starts the game and runs its first frames: the login panel is up.</summary>
     protected void Boot()
     {
+        UseEngineContext();
         Assert.True(GameBootstrap.Start(Engine));
         GameServices.Store = Store;
         Host.Step(2);
     }
+
+    /// <summary>
+    /// Makes the engine's dispatcher the test thread's context before the first frame (each frame does it
+    /// again). xunit wraps the context the constructor left in its own, which counts every continuation
+    /// posted through it and waits for them after the test: a request that comes back after the last
+    /// frame would hold the test for ever.
+    /// </summary>
+    protected void UseEngineContext() => Engine.Dispatcher.InstallOnCurrentThread();
 
     /// <summary>A real pointer click at the middle of the object's rectangle.</summary>
     protected void Click(GameObject target)
@@ -73,6 +82,9 @@ public abstract class ScreensFixture : IDisposable
         Host.Step();
     }
 
+    /// <summary>The text of the toast on screen, if any.</summary>
+    protected string? ToastText => ShowTipManager.FindActiveTag(Engine)?.FindChild("TipTxt")?.GetComponent<Text>()?.Value;
+
     protected T Panel<T>() where T : Kelvanor.Engine.Panels.UiPanel =>
         Engine.Panels.GetPanel<T>() ?? throw new Xunit.Sdk.XunitException(typeof(T).Name + " is not open");
 
@@ -81,6 +93,8 @@ public abstract class ScreensFixture : IDisposable
     {
         Click(Panel<LoginPanel>().LoginBtn!.GameObject);
         Host.Step(2);
+        // A tap near the login button right after the login still lands on the closed login panel.
+        Host.StepSeconds((float)Kelvanor.Engine.Input.InputSystem.ClosedPanelSeconds);
     }
 
     /// <summary>From the start through the login, the adventure screen's play button and the deck builder's first recommended deck.</summary>
