@@ -202,6 +202,23 @@ public sealed class Engine
 
     public void Step(float rawDelta)
     {
+        // Game code that awaits during the frame comes back through the dispatcher, whatever context
+        // the calling thread holds (a test runner's own context counts such work as its own and waits
+        // for it after the test, when no frame will run it any more).
+        var previous = SynchronizationContext.Current;
+        SynchronizationContext.SetSynchronizationContext(Dispatcher);
+        try
+        {
+            StepFrame(rawDelta);
+        }
+        finally
+        {
+            SynchronizationContext.SetSynchronizationContext(previous);
+        }
+    }
+
+    private void StepFrame(float rawDelta)
+    {
         Time.Advance(rawDelta);
         var dt = Time.DeltaTime;
 

@@ -35,11 +35,14 @@ public static class GameBootstrap
         if (!DataConfigManager.Initialize(engine.TextAssets, engine.Log))
         {
             // The loader has already logged the error with its file.
-            ConfigErrorScene.Show(engine, DataConfigManager.LoadErrorFile, DataConfigManager.LoadError?.Message ?? "");
+            ConfigErrorScene.Show(engine, DataConfigManager.LoadErrorFile, DataConfigManager.LoadError);
             return false;
         }
 
         engine.Log.Info($"configuration tables loaded in {System.Diagnostics.Stopwatch.GetElapsedTime(loadStarted).TotalMilliseconds:0} ms");
+        Model.SettingsModel.Load();
+        engine.Audio.SetOn(Engine.Audio.AudioChannel.Music, Global.Music.Value);
+        engine.Audio.SetOn(Engine.Audio.AudioChannel.Sound, Global.Sound.Value);
         ScreenTemplates.Register(engine.Assets);
         CityTemplates.Register(engine.Assets);
         OfferTemplates.Register(engine.Assets);
@@ -50,6 +53,7 @@ public static class GameBootstrap
         if (stageId is { } stage)
         {
             Model.LoginModel.LoginAlone();
+            Model.StrengthenModel.Restore();
             QuickBattle.Start(engine, stage);
         }
         return true;

@@ -13,6 +13,18 @@ public sealed partial class InputSystem
     private Vector2 _position;
     private Vector2 _lastPosition;
 
+    /// <summary>How long a panel that a click closed goes on taking presses near that click.</summary>
+    public const double ClosedPanelSeconds = 0.35;
+
+    /// <summary>How near (reference pixels) to the closing click a press must be to count as its second tap.</summary>
+    public const float ClosedPanelReach = 80f;
+
+    // The object whose click handlers run now; the closed panel's rectangle, the closing click and until when.
+    private GameObject? _clicking;
+    private RectF _closedPanel;
+    private Vector2 _closingClick;
+    private double _closedPanelUntil = double.NegativeInfinity;
+
     /// <summary>Movement in reference pixels before a held press becomes a drag.</summary>
     public float DragThreshold { get; set; } = 10f;
 
@@ -81,7 +93,8 @@ public sealed partial class InputSystem
         _data.PressPosition = pos;
         _data.Dragging = false;
         _data.EligibleForClick = true;
-        var hit = Raycast(pos);
+        // The second tap of a quick double tap that closed a panel lands on that panel, not under it.
+        var hit = IsSecondTapOnClosedPanel(pos) ? null : Raycast(pos);
         _data.PointerCurrentRaycast = hit;
         var press = FindHandler<IPointerDownHandler>(hit) ?? FindHandler<IPointerClickHandler>(hit);
         _data.PointerPress = press;
@@ -131,12 +144,46 @@ public sealed partial class InputSystem
         Send<IPointerUpHandler>(press, static (h, d) => h.OnPointerUp(d));
         var clickTarget = FindHandler<IPointerClickHandler>(hit);
         if (press != null && press == clickTarget && _data.EligibleForClick)
-            Send<IPointerClickHandler>(press, static (h, d) => h.OnPointerClick(d));
+        {
+            _clicking = press;
+            try
+            {
+                Send<IPointerClickHandler>(press, static (h, d) => h.OnPointerClick(d));
+            }
+            finally
+            {
+                _clicking = null;
+            }
+        }
         if (_data.Dragging && _data.PointerDrag != null)
             Send<IEndDragHandler>(_data.PointerDrag, static (h, d) => h.OnEndDrag(d));
         _data.Dragging = false;
         _data.PointerPress = null;
         _data.PointerDrag = null;
+    }
+
+    /// <summary>
+    /// Called as a panel hides or closes: when a click inside it is what closes it, presses on its
+    /// rectangle near that click go nowhere for <see cref="ClosedPanelSeconds"/>.
+    /// </summary>
+    public void PanelClosing(GameObject panel)
+    {
+        if (_clicking == null || panel.Transform is not UI.RectTransform rect) return;
+        for (var go = _clicking; go != null; go = go.Parent)
+        {
+            if (go != panel) continue;
+            _closedPanel = rect.WorldRect;
+            _closingClick = _data.Position;
+            _closedPanelUntil = Engine.Time.RealTime + ClosedPanelSeconds;
+            return;
+        }
+    }
+
+    private bool IsSecondTapOnClosedPanel(Vector2 screen)
+    {
+        if (Engine.Time.RealTime >= _closedPanelUntil || !_closedPanel.Contains(_data.WorldPosition)) return false;
+        var reach = ClosedPanelReach * Engine.Camera.ViewportRect.Height / Camera.ReferenceHeight;
+        return Vector2.Distance(screen, _closingClick) <= reach;
     }
 
     private static bool Alive(GameObject go) => go.IsAlive && go.ActiveInHierarchy;

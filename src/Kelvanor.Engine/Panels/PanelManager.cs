@@ -133,6 +133,7 @@ public sealed class PanelManager
     public void HidePanel(Type type)
     {
         if (!TryGet(type, out var p) || !p.GameObject.ActiveSelf) return;
+        _engine.Input.PanelClosing(p.GameObject);
         Guard(p, "hide", p.OnHide);
         p.GameObject.SetActive(false);
     }
@@ -144,6 +145,7 @@ public sealed class PanelManager
     {
         if (!TryGet(type, out var p)) return;
         _panels.Remove(type);
+        _engine.Input.PanelClosing(p.GameObject);
         Guard(p, "close", p.OnClose);
         _engine.Destroy(p.GameObject);
     }

@@ -116,6 +116,17 @@ public sealed partial class Text
             {
                 var at = FixedWidthFontMetrics.IsWide(g.Codepoint) || lastOpportunity <= lineStart ? i : lastOpportunity;
                 if (FixedWidthFontMetrics.IsWide(g.Codepoint) && lastOpportunity > at) at = lastOpportunity;
+                // A closing mark never starts a line: what it closes goes down with it, a run of narrow
+                // characters (a number such as "20%") whole.
+                var moved = false;
+                while (at > lineStart + 1 && at < chars.Count && IsClosingMark(chars[at].Codepoint))
+                {
+                    at--;
+                    moved = true;
+                }
+                while (moved && at > lineStart + 1 && !FixedWidthFontMetrics.IsWide(chars[at].Codepoint)
+                       && !FixedWidthFontMetrics.IsWide(chars[at - 1].Codepoint) && chars[at - 1].Codepoint != ' ')
+                    at--;
                 lineWidths.Add(Width(chars, lineStart, at));
                 lineStarts.Add(at);
                 x = Width(chars, at, i);
@@ -213,4 +224,10 @@ public sealed partial class Text
         return w;
     }
 
+    private static bool IsClosingMark(int codepoint) => codepoint switch
+    {
+        '。' or '，' or '、' or '！' or '？' or '；' or '：' or '）' or '」' or '』' or '】' or '》' or '…' or '．' => true,
+        '.' or ',' or '!' or '?' or ';' or ':' or ')' => true,
+        _ => false,
+    };
 }

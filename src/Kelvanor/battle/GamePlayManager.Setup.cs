@@ -10,6 +10,9 @@ public sealed partial class GamePlayManager
     /// <summary>Shown to the player when the stage cannot be set up.</summary>
     public const string SetupFailedToast = "关卡Id错误";
 
+    /// <summary>Shown when the battle's own settings (its constants) cannot be read.</summary>
+    public const string SettingsUnreadableToast = "战斗设置无法读取，请检查配置表";
+
     public void Init()
     {
         gameTime = 0f;
@@ -48,7 +51,7 @@ public sealed partial class GamePlayManager
         var constants = BattleConstants.Read(GameBattleConst, out var fatal, Engine.Log.Error);
         if (constants == null)
         {
-            AbandonSetup(fatal!);
+            AbandonSetup(fatal!, SettingsUnreadableToast);
             return;
         }
         Constants = constants;
@@ -94,7 +97,7 @@ public sealed partial class GamePlayManager
     /// A stage that cannot be set up is not played: the error names the missing row, the battle that
     /// was recorded as started is settled as left, the player goes home, and the toast says why.
     /// </summary>
-    private void AbandonSetup(string reason)
+    private void AbandonSetup(string reason, string toast = SetupFailedToast)
     {
         _setupFailed = true;
         Engine.Log.Error("战斗初始化失败：" + reason);
@@ -103,8 +106,8 @@ public sealed partial class GamePlayManager
         ClearGame();
         if (Engine.Scenes.IsLoaded(GamePlayScene.Name)) Engine.Scenes.UnloadScene(GamePlayScene.Name);
         ShowHome(Engine);
-        var toast = Engine.Panels.GetPanel<AdventurePanel>()?.GetComponent<ShowTipManager>();
-        if (toast != null) toast.SetTiptxt(SetupFailedToast, 0.5f);
-        else Engine.Log.Warning("toast without a screen: " + SetupFailedToast);
+        var tips = Engine.Panels.GetPanel<AdventurePanel>()?.GetComponent<ShowTipManager>();
+        if (tips != null) tips.SetTiptxt(toast, ShowTipManager.FailureSeconds);
+        else Engine.Log.Warning("toast without a screen: " + toast);
     }
 }

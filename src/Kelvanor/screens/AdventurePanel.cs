@@ -130,25 +130,15 @@ public sealed partial class AdventurePanel : UiPanel
 
     private void ShowStamina(int stamina)
     {
-        if (PhysicalStrengthText != null)
-            PhysicalStrengthText.Value = string.Format(CultureInfo.InvariantCulture, "{0}/{1}", stamina, Global.MaxStamina.Value);
+        if (PhysicalStrengthText != null) PhysicalStrengthText.Value = StaminaText(stamina);
     }
 
-    // The count follows every change of the item, also while the screen is hidden.
-    private void BindItemCount(ItemType type, Text? text, string logFormat)
-    {
-        if (!Global.ItemTypeIds.TryGetValue(type, out var itemId))
-        {
-            GameServices.Log.Error("the item table has no item of type " + type);
-            return;
-        }
-        if (text != null) text.Value = Global.GetItemNumById(itemId).ToString(CultureInfo.InvariantCulture);
-        Global.Publisher.Subscribe(MessagePublisher.ItemNumKey(itemId), message =>
-        {
-            GameServices.Log.Info(string.Format(CultureInfo.InvariantCulture, logFormat, message));
-            if (text != null && text.IsAlive) text.Value = string.Format(CultureInfo.InvariantCulture, "{0}", message);
-        });
-    }
+    /// <summary>Stamina as every screen shows it: now and the most.</summary>
+    public static string StaminaText(int stamina) =>
+        string.Format(CultureInfo.InvariantCulture, "{0}/{1}", stamina, Global.MaxStamina.Value);
+
+    private static void BindItemCount(ItemType type, Text? text, string logFormat) =>
+        ItemCountText.Bind(text, type, message => GameServices.Log.Info(string.Format(CultureInfo.InvariantCulture, logFormat, message)));
 
     /// <summary>Each activation: the score, and the last chapter whose first stage is open.</summary>
     public void RefreshHome()

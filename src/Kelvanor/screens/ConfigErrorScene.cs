@@ -9,18 +9,16 @@ public static class ConfigErrorScene
 {
     public const string Name = "ConfigError";
 
-    public const string Title = "Kelvanor cannot start";
+    public const string Title = "游戏无法启动";
 
     public static readonly Color FieldColor = Color.FromBytes(58, 22, 26);
 
     private const float Margin = 0.5f;
 
-    /// <summary>Loads the screen with the failed file and the loader's message.</summary>
-    public static void Show(Engine.Engine engine, string? file, string message)
+    /// <summary>Loads the screen with the failed file and the loader's error.</summary>
+    public static void Show(Engine.Engine engine, string? file, Exception? error)
     {
-        var text = "The game's configuration did not load.\n\n"
-            + (file is null ? "" : "File: " + DataConfigManager.ResourcePath + file + "\n\n")
-            + message;
+        var text = ConfigErrorMessage.Describe(file, error);
         engine.Scenes.Register(Name, scene => Build(scene, text));
         engine.Scenes.LoadScene(Name);
     }

@@ -42,7 +42,10 @@ public sealed class ConfigErrorText : Renderer
             list.AddText(_lines[i], topLeft - new Vector2(0, i * Height * LineSpacing), Height, Color, Bold);
     }
 
-    /// <summary>Breaks at spaces where it can, inside a word only when the word alone is too long.</summary>
+    /// <summary>
+    /// Breaks at spaces where it can, inside a word only when the word alone is too long. A line holds
+    /// <paramref name="perLine"/> narrow characters; a wide (CJK) character takes the room of two.
+    /// </summary>
     public static List<string> Wrap(string text, int perLine)
     {
         var lines = new List<string>();
@@ -54,10 +57,11 @@ public sealed class ConfigErrorText : Renderer
                 lines.Add("");
                 continue;
             }
-            while (rest.Length > perLine)
+            while (Width(rest) > perLine)
             {
-                var cut = rest.LastIndexOf(' ', perLine);
-                if (cut <= 0) cut = perLine;
+                var fits = Fitting(rest, perLine);
+                var cut = rest.LastIndexOf(' ', Math.Min(fits, rest.Length - 1));
+                if (cut <= 0) cut = fits;
                 lines.Add(rest[..cut].TrimEnd());
                 rest = rest[cut..].TrimStart();
             }
@@ -65,4 +69,25 @@ public sealed class ConfigErrorText : Renderer
         }
         return lines;
     }
+
+    private static int Width(string text)
+    {
+        var width = 0;
+        foreach (var c in text) width += CharWidth(c);
+        return width;
+    }
+
+    // How many characters from the start fit in the room; at least one, so every line makes progress.
+    private static int Fitting(string text, int room)
+    {
+        var used = 0;
+        for (var i = 0; i < text.Length; i++)
+        {
+            used += CharWidth(text[i]);
+            if (used > room) return Math.Max(1, i);
+        }
+        return text.Length;
+    }
+
+    private static int CharWidth(char c) => c >= '\u2E80' ? 2 : 1;
 }

@@ -66,12 +66,9 @@ public sealed partial class GameMainPanel : UiPanel
             ClickSound.Play(Engine);
             ChangePanel(AdventureBtn);
         });
-        MainCityBtn?.OnClick.AddListener(FlashTip);
-        ShopBtn?.OnClick.AddListener(() =>
-        {
-            ClickSound.Play(Engine);
-            FlashTip();
-        });
+        // The main-city and shop tabs open their screens (bound on the template); a screen that is
+        // missing flashes the notice through the switch.
+        ShopBtn?.OnClick.AddListener(() => ClickSound.Play(Engine));
         CardBtn?.OnClick.AddListener(() => ChangePanel(CardBtn));
         MiningBtn?.OnClick.AddListener(() =>
         {
@@ -131,6 +128,13 @@ public sealed partial class GameMainPanel : UiPanel
         foreach (var h in hidden)
             if (ScreenPanels.Resolve(h) is { } t) Engine.Panels.HidePanel(t);
         ScreenPanels.Open(Engine, type, UILayer.Common);
+    }
+
+    /// <summary>Writes the description of <paramref name="gemData"/> at its level; an unknown gem or kind leaves the text as it is.</summary>
+    public void GemDescShow(Text? showText, Model.GemData? gemData)
+    {
+        if (showText == null || gemData == null || _tbGemConfig?.GetOrDefault(gemData.GemId) is not { } row) return;
+        if (MainCityPanel.Describe(row, gemData.Level) is { } text) showText.Value = text;
     }
 
     /// <summary>The notice "Tip" shows for half a second.</summary>

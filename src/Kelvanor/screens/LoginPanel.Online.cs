@@ -16,13 +16,13 @@ public sealed partial class LoginPanel
         var log = GameServices.Log;
         if (account.Length == 0 || password.Length == 0)
         {
-            ShowTip("账号或密码不能为空", 5f);
+            ShowTip("账号或密码不能为空", 5f, replaceable: true);
             log.Error("账号或密码不能为空！");
             return;
         }
         if (userName.Length == 0)
         {
-            ShowTip("用昵称不能为空", 5f);
+            ShowTip("用昵称不能为空", 5f, replaceable: true);
             log.Error("用昵称不能为空！");
             return;
         }
@@ -36,9 +36,10 @@ public sealed partial class LoginPanel
             ["Password"] = password,
             ["UserName"] = userName,
         };
-        var button = LoginBtn;
-        if (button != null) button.Interactable = false;
-        ShowTip("正在登录，请稍候...", 1f);
+        // Both buttons wait for the answer: the offline start must not run under a pending login either.
+        var buttons = new[] { OnlineLoginBtn, LoginBtn };
+        SetInteractable(buttons, false);
+        ShowTip("正在登录，请稍候...", 1f, replaceable: true);
         log.Info("正在登录，请稍候...");
         try
         {
@@ -54,14 +55,20 @@ public sealed partial class LoginPanel
         }
         catch (Exception e)
         {
-            var text = "登录失败：" + e.Message;
-            if (IsAlive) ShowTip(RichText.Escape(text), 10f);
-            log.Error(text);
+            // The toast leads with the reason and comes up quickly; the log keeps the address and the detail.
+            if (IsAlive) ShowTip(RichText.Escape("登录失败：" + FailureReason.Of(e)), ShowTipManager.FailureSeconds);
+            log.Error("登录失败：" + e.Message);
         }
         finally
         {
-            if (button != null && button.IsAlive) button.Interactable = true;
+            SetInteractable(buttons, true);
         }
+    }
+
+    private static void SetInteractable(Button?[] buttons, bool on)
+    {
+        foreach (var b in buttons)
+            if (b != null && b.IsAlive) b.Interactable = on;
     }
 
     /// <summary>Sends a registration; success is only logged, no login follows.</summary>
@@ -72,26 +79,30 @@ public sealed partial class LoginPanel
         var log = GameServices.Log;
         if (account.Length == 0 || password.Length == 0)
         {
+            ShowTip("用户名或密码不能为空", 5f, replaceable: true);
             log.Error("用户名或密码不能为空！");
             return;
         }
         var form = new Dictionary<string, string> { ["account"] = account, ["password"] = password };
-        var button = RegisterBtn;
-        if (button != null) button.Interactable = false;
+        var buttons = new[] { RegisterBtn };
+        SetInteractable(buttons, false);
+        ShowTip("正在注册，请稍候...", 1f, replaceable: true);
         log.Info("正在注册，请稍候...");
         try
         {
             var data = await WebDataFun.SendPostRequest(RegisterPath, form, sendsCredentials: true);
             // The reply itself stays out of the log: it may carry account data.
             log.Info("注册成功：" + (data?.Length ?? 0) + " 字符的回复");
+            if (IsAlive) ShowTip("注册成功，请登录", 1f);
         }
         catch (Exception e)
         {
+            if (IsAlive) ShowTip(RichText.Escape("注册失败：" + FailureReason.Of(e)), ShowTipManager.FailureSeconds);
             log.Error("注册失败：" + e.Message);
         }
         finally
         {
-            if (button != null && button.IsAlive) button.Interactable = true;
+            SetInteractable(buttons, true);
         }
     }
 }

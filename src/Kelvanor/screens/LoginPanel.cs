@@ -115,12 +115,13 @@ public sealed partial class LoginPanel : UiPanel
     // The login is over: this panel goes and the main tab bar opens above the screens.
     private void EnterGame()
     {
+        StrengthenModel.Restore();
         var panels = Engine.Panels;
         panels.ClosePanel<LoginPanel>();
         panels.OpenPanel<GameMainPanel>(UILayer.Constant);
     }
 
-    private void ShowTip(string text, float seconds) => _tips?.SetTiptxt(text, seconds);
+    private void ShowTip(string text, float seconds, bool replaceable = false) => _tips?.SetTiptxt(text, seconds, replaceable);
 
     // Walks the server list one row on; the caption names the chosen server.
     private void NextServer()

@@ -57,7 +57,8 @@ internal static class ScreenBuilder
     {
         var go = PopupBuilder.Node(parent, name, position, new Vector2(300f, 84f));
         go.AddComponent(new Image { Sprite = ScreenArt.Pill, Type = ImageType.Sliced, RaycastTarget = false });
-        var iconNode = PopupBuilder.Node(go, "Icon", new Vector2(-110f, 0f), new Vector2(72f, 72f));
+        // The icon sits inside the box's rounded end.
+        var iconNode = PopupBuilder.Node(go, "Icon", new Vector2(-104f, 0f), new Vector2(64f, 64f));
         iconNode.AddComponent(new Image { Sprite = icon, RaycastTarget = false });
         var text = PopupBuilder.Label(go, textName, new Vector2(30f, 0f), new Vector2(200f, 70f), "0", 40f, ScreenArt.Ink, bold: true);
         return text;

@@ -17,11 +17,9 @@ public static partial class Global
     public static Dictionary<int, PlayerCard> PlayerCards = null!;
     public static Dictionary<ItemType, int> ItemTypeIds = null!;
 
-    // Currencies outside the saved items
-    public static Engine.Bindables.Observable<int> Gold { get; private set; } = null!;
+    // Counters outside the saved items (gold and core fragments are items)
     public static Engine.Bindables.Observable<int> Diamonds { get; private set; } = null!;
     public static Engine.Bindables.Observable<int> Stamina { get; private set; } = null!;
-    public static Engine.Bindables.Observable<int> CoreFragments { get; private set; } = null!;
 
     private static void InitPlayerData()
     {
@@ -34,9 +32,7 @@ public static partial class Global
         PlayerHeros = new Dictionary<int, PlayerHero>();
         PlayerCards = new Dictionary<int, PlayerCard>();
         ItemTypeIds = new Dictionary<ItemType, int>();
-        Gold = new(0);
         Diamonds = new(0);
         Stamina = new(0);
-        CoreFragments = new(0);
     }
 }

@@ -27,6 +27,9 @@ public class TextLayoutTests
     [InlineData("abcdefghij", 50f, new[] { "abcde", "fghij" })]
     [InlineData("one\ntwo", 500f, new[] { "one", "two" })]
     [InlineData("战斗Day", 50f, new[] { "战斗", "Day" })]
+    [InlineData("降低百分之二十。", 140f, new[] { "降低百分之二", "十。" })] // a closing mark takes the character before it along
+    [InlineData("伤害降低，护盾", 80f, new[] { "伤害降", "低，护盾" })]
+    [InlineData("伤害降低20%。", 120f, new[] { "伤害降低", "20%。" })]
     public void Lines_wrap_between_words_and_between_CJK_characters(string value, float width, string[] expected)
     {
         var (_, t) = Make(value, width);

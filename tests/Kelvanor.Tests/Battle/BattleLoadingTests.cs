@@ -180,18 +180,19 @@ public sealed class BattleLoadingTests : IDisposable
         }
     }
 
-    public static TheoryData<string, string> BrokenStages => new()
+    public static TheoryData<string, string, string> BrokenStages => new()
     {
-        { "stage", "TbStageBattleConfig has no row 10001" },
-        { "monster generation", "TbMonsterGenConfig has no row 10001" },
-        { "city level", "TbCityLevelConfig has no row 1" },
-        { "constant", "TbGameBattleConst has no row \"InitGameMana\"" },
-        { "bad constant", "is not a number" },
+        { "stage", "TbStageBattleConfig has no row 10001", GamePlayManager.SetupFailedToast },
+        { "monster generation", "TbMonsterGenConfig has no row 10001", GamePlayManager.SetupFailedToast },
+        { "city level", "TbCityLevelConfig has no row 1", GamePlayManager.SetupFailedToast },
+        // A battle setting that cannot be read is not a wrong stage id.
+        { "constant", "TbGameBattleConst has no row \"InitGameMana\"", GamePlayManager.SettingsUnreadableToast },
+        { "bad constant", "is not a number", GamePlayManager.SettingsUnreadableToast },
     };
 
     [Theory]
     [MemberData(nameof(BrokenStages))]
-    public void A_stage_that_cannot_be_set_up_is_reported_and_left(string broken, string logged)
+    public void A_stage_that_cannot_be_set_up_is_reported_and_left(string broken, string logged, string toast)
     {
         _f.Dispose();
         _f = new BattleFixture(files =>
@@ -214,7 +215,7 @@ public sealed class BattleLoadingTests : IDisposable
         Assert.Contains(log, l => l.Level == LogLevel.Error && l.Text.Contains(logged));
         Assert.Equal(Global.PlayerBattle.BattleStatusIdle, Global.PlayerBattle.Status);
         Assert.True(_f.Engine.Panels.IsOpen<GameMainPanel>());
-        Assert.Contains(log, l => l.Text.Contains(GamePlayManager.SetupFailedToast));
+        Assert.Contains(log, l => l.Text.Contains(toast));
         Assert.False(_f.Engine.Scenes.IsLoaded(GamePlayScene.Name));
         Assert.Null(GamePlayManager.Default);
     }

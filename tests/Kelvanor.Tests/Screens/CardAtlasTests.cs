@@ -37,6 +37,13 @@ public sealed class CardAtlasTests : DeckFixture
 
     private string Cost => _view.consume1txt!.Value;
 
+    // The shown cost entries: the item's icon and held / needed.
+    private List<(string Icon, string Text)> Costs() =>
+        _view.GameObject.Find("Window/CostItems")!.Children.Where(c => c.ActiveSelf)
+            .Select(c => (c.FindChild("icon")!.GetComponent<Image>()!.Sprite?.Name ?? "", TextOf(c.FindChild("num"))!)).ToList();
+
+    private static string IconOf(int item) => DataConfigManager.Tables.TbItemConfig.Get(item).Icon;
+
     [Fact]
     public void Each_tab_lists_the_owned_cards_of_its_type_and_opening_shows_the_first()
     {
@@ -66,30 +73,45 @@ public sealed class CardAtlasTests : DeckFixture
     }
 
     [Fact]
-    public void The_cost_of_a_target_sums_the_levels_from_the_owned_one_and_shows_its_last_item()
+    public void The_cost_of_a_target_sums_the_levels_from_the_owned_one_and_shows_every_item_as_the_button_decides()
     {
         Open(Spearman);
-        Assert.Equal("", Cost); // level 1's entry costs nothing
+        Assert.Empty(Costs()); // nothing is bought at the owned level
         Assert.False(_view.levelUpBtn!.Interactable);
         Assert.False(_view.reduceBtn!.Interactable);
 
-        Raise(2); // levels 1 to 3: 0 + 10 + 15 fragments
+        Raise(2); // levels 1 to 3: 0 + 10 + 15 fragments, 0 + 200 + 300 gold
         Assert.Equal("3", _view.levelText!.Value);
-        Assert.Equal("<color=green>50</color> / 25", Cost);
+        var fragments = (IconOf(Fragments), "<color=#7ce38b>50</color> / 25");
+        Assert.Equal(new[] { (IconOf(Gold), "<color=#7ce38b>2000</color> / 500"), fragments }, Costs());
         Assert.True(_view.levelUpBtn.Interactable);
         Assert.True(_view.reduceBtn.Interactable);
 
         SetItem(Fragments, 20);
         _view.UpdateCardLevelDetail(3);
-        Assert.Equal("<color=red>20</color> / 25", Cost);
+        Assert.Equal("<color=#ff6b6b>20</color> / 25", Costs()[1].Text);
         Assert.False(_view.levelUpBtn.Interactable);
 
-        // Gold short while the fragments suffice: the line shows fragments, the button stays off.
+        // Gold short while the fragments suffice: the gold shows red, as the button says.
         SetItem(Fragments, 50);
         SetItem(Gold, 100);
         _view.UpdateCardLevelDetail(3);
-        Assert.Equal("<color=green>50</color> / 25", Cost);
+        Assert.Equal(new[] { (IconOf(Gold), "<color=#ff6b6b>100</color> / 500"), fragments }, Costs());
         Assert.False(_view.levelUpBtn.Interactable);
+    }
+
+    [Fact]
+    public void The_stats_show_what_the_card_has_at_the_target_and_at_the_next_level()
+    {
+        Open(Spearman);
+        Raise(1);
+        var rows = _view.GameObject.Find("Window/CardUpMid/CardLevel/CardEntry")!.Children;
+        string Row(string name) => rows.Where(r => r.ActiveSelf && TextOf(r.FindChild("NameText")) == name)
+            .Select(r => TextOf(r.FindChild("CurrentNumber")) + " " + TextOf(r.FindChild("NextLevelNumber"))).Single();
+
+        // Level entries are increments: 20 + 0 + 3 attack at level 2, + 9 more at 3; 5% + 0.5% + 0.5% critical rate.
+        Assert.Equal("23 → 32", Row("攻击力"));
+        Assert.Equal("5.5% → 6%", Row("暴击率"));
     }
 
     [Fact]

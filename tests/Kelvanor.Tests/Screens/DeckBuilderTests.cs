@@ -196,6 +196,27 @@ public sealed class DeckBuilderTests : DeckFixture
     }
 
     [Fact]
+    public void The_tip_of_every_visible_entry_stays_inside_the_window()
+    {
+        var window = ((RectTransform)Engine.Panels.Root.Transform).WorldRect;
+        var entries = _panel.Entries.Values.Where(e => e.CardType == Config.CardType.Skill).OrderBy(e => e.Index).Select(e => e.Entry).Take(5).ToList();
+        Assert.Equal(5, entries.Count);
+        foreach (var entry in entries)
+        {
+            // Pressed on its left part: the fifth entry shows only that much at the list's edge.
+            var rect = ((RectTransform)entry.Transform).WorldRect;
+            var screen = Engine.Camera.WorldToScreen(new System.Numerics.Vector2(rect.X + rect.Width * 0.2f, rect.Center.Y));
+            Engine.Input.SetPointer(screen, true);
+            Host.StepSeconds(0.6f);
+            var tip = ((RectTransform)_panel.GameObject.FindChild("CardDataTip")!.Transform).WorldRect;
+            Engine.Input.SetPointer(screen, false);
+            Host.Step();
+
+            Assert.True(tip.X >= window.X && tip.XMax <= window.XMax && tip.Y >= window.Y && tip.YMax <= window.YMax, entry.Name + "'s tip leaves the window");
+        }
+    }
+
+    [Fact]
     public void Dragging_a_list_scrolls_it_without_picking_the_card()
     {
         var entry = Entry(Whirlwind);

@@ -1,3 +1,4 @@
+using System.Globalization;
 using System.Numerics;
 using Config;
 using Kelvanor.Engine.Panels;
@@ -109,19 +110,79 @@ public sealed class GameFlowTests : ScreensFixture
     }
 
     [Fact]
-    public void The_main_city_and_shop_tabs_open_their_screens()
+    public void The_main_city_and_shop_tabs_open_their_screens_without_the_notice()
     {
         Boot();
         LoginOffline();
         var bar = Panel<GameMainPanel>();
+        var tip = bar.GameObject.FindChild("Tip")!;
         Click(bar.MainCityBtn!.GameObject);
+        Assert.Equal(Vector3.Zero, tip.Transform.LocalScale);
         Host.Step();
         Assert.True(Engine.Panels.IsShown<MainCityPanel>());
         Assert.False(Panel<AdventurePanel>().IsShown);
         Click(bar.ShopBtn!.GameObject);
+        Assert.Equal(Vector3.Zero, tip.Transform.LocalScale);
         Host.Step();
         Assert.True(Engine.Panels.IsShown<ShopPanel>());
         Assert.False(Engine.Panels.IsShown<MainCityPanel>());
+    }
+
+    [Fact]
+    public void Every_screen_shows_the_one_gold_count_and_strengthening_spends_and_saves_it()
+    {
+        Boot();
+        LoginOffline();
+        Engine.Panels.ClosePanel<RewardTips>();
+        Host.Step();
+        var bar = Panel<GameMainPanel>();
+        var gold = Global.GetItemNumById(100001);
+        var fragments = Global.GetItemNumById(100004);
+        Assert.True(gold >= 100 && fragments >= 10, "a new player can pay the first strengthening step");
+        Click(bar.MainCityBtn!.GameObject);
+        Click(bar.ShopBtn!.GameObject);
+        string[] Shown() => new[] { Panel<AdventurePanel>().GoldText!.Value, Panel<MainCityPanel>().GoldText!.Value, Panel<ShopPanel>().GoldText!.Value };
+        Assert.All(Shown(), t => Assert.Equal(gold.ToString(CultureInfo.InvariantCulture), t));
+        Assert.Equal(fragments.ToString(CultureInfo.InvariantCulture), Panel<MainCityPanel>().FragmentsText!.Value);
+
+        Click(bar.MainCityBtn.GameObject);
+        var city = Panel<MainCityPanel>();
+        Click(city.MainCityStrengthenBtn!.GameObject);
+        Click(city.OneClickStrengthenBtn!.GameObject);
+
+        Assert.Equal(1, Global.strengthenIndex);
+        Assert.Equal((gold - 100, fragments - 10), (Global.GetItemNumById(100001), Global.GetItemNumById(100004)));
+        Assert.All(Shown(), t => Assert.Equal((gold - 100).ToString(CultureInfo.InvariantCulture), t));
+        Assert.Equal((fragments - 10).ToString(CultureInfo.InvariantCulture), city.FragmentsText!.Value);
+        Restart();
+        Boot();
+        LoginOffline();
+        Assert.Equal(gold - 100, Global.GetItemNumById(100001)); // saved like any other item change
+        Assert.Equal((1, 5200), (Global.strengthenIndex, Global.MaxCityHp.Value)); // and so is what it paid for
+    }
+
+    [Fact]
+    public void A_quick_second_tap_on_the_deck_builders_back_button_is_taken_by_the_closing_panel()
+    {
+        Boot();
+        LoginOffline();
+        Engine.Panels.ClosePanel<RewardTips>();
+        Host.Step();
+        var adventure = Panel<AdventurePanel>();
+        Click(adventure.PlayGameBtn!.GameObject);
+        Host.Step();
+        var back = Panel<CardGroupPanel>().CloseBtn!.GameObject;
+        bool SettingsShown() => adventure.GameObject.FindChild(AdventurePanel.SettingTemplate) is { ActiveSelf: true };
+
+        Click(back);
+        Click(back);
+        Assert.False(Engine.Panels.IsShown<CardGroupPanel>());
+        Assert.False(SettingsShown());
+
+        // A later tap at that place reaches the avatar under it, as it should.
+        Host.StepSeconds(0.4f);
+        Click(back);
+        Assert.True(SettingsShown());
     }
 
     [Fact]

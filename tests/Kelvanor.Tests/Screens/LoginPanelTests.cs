@@ -77,22 +77,46 @@ public sealed class LoginPanelTests : ScreensFixture
     }
 
     [Fact]
-    public void A_refused_login_shows_the_failure_keeps_the_panel_and_frees_the_button()
+    public void A_refused_login_replaces_the_waiting_toast_with_its_reason_keeps_the_panel_and_frees_the_buttons()
     {
         var p = Open();
         _server.Body = """{"code":401,"msg":"密码错误"}""";
+        _server.Delay = TimeSpan.FromMilliseconds(300);
         Type(p, "ace", Secret, "龙骑");
 
-        var task = p.Login();
-        StepUntil(() => task.IsCompleted);
-        Host.StepSeconds(3.1f); // the waiting toast is gone
+        Click(p.OnlineLoginBtn!.GameObject);
+        Assert.Equal("正在登录，请稍候...", Toast());
+        // While the request is out, neither button can send another or start offline.
+        Assert.False(p.OnlineLoginBtn.Interactable);
+        Assert.False(p.LoginBtn!.Interactable);
+        Click(p.OnlineLoginBtn.GameObject);
+        Click(p.LoginBtn.GameObject);
+        StepUntil(() => Errors.Any(e => e.StartsWith("登录失败：")));
 
+        Assert.Equal("登录失败：密码错误", Toast());
+        Assert.Single(_server.Requests);
         Assert.True(Engine.Panels.IsOpen<LoginPanel>());
-        Assert.True(p.LoginBtn!.Interactable);
+        Assert.True(p.OnlineLoginBtn.Interactable);
+        Assert.True(p.LoginBtn.Interactable);
         var expected = "登录失败：POST-API: " + _server.BaseAddress + "/login; \n; 请求失败：密码错误; 响应码：401";
-        Assert.Contains(expected, Errors);
+        Assert.Contains(expected, Errors); // the log keeps the address and the detail
         Assert.Equal("", Global.Token.Value);
         AssertSecretNowhere();
+    }
+
+    [Fact]
+    public void A_stale_hint_gives_way_and_no_server_is_told_as_such()
+    {
+        var p = Open();
+        _server.Dispose(); // nothing listens there any more
+        Click(p.OnlineLoginBtn!.GameObject);
+        Assert.Equal("账号或密码不能为空", Toast());
+
+        Type(p, "ace", Secret, "龙骑");
+        Click(p.OnlineLoginBtn.GameObject);
+        Assert.Equal("正在登录，请稍候...", Toast());
+        StepUntil(() => Errors.Any(e => e.StartsWith("登录失败：")));
+        Assert.Equal("登录失败：无法连接服务器", Toast());
     }
 
     [Fact]
@@ -144,10 +168,12 @@ public sealed class LoginPanelTests : ScreensFixture
         Assert.True(Engine.Panels.IsOpen<LoginPanel>());
         Assert.True(p.RegisterBtn!.Interactable);
 
+        Assert.Equal("注册成功，请登录", Toast());
+        Host.StepSeconds(3.1f);
         _server.Status = 500;
-        task = p.Register();
-        StepUntil(() => task.IsCompleted);
-        Assert.Contains(Errors, e => e.StartsWith("注册失败："));
+        Click(p.RegisterBtn!.GameObject);
+        StepUntil(() => Errors.Any(e => e.StartsWith("注册失败：")));
+        Assert.Equal("注册失败：服务器出错（500）", Toast());
         AssertSecretNowhere();
 
         p.Password!.Value = "";

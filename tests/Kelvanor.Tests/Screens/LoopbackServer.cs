@@ -29,6 +29,9 @@ public sealed class LoopbackServer : IDisposable
 
     public string Body { get; set; } = "{}";
 
+    /// <summary>How long each reply waits after its request has arrived.</summary>
+    public TimeSpan Delay { get; set; }
+
     public List<Received> Requests { get; } = new();
 
     public sealed record Received(string Method, string RawUrl, string Body, string? ContentType, string? Authorization);
@@ -50,6 +53,7 @@ public sealed class LoopbackServer : IDisposable
             using var reader = new StreamReader(request.InputStream, Encoding.UTF8);
             var body = await reader.ReadToEndAsync();
             lock (Requests) Requests.Add(new Received(request.HttpMethod, request.RawUrl ?? "", body, request.ContentType, request.Headers["Authorization"]));
+            if (Delay > TimeSpan.Zero) await Task.Delay(Delay);
             var reply = Encoding.UTF8.GetBytes(Body);
             context.Response.StatusCode = Status;
             context.Response.ContentType = "application/json; charset=utf-8";

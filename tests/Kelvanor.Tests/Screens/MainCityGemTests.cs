@@ -138,6 +138,15 @@ public sealed class MainCityGemTests : MainCityFixture
         Assert.Equal(0, Global.GemAttackPower);
         City.GemDescShow(text, odd);
         Assert.Equal("所有士兵攻击力+5", text.Value);
+
+        // The tab bar writes the same descriptions, and leaves the text alone without a gem.
+        var bar = Engine.Panels.OpenPanel<GameMainPanel>(Kelvanor.Engine.Panels.UILayer.Constant);
+        bar.GemDescShow(text, immune);
+        Assert.Equal("免疫3次伤害并反击1倍攻击", text.Value);
+        bar.GemDescShow(text, null);
+        Assert.Equal("免疫3次伤害并反击1倍攻击", text.Value);
+        bar.GemDescShow(text, AddGem(AllAtk, level: 2));
+        Assert.Equal("所有士兵攻击力+8", text.Value);
     }
 
     [Fact]

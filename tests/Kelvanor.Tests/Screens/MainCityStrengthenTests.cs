@@ -5,7 +5,17 @@ namespace Kelvanor.Tests.Screens;
 [Collection(DataConfigManagerCollection.Name)]
 public sealed class MainCityStrengthenTests : MainCityFixture
 {
+    private const int CoreFragments = 100004;
+
     private MainCityStrengthenTips? Tips => Engine.Panels.GetPanel<MainCityStrengthenTips>();
+
+    private static void Hold(int gold, int fragments)
+    {
+        Global.PlayerItems[Gold].ItemNum = gold;
+        Global.PlayerItems[CoreFragments].ItemNum = fragments;
+    }
+
+    private static (int, int) Purse => (Global.GetItemNumById(Gold), Global.GetItemNumById(CoreFragments));
 
     private void OpenTrack()
     {
@@ -29,31 +39,33 @@ public sealed class MainCityStrengthenTests : MainCityFixture
     }
 
     [Theory]
-    [InlineData(0, 0, "金币不足，无法强化！")]
-    [InlineData(100, 9, "核心碎片不足，无法强化！")]
-    public void A_short_purse_refuses_the_step_and_changes_nothing(int gold, int fragments, string line)
+    [InlineData(0, 0, "金币不足，无法强化！", "金币不足")]
+    [InlineData(100, 9, "核心碎片不足，无法强化！", "核心碎片不足")]
+    public void A_short_purse_refuses_the_step_tells_the_player_and_changes_nothing(int gold, int fragments, string line, string toast)
     {
-        Global.Gold.Value = gold;
-        Global.CoreFragments.Value = fragments;
+        Hold(gold, fragments);
+        var saved = Store.GetString("PlayerItems");
         OpenTrack();
         City.OneClickStrengthenBtn!.Press();
         Assert.Contains(line, Lines);
-        Assert.Equal((gold, fragments, 0, 5000), (Global.Gold.Value, Global.CoreFragments.Value, Global.strengthenIndex, Global.MaxCityHp.Value));
+        Assert.Equal(toast, ToastText);
+        Assert.Equal((gold, fragments, 0, 5000), (Purse.Item1, Purse.Item2, Global.strengthenIndex, Global.MaxCityHp.Value));
+        Assert.Equal(saved, Store.GetString("PlayerItems"));
         Assert.Null(Tips);
     }
 
     [Fact]
     public void Each_step_pays_raises_its_stat_and_shows_the_gain()
     {
-        Global.Gold.Value = 1000;
-        Global.CoreFragments.Value = 100;
+        Hold(1000, 100);
         OpenTrack();
 
         City.OneClickStrengthenBtn!.Press();
         Host.Step();
-        Assert.Equal((900, 90, 1, 5200), (Global.Gold.Value, Global.CoreFragments.Value, Global.strengthenIndex, Global.MaxCityHp.Value));
+        Assert.Equal((900, 90, 1, 5200), (Purse.Item1, Purse.Item2, Global.strengthenIndex, Global.MaxCityHp.Value));
         Assert.Equal("5200", City.MaxHpText!.Value);
-        Assert.Equal("900", City.GoldText!.Value);
+        Assert.Equal(("900", "90"), (City.GoldText!.Value, City.FragmentsText!.Value));
+        Assert.Contains("\"ItemId\":100001,\"ItemNum\":900", Store.GetString("PlayerItems")); // the spend is saved
         Assert.True(Tips!.IsShown);
         Assert.Equal("5200", Tips.LastMaxHpText!.Value);
         Assert.Equal("+200", Tips.NowMaxHpText!.Value);
@@ -62,7 +74,7 @@ public sealed class MainCityStrengthenTests : MainCityFixture
         // Node 2 (defence) costs 200 and 20; node 3 (shield) 300 and 30.
         City.OneClickStrengthenBtn.Press();
         City.OneClickStrengthenBtn.Press();
-        Assert.Equal((400, 40, 3), (Global.Gold.Value, Global.CoreFragments.Value, Global.strengthenIndex));
+        Assert.Equal((400, 40, 3), (Purse.Item1, Purse.Item2, Global.strengthenIndex));
         Assert.Equal(2, Global.CityDefense.Value);
         Assert.Equal(100, Global.strShield.Value);
         Assert.Equal("+100", Tips.NowMaxPopulationText!.Value);
@@ -74,8 +86,7 @@ public sealed class MainCityStrengthenTests : MainCityFixture
     [Fact]
     public void The_last_node_is_never_taken()
     {
-        Global.Gold.Value = 1_000_000;
-        Global.CoreFragments.Value = 1_000_000;
+        Hold(1_000_000, 1_000_000);
         OpenTrack();
         for (var i = 0; i < 25; i++) City.OneClickStrengthenBtn!.Press();
         Assert.Equal(19, Global.strengthenIndex);

@@ -15,8 +15,8 @@ public sealed class MonthCardPanelTests : OffersFixture
     private static bool Shown(Kelvanor.Engine.UI.Image? image) => image!.GameObject.ActiveSelf;
 
     [Theory]
-    [InlineData("""{"HasValidCard":true,"ExpirationDate":"2026-06-01T12:00:00"}""", "月卡有效", "有效期持续到 2026-06-01", true)]
-    [InlineData("""{"hasValidCard":true,"expirationDate":"2026-05-01T00:00:00"}""", "月卡有效", "有效期持续30天", false)]
+    [InlineData("""{"HasValidCard":true,"ExpirationDate":"2026-06-01T12:00:00"}""", "月卡有效，过期时间：2026-06-01 12:00:00", "有效期持续到 2026-06-01", true)]
+    [InlineData("""{"hasValidCard":true,"expirationDate":"2026-05-01T00:00:00"}""", "月卡有效，过期时间：2026-05-01 00:00:00", "有效期持续30天", false)]
     [InlineData("""{"HasValidCard":false,"ExpirationDate":"2027-01-01T00:00:00"}""", "月卡无效", "有效期持续30天", false)]
     [InlineData("""{"HasValidCard":false}""", "月卡无效", "有效期持续30天", false)]
     public void Opening_asks_the_server_for_the_status_and_shows_it(string reply, string logged, string line, bool valid)
@@ -84,21 +84,24 @@ public sealed class MonthCardPanelTests : OffersFixture
         Assert.InRange(suffix, 1000, 9998);
         Assert.Equal(new DateTime(2026, 6, 3), panel.monthTime);
         Assert.True(Shown(panel.Activate));
-        Assert.Contains("月卡购买成功！", Lines);
-        Assert.DoesNotContain(Lines, l => l.Contains(stamp));
+        Assert.Contains("月卡购买成功！到期时间：2026-06-03 00:00:00", Lines);
+        // A simulated order number is no secret: the log names it.
+        Assert.Contains("模拟订单号：" + post.Body[(post.Body.IndexOf("orderId=", StringComparison.Ordinal) + 8)..], Lines);
         AssertNothingGranted();
     }
 
     [Fact]
-    public void A_refused_purchase_is_logged_and_changes_nothing()
+    public void A_refused_purchase_tells_the_player_why_logs_the_detail_and_changes_nothing()
     {
         Server.Answer("getMonthlyCardStatus", """{"HasValidCard":false}""");
         Server.Answer("purchaseMonthlyCard", """{"code":"500","msg":"订单重复","data":null}""");
         var panel = OpenFromAdventure();
         StepUntil(() => Lines.Contains("月卡无效"));
 
-        Await(panel.SimulatePurchaseMonthlyCard(100001));
+        ClickButton(panel.BuyBtn);
+        StepUntil(() => ToastText != null);
 
+        Assert.Equal("购买月卡失败：订单重复", ToastText);
         Assert.Contains(Errors, e => e.StartsWith("购买月卡失败：", StringComparison.Ordinal) && e.Contains("订单重复"));
         Assert.Equal(DateTime.MinValue, panel.monthTime);
         Assert.Equal("有效期持续30天", panel.MonthCardTime!.Value);
@@ -106,7 +109,7 @@ public sealed class MonthCardPanelTests : OffersFixture
     }
 
     [Fact]
-    public void The_receive_button_does_nothing_and_closing_hides_the_panel_which_asks_again_when_reopened()
+    public void The_receive_button_only_says_why_and_closing_hides_the_panel_which_asks_again_when_reopened()
     {
         Server.Answer("getMonthlyCardStatus", """{"HasValidCard":false}""");
         var panel = OpenFromAdventure();
@@ -116,6 +119,7 @@ public sealed class MonthCardPanelTests : OffersFixture
         ClickButton(panel.ReceiveBtn);
         Settle();
         Assert.Single(Server.Requests);
+        Assert.Equal("请先购买月卡", ToastText);
 
         ClickButton(panel.CloseBtn);
         Assert.True(Engine.Panels.IsOpen<MonthCardPanel>());

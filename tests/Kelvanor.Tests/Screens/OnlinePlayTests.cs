@@ -50,10 +50,10 @@ public sealed class OnlinePlayTests : OnlineFixture
         var card = Panel<MonthCardPanel>();
         StepUntil(() => Lines.Contains("月卡无效"));
         ClickButton(card.BuyBtn);
-        StepUntil(() => Lines.Contains("月卡购买成功！"));
+        StepUntil(() => Lines.Any(l => l.StartsWith("月卡购买成功！到期时间：", StringComparison.Ordinal)));
         Assert.True(card.Activate!.GameObject.ActiveSelf);
         Engine.Panels.OpenPanel<MonthCardPanel>(Kelvanor.Engine.Panels.UILayer.Common); // read back
-        StepUntil(() => Lines.Contains("月卡有效"));
+        StepUntil(() => Lines.Any(l => l.StartsWith("月卡有效，过期时间：", StringComparison.Ordinal)));
         Assert.Equal(string.Format(System.Globalization.CultureInfo.InvariantCulture, MonthCardPanel.ValidFormat, card.monthTime), card.MonthCardTime!.Value);
         Assert.True(card.monthTime > DateTime.UtcNow.AddDays(29));
         ClickButton(card.CloseBtn);

@@ -74,6 +74,28 @@ public sealed class ProfilePanelsTests : OffersFixture
     }
 
     [Fact]
+    public void The_switches_are_kept_across_a_restart()
+    {
+        var settings = OpenSettings();
+        ClickButton(settings.Audiobtn);
+        ClickButton(settings.Soundbtn);
+
+        Restart();
+        Boot();
+        LoginOffline();
+        Engine.Panels.ClosePanel<RewardTips>();
+        Host.Step();
+        settings = OpenSettings();
+
+        Assert.Equal((false, false), (Global.Music.Value, Global.Sound.Value));
+        Assert.Equal((false, false), (Engine.Audio.IsOn(AudioChannel.Music), Engine.Audio.IsOn(AudioChannel.Sound)));
+        Assert.Equal((0f, 1f), (Scale(settings.Audiobtn, "开"), Scale(settings.Audiobtn, "关")));
+        Assert.Equal((0f, 1f), (Scale(settings.Soundbtn, "开"), Scale(settings.Soundbtn, "关")));
+        ClickButton(settings.Audiobtn);
+        Assert.True(Engine.Audio.IsOn(AudioChannel.Music));
+    }
+
+    [Fact]
     public void A_new_avatar_previews_everywhere_and_is_stored_only_when_the_picker_is_left()
     {
         var settings = OpenSettings();
@@ -190,6 +212,21 @@ public sealed class ProfilePanelsTests : OffersFixture
 
         Assert.Empty(browser.Opened);
         Assert.Contains(Log.Recorded, l => l.Level == LogLevel.Warning && l.Text == "the feedback link is not a web address");
+        Assert.False(feedback.GameObject.ActiveSelf);
+        Assert.Equal("反馈地址无效", ToastText);
+    }
+
+    [Fact]
+    public void Without_a_browser_the_feedback_button_says_so()
+    {
+        Engine.WebLinks = new NoWebLinkOpener(Log);
+        var settings = OpenSettings();
+        ClickButton(settings.Feedbackbtn);
+        var feedback = settings.FeedbackPaneal!.GetComponent<FeedbackPaneal>()!;
+
+        ClickButton(feedback.submitbtn);
+
+        Assert.Equal("无法打开浏览器，请稍后再试", ToastText);
         Assert.False(feedback.GameObject.ActiveSelf);
     }
 

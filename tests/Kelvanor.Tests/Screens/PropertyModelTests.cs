@@ -63,7 +63,7 @@ public sealed class PropertyModelTests : DeckFixture
     {
         var battle = new FakeBattle();
         battle.Skills[(Spearman, Whirlwind, "Attack")] = 43f;
-        battle.Soldiers[(Spearman, "attack")] = 1f;
+        battle.Soldiers[(Spearman, "attack")] = 25f; // the table has 20 at level 1 and 23 at level 2
         battle.Soldiers[(Spearman, "attackTime")] = 0f;
         battle.Soldiers[(Spearman, "criticalRate")] = 0.05f;
         battle.Soldiers[(Spearman, "criticalDamage")] = 0.5f;
@@ -74,7 +74,7 @@ public sealed class PropertyModelTests : DeckFixture
             var skill = PropertyModel.GetPropertyTipList(Whirlwind, 1, true)[0];
             Assert.Equal((43f, 53f), (skill.CurrentNumber, skill.NextLevelNumber));
             var soldier = PropertyModel.GetPropertyTipList(Spearman, 1, true)[0];
-            Assert.Equal((1f, 4f), (soldier.CurrentNumber, soldier.NextLevelNumber));
+            Assert.Equal((25f, 28f), (soldier.CurrentNumber, soldier.NextLevelNumber));
             // Outside the battle the table alone counts.
             Assert.Equal(40f, PropertyModel.GetPropertyTipList(Whirlwind, 1, false)[0].CurrentNumber);
         }

@@ -99,6 +99,33 @@ public sealed class RankingPanealTests : OffersFixture
         Assert.Equal(panel.Playerlist.Count, panel.Player!.Parent!.Children.Count(c => c != panel.Player && c.IsAlive));
     }
 
+    [Fact]
+    public void Without_a_server_the_ranking_draws_an_empty_list_no_blank_image_and_says_why()
+    {
+        Global.Server.Value = new Model.ServerData { Id = 1, Url = "http://127.0.0.1:9", Name = "无" }; // nothing listens there
+        ClickButton(Adventure.RankingBtn);
+        StepUntil(() => ToastText != null);
+        var panel = Adventure.GameObject.FindChild(AdventurePanel.RankingChild)!.GetComponent<RankingPaneal>()!;
+
+        Assert.Equal("排行榜获取失败：无法连接服务器", ToastText);
+        Assert.Empty(panel.Playerlist);
+        Assert.False(panel.Player!.ActiveInHierarchy);
+        Assert.False(panel.MyPlayer!.ActiveInHierarchy);
+        // Only the see-through dimming of the screen is drawn without a picture.
+        var blank = panel.GameObject.GetComponentsInChildren<Image>().Where(i => i.IsActiveAndEnabled && i.Sprite == null).ToList();
+        Assert.Equal(new[] { panel.GameObject }, blank.Select(i => i.GameObject));
+    }
+
+    [Fact]
+    public void A_row_whose_pictures_are_missing_draws_none_of_them()
+    {
+        Reply(new[] { Row(1, "a", avatar: "no-such-avatar") }, Row(1, "我", avatar: "no-such-avatar"));
+        var panel = Show();
+
+        foreach (var row in new[] { panel.MyPlayer!, panel.Playerlist[0] })
+            Assert.All(row.GetComponentsInChildren<Image>().Where(i => i.IsActiveAndEnabled), i => Assert.NotNull(i.Sprite));
+    }
+
     [Theory]
     [InlineData(0f, "00:00")]
     [InlineData(75f, "01:15")]

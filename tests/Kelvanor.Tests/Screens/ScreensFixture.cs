@@ -81,6 +81,9 @@ public abstract class ScreensFixture : IDisposable
         Host.Step();
     }
 
+    /// <summary>The text of the toast on screen, if any.</summary>
+    protected string? ToastText => ShowTipManager.FindActiveTag(Engine)?.FindChild("TipTxt")?.GetComponent<Text>()?.Value;
+
     protected T Panel<T>() where T : Kelvanor.Engine.Panels.UiPanel =>
         Engine.Panels.GetPanel<T>() ?? throw new Xunit.Sdk.XunitException(typeof(T).Name + " is not open");
 
@@ -89,6 +92,8 @@ public abstract class ScreensFixture : IDisposable
     {
         Click(Panel<LoginPanel>().LoginBtn!.GameObject);
         Host.Step(2);
+        // A tap near the login button right after the login still lands on the closed login panel.
+        Host.StepSeconds((float)Kelvanor.Engine.Input.InputSystem.ClosedPanelSeconds);
     }
 
     /// <summary>From the start through the login, the adventure screen's play button and the deck builder's first recommended deck.</summary>

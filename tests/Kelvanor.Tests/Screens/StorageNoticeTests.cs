@@ -127,9 +127,9 @@ public sealed class StorageNoticeTests : ScreensFixture
         // The pop-up lies above the main tab bar too: a click there stays with it.
         var bar = Panel<GameMainPanel>();
         Click(bar.MainCityBtn!.GameObject);
-        Assert.Equal(System.Numerics.Vector3.Zero, bar.GameObject.FindChild("Tip")!.Transform.LocalScale);
+        Assert.False(Engine.Panels.IsShown<MainCityPanel>());
         Click(Panel<StorageNoticePanel>().CloseBtn!.GameObject);
         Click(bar.MainCityBtn!.GameObject);
-        Assert.Equal(System.Numerics.Vector3.One, bar.GameObject.FindChild("Tip")!.Transform.LocalScale);
+        Assert.True(Engine.Panels.IsShown<MainCityPanel>());
     }
 }

@@ -40,6 +40,19 @@ public sealed class ShowTipManagerTests
     }
 
     [Fact]
+    public void A_waiting_toast_gives_way_to_the_next_one_which_then_holds()
+    {
+        _a.SetTiptxt("正在登录，请稍候...", 1f, replaceable: true);
+        _b.SetTiptxt("登录失败：密码错误", 1f);
+        _host.Step();
+        Assert.Equal("登录失败：密码错误", TagText);
+        Assert.DoesNotContain(_a.GameObject.Children, c => c.IsAlive);
+
+        _a.SetTiptxt("dropped", 1f);
+        Assert.Equal("登录失败：密码错误", TagText);
+    }
+
+    [Fact]
     public void A_toast_rises_fades_in_stays_fades_out_and_is_removed_after_three_durations()
     {
         _a.SetTiptxt("hi", 0.5f);

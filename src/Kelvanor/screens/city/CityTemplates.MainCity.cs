@@ -26,8 +26,9 @@ public static partial class CityTemplates
 
         TextNode(root, "TitleText", new Vector2(-330f, 870f), new Vector2(360f, 100f), "主城", 64f, Title, bold: true);
         var items = engine.Assets.GetAtlas(ProceduralArt.ItemIcon);
-        ScreenBuilder.Pill(root, "Gold", "GoldText", new Vector2(130f, 870f), items.GetSprite("item_gold"));
-        ScreenBuilder.Pill(root, "Fragments", "FragmentsText", new Vector2(380f, 870f), items.GetSprite("item_core"));
+        // Two boxes side by side with a gap, clear of the title.
+        ScreenBuilder.Pill(root, "Gold", "GoldText", new Vector2(45f, 870f), items.GetSprite("item_gold"));
+        ScreenBuilder.Pill(root, "Fragments", "FragmentsText", new Vector2(375f, 870f), items.GetSprite("item_core"));
 
         TabButton(root, "GemstoneSettingBtn", new Vector2(-250f, 755f), new Vector2(480f, 110f), "宝石镶嵌");
         TabButton(root, "MainCityStrengthenBtn", new Vector2(250f, 755f), new Vector2(480f, 110f), "主城强化");

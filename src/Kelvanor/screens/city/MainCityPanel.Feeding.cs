@@ -28,6 +28,9 @@ public sealed partial class MainCityPanel
             group.Add(gem);
         }
 
+        // Feeding needs two gems of a kind below their highest level.
+        if (!groups.Any(g => g.Count > 1 && GemRow(g[0]) is { } r && g.Count(gem => gem.Level < r.ProvideExp.Length) > 1))
+            ShowTipManager.ShowFailure(this, "没有可以合成的宝石");
         foreach (var group in groups)
         {
             var row = GemRow(group[0]);
@@ -84,6 +87,7 @@ public sealed partial class MainCityPanel
         catch (Exception e)
         {
             GameServices.Log.Error("上传宝石数据失败：" + e.Message);
+            ShowTipManager.ShowFailure(this, "宝石数据未能同步：" + FailureReason.Of(e));
         }
     }
 }

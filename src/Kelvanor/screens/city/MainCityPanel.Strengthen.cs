@@ -32,11 +32,7 @@ public sealed partial class MainCityPanel
             }
         strengthenUis.Clear();
 
-        var nodes = new List<StrengthenData>();
-        foreach (var row in DataConfigManager.Tables.TbStrengthenConfig.DataList)
-            foreach (var e in row.Index)
-                nodes.Add(new StrengthenData { Id = row.Id, Type = row.Type, CorrectionValue = row.CorrectionValue, Index = e, Desc = row.Desc });
-        nodes.Sort((a, b) => a.Index.CompareTo(b.Index));
+        var nodes = Model.StrengthenModel.Nodes();
 
         var template = assetLoader?.LoadAsset<ObjectTemplate>(StrengthenBtnTemplate);
         if (template != null && StrengthenProgress != null)
@@ -71,54 +67,54 @@ public sealed partial class MainCityPanel
             if (strengthenUis[i].GetComponent<Image>() is { } image) image.Color = i < k ? Taken : NotTaken;
     }
 
-    /// <summary>Pays for the next node and applies it; a refusal is only logged.</summary>
+    /// <summary>Pays for the next node in gold and core fragments (items, saved) and applies it; a refusal is told to the player.</summary>
     public void StrengthenFun()
     {
         var log = Engine.Log;
         var k = Global.strengthenIndex;
         if (k + 1 >= strengthenUis.Count)
         {
-            log.Info("已经到达最大强化节点，无法继续强化！");
+            Refuse("已经到达最大强化节点，无法继续强化！", "已达到最高强化");
             return;
         }
         var node = strengthenUis[k].strengthenData;
         if (node == null) return;
+        if (ItemCountText.ItemIdOf(ItemType.Gold) is not { } goldId || ItemCountText.ItemIdOf(ItemType.CoreFragment) is not { } fragmentId) return;
         var gold = node.Index * GoldPerIndex;
         var fragments = node.Index * FragmentsPerIndex;
-        if (Global.Gold.Value < gold)
+        if (Global.GetItemNumById(goldId) < gold)
         {
-            log.Info("金币不足，无法强化！");
+            Refuse("金币不足，无法强化！", "金币不足");
             return;
         }
-        if (Global.CoreFragments.Value < fragments)
+        if (Global.GetItemNumById(fragmentId) < fragments)
         {
-            log.Info("核心碎片不足，无法强化！");
+            Refuse("核心碎片不足，无法强化！", "核心碎片不足");
             return;
         }
-        Global.Gold.Value -= gold;
-        Global.CoreFragments.Value -= fragments;
-        Global.strengthenIndex = k + 1;
+        // The payment and the step reach the profile together.
+        Model.RecordStore.Atomically(() =>
+        {
+            Model.ItemModel.Update(Model.ItemModel.HandleItemGroup(new Dictionary<int, int> { [goldId] = -gold, [fragmentId] = -fragments }));
+            Global.strengthenIndex = k + 1;
+            Model.StrengthenModel.Save();
+        });
         ApplyStrengthenEffect(node);
         RefreshStrengthen();
         Engine.Panels.OpenPanel<MainCityStrengthenTips>(UILayer.Common);
         log.Info(string.Format(CultureInfo.InvariantCulture, "强化成功！当前强化节点: {0}", node.Index));
     }
 
-    /// <summary>Raises the node's city stat by its value, whole part only.</summary>
+    private void Refuse(string logLine, string toast)
+    {
+        Engine.Log.Info(logLine);
+        ShowTipManager.ShowFailure(this, toast);
+    }
+
+    /// <summary>Raises the node's city stat by its value, whole part only, and keeps the change for the pop-up.</summary>
     public void ApplyStrengthenEffect(StrengthenData data)
     {
-        var v = (int)data.CorrectionValue;
-        var known = true;
-        switch (data.Type)
-        {
-            case StrengthenType.HpStrengthen: Global.MaxCityHp.Value += v; break;
-            case StrengthenType.DefenseStrengthen: Global.CityDefense.Value += v; break;
-            case StrengthenType.ShieldStrengthen: Global.strShield.Value += v; break;
-            case StrengthenType.AtkStrengthen: Global.strAtk.Value += v; break;
-            case StrengthenType.CounterStrengthen: Global.Retaliation.Value += v; break;
-            default: known = false; break;
-        }
-        if (known) RecordStrengthenChange(data.Type, v);
+        if (Model.StrengthenModel.Apply(data, out var v)) RecordStrengthenChange(data.Type, v);
         changeNum = v;
         changeType = data.Type;
     }

@@ -96,8 +96,8 @@ public sealed partial class MainCityPanel : UiPanel
             if (script != null) gemHoles.Add(script);
         }
 
-        Bind(GoldText, Global.Gold);
-        Bind(FragmentsText, Global.CoreFragments);
+        ItemCountText.Bind(GoldText, ItemType.Gold);
+        ItemCountText.Bind(FragmentsText, ItemType.CoreFragment);
         Bind(MaxHpText, Global.MaxCityHp);
         Bind(DefenseText, Global.CityDefense);
         Bind(MaxPopulationText, Global.MaxCityPopulation);

@@ -53,12 +53,7 @@ public sealed class CardAtlasPanel : UiPanel
         ChangeId = 0;
         _cardIcon = assetLoader.LoadAsset<SpriteAtlas>(CardGroupPanel.CardIconAtlas);
 
-        if (Global.ItemTypeIds.TryGetValue(ItemType.Gold, out var gold))
-        {
-            SetGold(Global.GetItemNumById(gold));
-            Global.Publisher.Subscribe(MessagePublisher.ItemNumKey(gold), SetGold);
-        }
-        else Engine.Log.Warning("no gold item is known; the card collection shows no gold");
+        ItemCountText.Bind(GoldText, ItemType.Gold);
 
         var tabs = TabButtons();
         for (var k = 0; k < tabs.Count; k++)
@@ -66,11 +61,6 @@ public sealed class CardAtlasPanel : UiPanel
             var tab = k;
             tabs[k].GetComponent<Button>()?.OnClick.AddListener(() => SelectTab(tab));
         }
-    }
-
-    private void SetGold(object? count)
-    {
-        if (GoldText != null && GoldText.IsAlive) GoldText.Value = string.Format(CultureInfo.InvariantCulture, "{0}", count);
     }
 
     private List<GameObject> TabButtons()

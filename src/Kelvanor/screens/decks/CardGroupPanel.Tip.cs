@@ -24,6 +24,8 @@ public sealed partial class CardGroupPanel
         tip.Transform.Position = position;
         tip.SetActive(true);
         tip.SetAsLastSibling();
+        // Whatever the list's scroll, the tip stays inside the window.
+        if (tip.Transform is RectTransform shown && Engine.Panels.Root.Transform is RectTransform window) UiBounds.KeepInside(shown, window);
         var row = info.Row;
         SetSprite(tip.FindChild("Icon"), row.Icon);
         SetText(tip.Find("Name/NameText"), row.Name);

@@ -15,6 +15,12 @@ public sealed class CardUpLevelController : Component
 {
     public const string CostFormat = "<color={0}>{1}</color> / {2}";
     public const string MaxText = "MAX";
+    public const string NextFormat = "→ {0}";
+
+    // Light tones of red and green: the named ones are too dark to read on the view's dark window.
+    public const string ShortColor = "#ff6b6b";
+    public const string EnoughColor = "#7ce38b";
+    public const int CostEntries = 3;
 
     public int cardId;
     public int cardLv;
@@ -35,6 +41,7 @@ public sealed class CardUpLevelController : Component
     public Button? reduceBtn;
 
     private readonly GameObject?[] _rows = new GameObject?[4];
+    private readonly GameObject?[] _costEntries = new GameObject?[CostEntries];
 
     protected override void Awake()
     {
@@ -51,6 +58,8 @@ public sealed class CardUpLevelController : Component
         reduceBtn = w.FindChild("reduceBtn")?.GetComponent<Button>();
         var entries = w.Find("CardUpMid/CardLevel/CardEntry");
         for (var i = 0; i < _rows.Length; i++) _rows[i] = entries?.FindChild(RowName(i + 1));
+        var costs = w.FindChild("CostItems");
+        for (var i = 0; i < _costEntries.Length; i++) _costEntries[i] = costs?.FindChild("CostItem" + (i + 1).ToString(CultureInfo.InvariantCulture));
         // Known before the first card is shown, which may come before this view's first frame.
         _cardAtlasPanel ??= GameObject.GetComponentInParent<CardAtlasPanel>();
     }
@@ -99,6 +108,7 @@ public sealed class CardUpLevelController : Component
         Set(consume1txt, "");
         Set(levelText, t.ToString(CultureInfo.InvariantCulture));
         foreach (var r in _rows) r?.SetActive(false);
+        foreach (var c in _costEntries) c?.SetActive(false);
         _developCfg = DataConfigManager.Tables.TbCardDevelopConfig.GetOrDefault(cardId);
         if (_developCfg == null || _developCfg.LevelPropertyList.Count == 0)
         {
@@ -119,11 +129,16 @@ public sealed class CardUpLevelController : Component
                     if (at < 0) cost.Add((item.Id, item.Num));
                     else cost[at] = (item.Id, cost[at].Count + item.Num);
                 }
-            foreach (var (item, count) in cost)
+            // Every item of the cost shows, so the line agrees with the button; at the owned level
+            // nothing is being bought, so no cost shows.
+            for (var i = 0; i < cost.Count && t > cardLv; i++)
             {
+                var (item, count) = cost[i];
                 var owned = Global.GetItemNumById(item);
                 ok = ok && owned >= count;
-                Set(consume1txt, string.Format(CultureInfo.InvariantCulture, CostFormat, owned < count ? "red" : "green", owned, count));
+                var line = string.Format(CultureInfo.InvariantCulture, CostFormat, owned < count ? ShortColor : EnoughColor, owned, count);
+                if (i < _costEntries.Length && _costEntries[i] is { } entry) ShowCost(entry, item, line);
+                else Engine.Log.Warning("the level-up view shows " + CostEntries + " cost items; card " + cardId + " costs more");
             }
             SetInteractable(levelUpBtn, ok);
         }
@@ -140,7 +155,7 @@ public sealed class CardUpLevelController : Component
                 if (tip.Index < 0 || tip.Index >= _rows.Length || _rows[tip.Index] is not { } row) continue;
                 Set(row.FindChild("NameText")?.GetComponent<Text>(), tip.FieldName);
                 Set(row.FindChild("CurrentNumber")?.GetComponent<Text>(), tip.CurrentNumberText);
-                Set(row.FindChild("NextLevelNumber")?.GetComponent<Text>(), t < cardLvMax ? "+" + tip.NextLevelNumberText : MaxText);
+                Set(row.FindChild("NextLevelNumber")?.GetComponent<Text>(), t < cardLvMax ? string.Format(CultureInfo.InvariantCulture, NextFormat, tip.NextLevelNumberText) : MaxText);
                 row.SetActive(true);
             }
         }
@@ -148,6 +163,19 @@ public sealed class CardUpLevelController : Component
         {
             Engine.Log.Error("card properties of " + cardId + ": " + e.Message);
         }
+    }
+
+    private void ShowCost(GameObject entry, int itemId, string line)
+    {
+        var row = DataConfigManager.Tables.TbItemConfig.GetOrDefault(itemId);
+        var icon = entry.FindChild("icon")?.GetComponent<Image>();
+        if (icon != null)
+        {
+            icon.Sprite = row == null ? null : Engine.Assets.GetAtlas(GameMainPanel.ItemIconAtlas)?.GetSprite(row.Icon);
+            icon.Enabled = icon.Sprite != null;
+        }
+        Set(entry.FindChild("num")?.GetComponent<Text>(), line);
+        entry.SetActive(true);
     }
 
     /// <summary>The add button: the target one level up.</summary>

@@ -113,6 +113,18 @@ public static partial class DeckTemplates
         TextNode(window, "CostLabel", new Vector2(-300f, -410f), new Vector2(220f, 70f), "消耗", 36f, Label, TextAnchor.MiddleLeft);
         var cost = TextNode(window, "consume1txt", new Vector2(110f, -410f), new Vector2(460f, 70f), "", 44f, Ink, bold: true);
         cost.SupportRichText = true;
+        // One entry per cost item: its icon, then held / needed.
+        var items = Node(window, "CostItems", new Vector2(90f, -410f), new Vector2(620f, 80f));
+        items.AddComponent(new HorizontalLayoutGroup { Spacing = 24f, ChildAlignment = TextAnchor.MiddleLeft, ChildControlWidth = false, ChildControlHeight = false });
+        for (var i = 1; i <= CardUpLevelController.CostEntries; i++)
+        {
+            var entry = Node(items, "CostItem" + i, Vector2.Zero, new Vector2(290f, 80f));
+            ImageNode(entry, "icon", new Vector2(-110f, 0f), new Vector2(64f, 64f), null);
+            var num = TextNode(entry, "num", new Vector2(40f, 0f), new Vector2(220f, 70f), "", 40f, Ink, TextAnchor.MiddleLeft, bold: true);
+            num.SupportRichText = true;
+            num.HorizontalOverflow = HorizontalWrapMode.Overflow;
+            entry.SetActive(false);
+        }
         ButtonNode(window, "levelUpBtn", new Vector2(0f, -570f), new Vector2(460f, 140f), "升级", PopupBuilder.Confirm, 56f);
     }
 }

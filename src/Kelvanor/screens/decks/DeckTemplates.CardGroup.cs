@@ -103,10 +103,11 @@ public static partial class DeckTemplates
         rt.SizeDelta = new Vector2(EntryPitch, 260f);
         var card = Node(root, "Card", Vector2.Zero, new Vector2(400f, 500f));
         var back = card.AddComponent(new Image { Sprite = DeckArt.Slot, Type = ImageType.Sliced });
-        ImageNode(card, "Icon", new Vector2(0f, 20f), new Vector2(368f, 440f), null);
-        var bg2 = ImageNode(card, "Bg2", new Vector2(0f, 20f), new Vector2(368f, 440f), DeckArt.SoldierFrame).GameObject;
+        // The face and the soldier frame end above the name, so the frame never crosses it.
+        ImageNode(card, "Icon", new Vector2(0f, 45f), new Vector2(320f, 400f), null);
+        var bg2 = ImageNode(card, "Bg2", new Vector2(0f, 45f), new Vector2(320f, 400f), DeckArt.SoldierFrame).GameObject;
         bg2.SetActive(false);
-        var name = TextNode(card, "NameText", new Vector2(0f, -196f), new Vector2(380f, 80f), "", 54f, Ink, bold: true);
+        var name = TextNode(card, "NameText", new Vector2(0f, -205f), new Vector2(380f, 80f), "", 54f, Ink, bold: true);
         name.HorizontalOverflow = HorizontalWrapMode.Overflow;
         ImageNode(card, "BgOption", Vector2.Zero, new Vector2(400f, 500f), DeckArt.ChosenFrame).GameObject.SetActive(false);
         ImageNode(card, "Option", new Vector2(140f, 190f), new Vector2(110f, 110f), DeckArt.Check).GameObject.SetActive(false);

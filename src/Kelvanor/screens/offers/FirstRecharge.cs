@@ -137,7 +137,7 @@ public sealed class FirstRecharge : UiPanel
         try
         {
             var orderId = GenerateOrderId();
-            GameServices.Log.Info("模拟订单号已生成");
+            GameServices.Log.Info("模拟订单号：" + orderId);
             var form = new Dictionary<string, string>
             {
                 [WebDataFun.UserIdKey] = userId.ToString(CultureInfo.InvariantCulture),
@@ -150,6 +150,7 @@ public sealed class FirstRecharge : UiPanel
         catch (Exception e)
         {
             GameServices.Log.Error("首充购买失败：" + e.Message);
+            ShowTipManager.ShowFailure(this, "首充购买失败：" + FailureReason.Of(e));
         }
     }
 
@@ -169,6 +170,7 @@ public sealed class FirstRecharge : UiPanel
         catch (Exception e)
         {
             GameServices.Log.Error("奖励领取失败：" + e.Message);
+            ShowTipManager.ShowFailure(this, "奖励领取失败：" + FailureReason.Of(e));
         }
     }
 

@@ -16,6 +16,7 @@ public sealed class MonthCardPanel : UiPanel
     public const string PurchasePath = "purchaseMonthlyCard";
     public const string ValidFormat = "有效期持续到 {0:yyyy-MM-dd}";
     public const string NotValidText = "有效期持续30天";
+    public const string DateFormat = "{0:yyyy-MM-dd HH:mm:ss}";
 
     public Image? NotActivate;
     public Image? Activate;
@@ -53,6 +54,12 @@ public sealed class MonthCardPanel : UiPanel
         {
             ClickSound.Play(Engine);
             _ = SimulatePurchaseMonthlyCard(Global.UID);
+        });
+        ReceiveBtn?.OnClick.AddListener(() =>
+        {
+            ClickSound.Play(Engine);
+            // Nothing can be claimed here; the player is told why.
+            ShowTipManager.ShowFailure(this, IsValid ? "月卡奖励暂未开放领取" : "请先购买月卡");
         });
         // The close button only hides: the tab bar closes the panel on a tab switch.
         CloseBtn?.OnClick.AddListener(() =>
@@ -101,7 +108,7 @@ public sealed class MonthCardPanel : UiPanel
             {
                 monthTime = status.ExpirationDate ?? throw new InvalidOperationException("有效月卡缺少过期时间");
                 Refresh();
-                log.Info("月卡有效");
+                log.Info(string.Format(CultureInfo.InvariantCulture, "月卡有效，过期时间：" + DateFormat, monthTime));
             }
             else
             {
@@ -120,12 +127,14 @@ public sealed class MonthCardPanel : UiPanel
     public void Refresh()
     {
         if (!IsAlive) return;
-        var valid = monthTime > GameServices.DeviceClock.UtcNow;
+        var valid = IsValid;
         if (MonthCardTime != null)
             MonthCardTime.Value = valid ? string.Format(CultureInfo.InvariantCulture, ValidFormat, monthTime) : NotValidText;
         Activate?.GameObject.SetActive(valid);
         NotActivate?.GameObject.SetActive(!valid);
     }
+
+    private bool IsValid => monthTime > GameServices.DeviceClock.UtcNow;
 
     /// <summary>Posts a made-up order number; the server's new expiry is shown at once.</summary>
     public async Task SimulatePurchaseMonthlyCard(int userId)
@@ -134,7 +143,7 @@ public sealed class MonthCardPanel : UiPanel
         try
         {
             var orderId = GenerateOrderId();
-            log.Info("模拟订单号已生成");
+            log.Info("模拟订单号：" + orderId);
             var form = new Dictionary<string, string>
             {
                 [WebDataFun.UserIdKey] = userId.ToString(CultureInfo.InvariantCulture),
@@ -144,12 +153,13 @@ public sealed class MonthCardPanel : UiPanel
             var reply = string.IsNullOrEmpty(text) ? null : RecordStore.Parse<PurchaseMonthlyCardResponse>(text);
             if (reply == null) return;
             monthTime = reply.ExpirationDate;
-            log.Info("月卡购买成功！");
+            log.Info(string.Format(CultureInfo.InvariantCulture, "月卡购买成功！到期时间：" + DateFormat, monthTime));
             Refresh();
         }
         catch (Exception e)
         {
             log.Error("购买月卡失败：" + e.Message);
+            ShowTipManager.ShowFailure(this, "购买月卡失败：" + FailureReason.Of(e));
         }
     }
 

@@ -115,7 +115,8 @@ public static partial class OfferTemplates
             var slot = CellRow(day, SevenDaySingInPanel.SlotName, new Vector2(0f, -10f), new Vector2(last ? 700f : 330f, 200f));
             // Two cells fit a small day at this scale.
             if (!last) slot.Transform.LocalScale = new Vector3(0.78f, 0.78f, 1f);
-            Mark(day, SevenDaySingInPanel.ReceivedName, new Vector2(last ? 340f : 80f, last ? 0f : -125f), "已签到", last ? 150f : 100f);
+            // The mark and its caption stay inside the day's cell.
+            Mark(day, SevenDaySingInPanel.ReceivedName, new Vector2(last ? 340f : 70f, last ? 0f : -128f), "已签到", last ? 150f : 80f);
         }
         CloseCorner(w, size);
         root.AddComponent<SevenDaySingInPanel>();

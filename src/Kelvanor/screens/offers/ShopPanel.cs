@@ -1,3 +1,5 @@
+using Config;
+using Kelvanor.Engine.Bindables;
 using Kelvanor.Engine.Panels;
 using Kelvanor.Engine.UI;
 
@@ -60,7 +62,16 @@ public sealed class ShopPanel : UiPanel
 
     private T? Find<T>(string name) where T : class => GameObject.FindDeep(name)?.GetComponent<T>();
 
-    protected override void OnInit(object? data) => _data = data as ShopPanelData ?? new ShopPanelData();
+    protected override void OnInit(object? data)
+    {
+        _data = data as ShopPanelData ?? new ShopPanelData();
+        ItemCountText.Bind(GoldText, ItemType.Gold);
+        ItemCountText.Bind(DiamondText, ItemType.Diamond);
+        Global.Stamina.Subscribe(v =>
+        {
+            if (PhysicalStrengthText != null) PhysicalStrengthText.Value = AdventurePanel.StaminaText(v);
+        }, callNow: true).EndWhenDestroyed(GameObject);
+    }
 
     protected override void OnDestroy()
     {

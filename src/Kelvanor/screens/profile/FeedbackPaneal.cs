@@ -37,8 +37,12 @@ public sealed class FeedbackPaneal : Component
     public void Submit()
     {
         ClickSound.Play(Engine);
-        if (WebLink.IsWebAddress(url)) Engine.WebLinks.Open(url);
-        else GameServices.Log.Warning("the feedback link is not a web address");
+        if (!WebLink.IsWebAddress(url))
+        {
+            GameServices.Log.Warning("the feedback link is not a web address");
+            ShowTipManager.ShowFailure(this, "反馈地址无效");
+        }
+        else if (!Engine.WebLinks.Open(url)) ShowTipManager.ShowFailure(this, "无法打开浏览器，请稍后再试");
         GameObject.SetActive(false);
     }
 }

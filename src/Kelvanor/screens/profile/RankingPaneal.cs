@@ -44,6 +44,9 @@ public sealed class RankingPaneal : Component
         assetLoader = Engine.Assets.CreateLoader();
         _ = assetLoader.InitializeAsync();
         RankingSpriteAtals = assetLoader.LoadAsset<SpriteAtlas>(AtlasName);
+        // The list's first row is only the template, and the own row waits for a reply.
+        Player?.SetActive(false);
+        MyPlayer?.SetActive(false);
     }
 
     protected override void Start() => Quitbtn?.OnClick.AddListener(Quit);
@@ -76,6 +79,7 @@ public sealed class RankingPaneal : Component
         catch (Exception e)
         {
             GameServices.Log.Error("排行榜获取失败：" + e.Message);
+            if (fetch == _fetch) ShowTipManager.ShowFailure(this, "排行榜获取失败：" + FailureReason.Of(e));
         }
     }
 
@@ -160,6 +164,13 @@ public sealed class RankingPaneal : Component
         SetText(row, "LevelProgess/LevelName/LevelName", RichText.Escape(stages.Get(data.currentStageId).StageName));
         SetText(row, "LevelProgess/TimeConsuming/Timetxt", "耗时" + FormatTime(data.clearStageTime));
         SetText(row, "Score/scoretxt", data.score.ToString(CultureInfo.InvariantCulture));
+        HideBlankImages(row);
+    }
+
+    // An image whose picture is missing would draw a white box: it is left out instead.
+    private static void HideBlankImages(GameObject row)
+    {
+        foreach (var image in row.GetComponentsInChildren<Image>(includeInactive: true)) image.Enabled = image.Sprite != null;
     }
 
     private static GameObject? Child(GameObject row, string path) => row.Find(path);

@@ -38,8 +38,11 @@ public sealed class SettingPanealController : Component
         Soundbtn = GameObject.Find("setting/Sound/soundbtn")?.GetComponent<Button>();
         Feedbackbtn = GameObject.FindChild("feedbackbtn")?.GetComponent<Button>();
         Quitbtn = GameObject.FindChild("Quit")?.GetComponent<Button>();
-        Audioclick = true;
-        Soundlick = true;
+        // The switches start as saved.
+        Audioclick = Global.Music.Value;
+        Soundlick = Global.Sound.Value;
+        ShowSwitch(Audiobtn, Audioclick);
+        ShowSwitch(Soundbtn, Soundlick);
         Audiobtn?.OnClick.AddListener(ToggleMusic);
         Soundbtn?.OnClick.AddListener(ToggleSound);
         Feedbackbtn?.OnClick.AddListener(ShowFeedback);
@@ -75,6 +78,7 @@ public sealed class SettingPanealController : Component
         ShowSwitch(Audiobtn, Audioclick);
         Engine.Audio.SetOn(AudioChannel.Music, Audioclick);
         Global.Music.Value = Audioclick;
+        Model.SettingsModel.Save();
     }
 
     public void ToggleSound()
@@ -82,8 +86,11 @@ public sealed class SettingPanealController : Component
         Soundlick = !Soundlick;
         ShowSwitch(Soundbtn, Soundlick);
         Global.Sound.Value = Soundlick;
+        Model.SettingsModel.Save();
         var click = Engine.Panels.Root.FindChild(ClickSound.SourceName)?.GetComponent<AudioSource>();
         if (click != null) click.Volume = Soundlick ? 1f : 0f;
+        // Every sound follows the switch, also after a restart, when the click starts at full volume.
+        Engine.Audio.SetOn(AudioChannel.Sound, Soundlick);
     }
 
     private static void ShowSwitch(Button? button, bool on)

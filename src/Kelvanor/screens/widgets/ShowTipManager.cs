@@ -10,7 +10,8 @@ namespace Kelvanor;
 /// <summary>
 /// The toast: a banner that fades in while rising, stays, fades out while rising further and is
 /// removed. At most one exists in the whole game (an active object named "ShowTag"); a toast asked
-/// for while one shows is dropped.
+/// for while one shows is dropped, unless the one showing only said that something is under way
+/// (or what to fix before trying again): then the newer one replaces it.
 /// </summary>
 public sealed class ShowTipManager : Component
 {
@@ -28,13 +29,29 @@ public sealed class ShowTipManager : Component
     /// <summary>The copy this component shows now, or the last one it showed.</summary>
     public GameObject? ShowtipTagclone;
 
-    /// <summary>Shows <paramref name="tipText"/>; each of the three phases lasts <paramref name="durationTime"/> seconds.</summary>
-    public void SetTiptxt(string tipText, float durationTime)
+    /// <summary>Phase length of a toast that tells the player why an action failed.</summary>
+    public const float FailureSeconds = 1.5f;
+
+    // Whether the copy this component shows now gives way to a newer toast.
+    private bool _replaceable;
+
+    /// <summary>
+    /// Shows <paramref name="tipText"/>; each of the three phases lasts <paramref name="durationTime"/> seconds.
+    /// A <paramref name="replaceable"/> toast gives way to the next one asked for.
+    /// </summary>
+    public void SetTiptxt(string tipText, float durationTime, bool replaceable = false)
     {
-        if (FindActiveTag(Engine) != null) return;
+        var shown = FindActiveTag(Engine);
+        if (shown != null)
+        {
+            if (!IsReplaceable(shown)) return;
+            shown.SetActive(false);
+            Engine.Destroy(shown);
+        }
 
         var copy = Engine.Instantiate<RectTransform>(ShowtipTag, GameObject);
         ShowtipTagclone = copy;
+        _replaceable = replaceable;
         copy.Name = TagName;
         copy.Transform.LocalScale = Vector3.One;
         // Its own canvas draws it above every panel, whichever object carries it.
@@ -61,6 +78,21 @@ public sealed class ShowTipManager : Component
             }).SetTarget(copy);
         });
     }
+
+    /// <summary>
+    /// Tells the player why an action failed, through the toast of the panel that holds
+    /// <paramref name="owner"/> (or of its own object when no panel holds it).
+    /// </summary>
+    public static void ShowFailure(Component owner, string text)
+    {
+        if (!owner.IsAlive) return;
+        var carrier = owner.GameObject.GetComponentInParent<UiPanel>()?.GameObject ?? owner.GameObject;
+        var tips = carrier.GetComponent<ShowTipManager>() ?? carrier.AddComponent<ShowTipManager>();
+        tips.SetTiptxt(RichText.Escape(text), FailureSeconds);
+    }
+
+    private static bool IsReplaceable(GameObject shown) =>
+        shown.Parent?.GetComponent<ShowTipManager>() is { } owner && owner.ShowtipTagclone == shown && owner._replaceable;
 
     private static Sequence Phase(TweenManager tweens, Image? image, Text? text, RectTransform rect, Color color, Vector2 position, float duration)
     {

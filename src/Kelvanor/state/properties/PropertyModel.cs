@@ -16,6 +16,26 @@ public static class PropertyModel
         return Entry(list, soldierLevel).GetValue(fieldName);
     }
 
+    /// <summary>
+    /// What a soldier card has of the field at <paramref name="soldierLevel"/>: the value a soldier
+    /// starts from and the increments of every level entry up to that level.
+    /// </summary>
+    public static float GetSoldierValueAtLevel(int soldierId, int soldierLevel, string fieldName)
+    {
+        var row = DataConfigManager.Tables.TbSoldierBattleConfig.Get(soldierId);
+        var value = fieldName switch
+        {
+            // The stats a soldier takes from its row before its level entries are added.
+            "Attack" => row.Attack,
+            "AttackRange" => row.AttackRange,
+            "AttackTime" => row.AttackTime,
+            _ => 0f,
+        };
+        var list = row.LevelPropertyList;
+        for (var k = 1; k <= soldierLevel && k <= list.Count; k++) value += list[k - 1].GetValue(fieldName);
+        return value;
+    }
+
     /// <summary>The field of the skill's level entry <paramref name="specialLevel"/>; 0 past the list.</summary>
     public static float GetSpecialLevelProperty(int specialId, int specialLevel, string fieldName)
     {
@@ -46,8 +66,9 @@ public static class PropertyModel
                 for (var i = 0; i < lines.Count; i++)
                 {
                     var line = lines[i];
-                    var current = GetSoldierLevelProperty(cardId, cardLevel, line.Name);
-                    var next = GetSoldierLevelProperty(cardId, cardLevel + 1, line.Name);
+                    // Soldier entries are increments: a tip shows the sums.
+                    var current = GetSoldierValueAtLevel(cardId, cardLevel, line.Name);
+                    var next = GetSoldierValueAtLevel(cardId, cardLevel + 1, line.Name);
                     float live = 0f;
                     var onBoard = battle != null && battle.TryGetSoldierValue(cardId, LowerFirst(line.Name), out live);
                     tips.Add(MakeTip(i, line, current, next, onBoard, live));

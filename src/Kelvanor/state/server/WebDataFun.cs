@@ -31,7 +31,8 @@ public static class WebDataFun
             AddToken(request);
             var result = await Http().Send(request);
             if (result.Success) return result.Text;
-            throw new WebRequestFailed(string.Format(CultureInfo.InvariantCulture, "GET 请求失败：{0}, 响应码：{1}", result.Error, result.ResponseCode));
+            throw new WebRequestFailed(string.Format(CultureInfo.InvariantCulture, "GET 请求失败：{0}, 响应码：{1}", result.Error, result.ResponseCode),
+                WebRequestFailed.ReasonOf(result.ResponseCode));
         }
         catch (Exception e)
         {
@@ -60,10 +61,12 @@ public static class WebDataFun
         {
             var result = await Http().Send(request);
             if (!result.Success)
-                throw new WebRequestFailed(string.Format(CultureInfo.InvariantCulture, "{0}; 请求失败：{1}; 响应码：{2}", prefix, result.Error, result.ResponseCode));
+                throw new WebRequestFailed(string.Format(CultureInfo.InvariantCulture, "{0}; 请求失败：{1}; 响应码：{2}", prefix, result.Error, result.ResponseCode),
+                    WebRequestFailed.ReasonOf(result.ResponseCode));
             var envelope = await ReplyParsing.ParseAsync(result.Text, ResponseEnvelope.Parse);
             if (!envelope.IsSuccess)
-                throw new WebRequestFailed(prefix + "; 请求失败：" + envelope.Msg + "; 响应码：" + envelope.Code);
+                throw new WebRequestFailed(prefix + "; 请求失败：" + envelope.Msg + "; 响应码：" + envelope.Code,
+                    string.IsNullOrWhiteSpace(envelope.Msg) ? "服务器拒绝了请求（" + envelope.Code + "）" : envelope.Msg);
             log.Info(prefix + "; msg: " + envelope.Msg + " \n");
             return envelope.Data;
         }
