@@ -56,7 +56,7 @@ public sealed partial class GamePlayManager
         }
         Constants = constants;
 
-        UpdateMaxGameMana(cityLevel.LevelList[0].MaxMana, true);
+        UpdateMaxGameMana(cityLevel.StartMaxMana, true);
         UpdateGameMana(constants.InitGameMana, true);
         recoverGameManaNum = constants.RecoverGameManaFragmentNum;
         GameManaFragmentToEntire = constants.GameManaFragmentToEntire;
