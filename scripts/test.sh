@@ -36,6 +36,12 @@ for project in Kelvanor.Engine.Tests Kelvanor.Tests Kelvanor.Desktop.Tests Kelva
     f="$(sed -E 's/.* failed="([0-9]+)".*/\1/' <<<"$counters")"
     passed=$((passed + p))
     failed=$((failed + f))
+    # A run that stopped early (its test host crashed or was killed) fails even with no failed test.
+    if ! grep -q '<ResultSummary outcome="Completed"' "$trx" && [ "$f" -eq 0 ]; then
+        echo "$project: the test run did not complete" >&2
+        failed=$((failed + 1))
+        status=1
+    fi
 done
 
 [ "$failed" -gt 0 ] && status=1

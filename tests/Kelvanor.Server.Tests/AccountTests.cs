@@ -83,5 +83,24 @@ public sealed class AccountTests : ServerFixture
         Assert.DoesNotContain(Log.Lines, l => l.Contains(Password) || l.Contains(token) || l.Contains("hashed") || l.Contains("77777"));
     }
 
+    [Fact]
+    public async Task Each_server_day_with_a_login_counts_as_one_signed_day_up_to_seven()
+    {
+        var (me, token) = await NewPlayer("daily");
+        var counts = new List<(int, bool, int)>();
+        for (var day = 0; day < 9; day++)
+        {
+            var login = await Post("login", null, ("Account", "daily"), ("Password", Password), ("UserName", "x"));
+            token = login.GetProperty("data").GetProperty("Token").GetString()!;
+            var (_, status) = await Get("getSignInStatus", token, "userId=" + me);
+            counts.Add((status.GetProperty("SignInCount").GetInt32(), status.GetProperty("CanSignIn").GetBoolean(), status.GetProperty("RemainingDays").GetInt32()));
+            Clock.Advance(TimeSpan.FromHours(23));
+        }
+        // The first login of the loop falls on the date of the first one; the board stops at seven.
+        Assert.Equal(new[] { 1, 2, 3, 4, 5, 6, 7, 7, 7 }, counts.Select(c => c.Item1));
+        Assert.All(counts, c => Assert.False(c.Item2));
+        Assert.Equal(0, counts[^1].Item3);
+    }
+
     private static bool Contains(byte[] haystack, string text) => haystack.AsSpan().IndexOf(Encoding.UTF8.GetBytes(text)) >= 0;
 }

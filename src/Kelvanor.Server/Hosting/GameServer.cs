@@ -1,10 +1,10 @@
 using System.Diagnostics;
 using System.Net;
-using System.Net.Sockets;
 using System.Threading.RateLimiting;
 using Kelvanor.Server.Endpoints;
 using Kelvanor.Server.GameData;
 using Kelvanor.Server.Storage;
+using Microsoft.AspNetCore.Connections;
 using Microsoft.AspNetCore.Http.Features;
 
 namespace Kelvanor.Server.Hosting;
@@ -21,17 +21,14 @@ public static class GameServer
         var app = Build(options);
         try
         {
-            await app.StartAsync(token);
+            await app.StartAsync(token).ConfigureAwait(false);
         }
-        catch (IOException e) when (e.InnerException is SocketException { SocketErrorCode: SocketError.AddressAlreadyInUse } || e.Message.Contains("address already in use", StringComparison.OrdinalIgnoreCase))
+        catch (Exception e) when (e is IOException or System.Net.Sockets.SocketException)
         {
-            await app.DisposeAsync();
-            throw new StartupError($"port {options.Port} on {options.ListenAddress} is taken by another program: stop it or choose another port with --port", e);
-        }
-        catch (SocketException e)
-        {
-            await app.DisposeAsync();
-            throw new StartupError($"cannot listen on {options.ListenAddress}:{options.Port}: {e.Message}", e);
+            await app.DisposeAsync().ConfigureAwait(false);
+            throw new StartupError(e.InnerException is AddressInUseException
+                ? $"port {options.Port} on {options.ListenAddress} is taken by another program: stop it or choose another port with --port"
+                : $"cannot listen on {options.ListenAddress}:{options.Port}: {e.Message}", e);
         }
         return app;
     }

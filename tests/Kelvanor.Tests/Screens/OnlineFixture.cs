@@ -18,11 +18,12 @@ public abstract class OnlineFixture : ScreensFixture
 
     protected OnlineFixture()
     {
-        _server = GameServer.StartAsync(new ServerOptions
+        // Off this thread: the engine's dispatcher is its synchronisation context, and nothing pumps it while we wait.
+        _server = Task.Run(() => GameServer.StartAsync(new ServerOptions
         {
             Port = 0, DataFolder = ServerData, LogLevel = LogLevel.Warning,
             GameDataFolder = Path.Combine(AppContext.BaseDirectory, "Resources", "Config", "json"),
-        }).GetAwaiter().GetResult();
+        })).GetAwaiter().GetResult();
         ServerAddress = GameServer.BaseAddress(_server);
         Boot();
         // The server-list row's address, pointed at this test's port.
@@ -72,7 +73,7 @@ public abstract class OnlineFixture : ScreensFixture
 
     protected override void OnDispose()
     {
-        _server.DisposeAsync().AsTask().GetAwaiter().GetResult();
+        Task.Run(() => _server.DisposeAsync().AsTask()).GetAwaiter().GetResult();
         Microsoft.Data.Sqlite.SqliteConnection.ClearAllPools();
         try
         {
