@@ -61,6 +61,9 @@ public sealed class FrameBenchProbe : IFrameProbe
 
     public bool Finished { get; private set; }
 
+    /// <summary>Wall time of each measured frame, in milliseconds.</summary>
+    public FrameStats WallMs => _wall;
+
     /// <summary>Why the battle could not be measured; null when it was.</summary>
     public string? Failure { get; private set; }
 

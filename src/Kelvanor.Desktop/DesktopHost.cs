@@ -116,8 +116,6 @@ public sealed class DesktopHost : IDisposable
         var capture = _options.ScreenshotPath != null;
         var frameRate = -1;
         var frames = 0;
-        // With a frame count, the second half is timed: past the start-up, the frame rate a run settles at.
-        var secondHalf = new System.Diagnostics.Stopwatch();
         while (!Raylib.WindowShouldClose() && !Engine.QuitRequested)
         {
             // The game sets its own cap; a developer may lift it to see what a frame really costs.
@@ -151,16 +149,10 @@ public sealed class DesktopHost : IDisposable
             frames++;
             if (frames == 1)
                 Log.Info($"first frame drawn {(DateTime.Now - System.Diagnostics.Process.GetCurrentProcess().StartTime).TotalMilliseconds:0} ms after start-up");
-            if (_options.Frames is { } limit)
-            {
-                if (frames == limit / 2) secondHalf.Restart();
-                if (frames >= limit) break;
-            }
+            if (_options.Frames is { } limit && frames >= limit) break;
             if (_probe?.Finished == true) break;
         }
         Log.Info($"stopped after {frames} frames");
-        if (_options.Frames is { } total && frames >= total && total >= 2)
-            Log.Info($"the last {total - total / 2} frames took {secondHalf.Elapsed.TotalSeconds:0.000} s ({(total - total / 2) / secondHalf.Elapsed.TotalSeconds:0.0} fps)");
         if (capture && frames > 0) return SaveScreenshot(target, _options.ScreenshotPath!);
         return 0;
     }

@@ -180,6 +180,8 @@ for sid, stype, owner in ((ATK_SPEAR, SPEARMENATTACK, SPEAR), (ATK_ARCHER, ARCHE
             [special_level(lv, CdTime=1.0) for lv in range(1, SOLDIER_LEVELS + 1)])
 
 SKILL_LEVELS = 10
+# a released skill is worth a dozen of its soldier's attacks: mana, not damage, is what limits the skills
+SKILL_POWER = 12
 skill_cards = [
     # id, type, owner, passive, name, desc, icon, mana, cd, unlock, level builder
     (240001, XUANFENG, SPEAR, 0, "旋风斩", "长枪兵掷出旋风，持续切割路径上的敌人。", "skill_whirlwind", 3, 8.0, 0,
@@ -221,9 +223,14 @@ for (sid, stype, owner, passive, name, desc, icon, mana, cd, unlock, build) in s
              {"Name": "SplitsDamageAgain", "Desc": "再分裂伤害", "Type": "Percentage"}]
     else:
         tips = [TIP_DMG, TIP_CD, TIP_INHERIT, TIP_DUR]
-    lv1 = build(1)
+    def build_scaled(lv, build=build):
+        row = build(lv)
+        if "Attack" in row:
+            row["Attack"] = int(round(row["Attack"] * SKILL_POWER))
+        return row
+    lv1 = build_scaled(1)
     special(sid, stype, owner, passive, lv1["Attack"], cd, mana, lv1["SkillDuration"], tips,
-            [build(lv) for lv in range(1, SKILL_LEVELS + 1)])
+            [build_scaled(lv) for lv in range(1, SKILL_LEVELS + 1)])
 
 # battle-wide effects granted by function buildings
 special(EFF_FLAG, HUANSU, 0, 1, 0, 1.0, 0, 1.0, [TIP_DMG], [special_level(lv) for lv in range(1, 11)])
@@ -314,7 +321,18 @@ table("tbbuildingbattleconfig", [
 
 # monsters ----------------------------------------------------------
 
-MONSTER_LEVELS = 10
+MONSTER_LEVELS = 20
+# What each monster level adds to the first level's hit points and attack. The first chapter's levels (1-4)
+# grow gently, so that the two starting soldiers hold its easy stage; from there on the growth is steep, so
+# that the monsters outgrow what soldiers alone can hold and the skills have to be used (bench: campaign).
+GENTLE_LEVELS = 4
+GENTLE_GROWTH = (0.35, 0.25)
+STEEP_GROWTH = (3.0, 1.0)
+
+
+def level_factor(lv, stat):
+    growth = GENTLE_GROWTH if lv <= GENTLE_LEVELS else STEEP_GROWTH
+    return 1 + growth[stat] * (lv - 1)
 monsters = []
 monster_names = {}
 
@@ -327,8 +345,8 @@ def monster(mid, quality, atk_type, move, name, desc, icon, hp, atk, rate, rng, 
     monster_names[mid] = name
     levels = []
     for lv in range(1, MONSTER_LEVELS + 1):
-        levels.append({"Level": lv, "Hp": int(round(hp * (1 + 0.35 * (lv - 1)))),
-                       "Atk": int(round(atk * (1 + 0.25 * (lv - 1)))),
+        levels.append({"Level": lv, "Hp": int(round(hp * level_factor(lv, 0))),
+                       "Atk": int(round(atk * level_factor(lv, 1))),
                        "ProvideExp": exp + (lv - 1) * max(1, exp // 5),
                        "DropRewards": [rn(i, n) for (i, n) in drops]})
     monsters.append({
@@ -403,6 +421,9 @@ CHAPTERS = [
     (5, "深渊裂隙", "裂隙中涌出了外星来客与深渊魔物。", [233007, 233008, 233004], [232003, 232004, 232005, 230002, 231003], 234005, 235005),
 ]
 DIFF_NAMES = {1: "简单", 2: "普通", 3: "困难"}
+# the monsters' level on a chapter's first day (before the difficulty's and the days' steps): the first
+# chapter is for learning, the second one asks for skills, merges and a good pick in the card choices
+CHAPTER_LEVEL = [0, 10, 11, 13, 15]
 
 # waves of one day: (AtTime, Spawninterval); the last one stays in force to the end of the day
 WAVE_TIMES = [(0.0, 4.0), (16.0, 4.0), (36.0, 3.5)]
@@ -437,7 +458,7 @@ for (ch, ch_name, ch_desc, ords, sps, elite, boss) in CHAPTERS:
             # from the second chapter on each difficulty step is two monster levels, so that a deck that
             # clears the easy stage needs higher card levels for the harder ones (the first chapter keeps one)
             step = 1 if ch == 1 else 2
-            lv = min(MONSTER_LEVELS, ch - 1 + step * (diff - 1) + int(math.ceil(day * 2 / days)))
+            lv = min(MONSTER_LEVELS, CHAPTER_LEVEL[ch - 1] + step * (diff - 1) + int(math.ceil(day * 2 / days)))
             a = ords[(day - 1) % len(ords)]
             b = ords[day % len(ords)]
             c = ords[(day + 1) % len(ords)]
@@ -653,7 +674,7 @@ table("tbdifficultyconfig", [
 
 table("tbgamebattleconst", [
     {"Key": "InitGameMana", "Value": "3"},
-    {"Key": "RecoverGameManaFragmentNum", "Value": "20"},
+    {"Key": "RecoverGameManaFragmentNum", "Value": "40"},
     {"Key": "GameManaFragmentToEntire", "Value": "100"},
     {"Key": "RecoverGameManaFragmentTimeLimit", "Value": "1"},
     {"Key": "GamePlayInitCards", "Value": "211001|211002"},
@@ -887,10 +908,12 @@ PLAIN_PICTURES = {
     "head_mage": "woman-mage-default", "head_priest": "old-man-default", "head_king": "person-with-crown-default",
     # monsters' missiles
     "bullet_bone": "bone", "bullet_pea": "green-circle", "bullet_shadow": "purple-circle",
-    # names the code uses: the passive skills' mana mark, the ranking medals, the main bar's tabs
+    # names the code uses: the passive skills' mana mark, the ranking medals, the main bar's tabs, the round buttons
     "被动钻": "large-blue-diamond", "第1名": "1st-place-medal", "第2名": "2nd-place-medal", "第3名": "3rd-place-medal",
     "tab_adventure": "world-map", "tab_city": "castle", "tab_shop": "shopping-bags", "tab_cards": "flower-playing-cards",
     "tab_mining": "pick",
+    "btn_setting": "hammer-and-wrench", "btn_monthcard": "calendar", "btn_signin": "check-mark-button",
+    "btn_firstrecharge": "wrapped-gift", "btn_ranking": "trophy",
     # the mage's bomb
     "fx_bomb": "bomb",
 }

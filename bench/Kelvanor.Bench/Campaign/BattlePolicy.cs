@@ -10,9 +10,9 @@ namespace Kelvanor.Bench.Campaign;
 /// What a plain player does in a battle, stated as a few fixed rules and carried out through the game's own
 /// controls: a card choice is answered at once by <see cref="Preference"/> (higher quality first, then the
 /// left-most card); the deck bar's auto-release switch is turned on, so skills go off when they are ready;
-/// two equal soldiers on the field are merged by dragging one onto the other; while the population is full
-/// the lowest-level soldier is dragged onto the sell zone (at most one every <see cref="SellPauseSeconds"/>,
-/// never the last two soldiers). Buildings picked in a choice place themselves. The idle policy does none of
+/// two equal soldiers on the field are merged by dragging the weaker onto the other; while the population is
+/// full, a soldier <see cref="SellLevelGap"/> or more levels below the strongest is dragged onto the sell zone
+/// (at most one every <see cref="SellPauseSeconds"/>, never one of the last two soldiers). Buildings picked in a choice place themselves. The idle policy does none of
 /// this: the choice waits for its time-out.
 /// </summary>
 public sealed class BattlePolicy
@@ -27,6 +27,9 @@ public sealed class BattlePolicy
     };
 
     public const float SellPauseSeconds = 20f;
+
+    /// <summary>A soldier is sold only this many levels below the strongest one: dead weight on a full board.</summary>
+    public const int SellLevelGap = 3;
 
     /// <summary>Battle seconds between two looks at the board.</summary>
     private const float LookSeconds = 0.5f;
@@ -49,7 +52,7 @@ public sealed class BattlePolicy
 
     public static string Describe(Kind kind) => kind == Kind.Idle
         ? "idle: no choice answered before its time-out, no skills, no merges, no sales"
-        : "choices by kind (" + string.Join(" > ", Preference.Take(4)) + " > ...), auto-release on, merges equal soldiers, sells the lowest soldier while the population is full";
+        : "choices by kind (" + string.Join(" > ", Preference.Take(4)) + " > ...), auto-release on, merges equal soldiers, sells a soldier 3 levels below the strongest while the population is full";
 
     /// <summary>Called before every frame of a running battle with its elapsed battle seconds.</summary>
     public void BeforeFrame(HeadlessHost host, float battleSeconds)
@@ -120,9 +123,11 @@ public sealed class BattlePolicy
     private bool TrySell(HeadlessHost host, GameLand land, List<SoldierCard> field)
     {
         if (field.Count <= 2) return false;
-        var zone = FindSellZone(land);
-        if (zone == null) return false;
+        var zone = land.SellZone;
+        if (zone == null || !zone.GameObject.ActiveInHierarchy) return false;
         var weakest = field.OrderBy(s => s.level.Value).ThenBy(s => s.cardId).First();
+        var strongest = field.Max(s => s.level.Value);
+        if (weakest.level.Value > strongest - SellLevelGap) return false;
         _pointer.Start(host, Flat(weakest.Transform.Position), Flat(zone.Transform.Position));
         Sales++;
         return true;
@@ -131,7 +136,7 @@ public sealed class BattlePolicy
     /// <summary>Soldiers standing on the field and free to be moved: not parked, not moving, not merging.</summary>
     private static List<SoldierCard> FieldSoldiers(GamePlayManager manager, GameLand land)
     {
-        var zone = land.CardSlot.GameObject.GetComponent<BoxCollider>();
+        var zone = land.FriendlyBox;
         var list = new List<SoldierCard>();
         foreach (var s in manager.villageGameCards)
         {
@@ -140,13 +145,6 @@ public sealed class BattlePolicy
             list.Add(s);
         }
         return list;
-    }
-
-    private static GameObject? FindSellZone(GameLand land)
-    {
-        foreach (var root in land.GameObject.Scene?.Roots ?? Array.Empty<GameObject>())
-            if ((root.Name == "CardSellGold" ? root : root.FindDeep("CardSellGold")) is { } found) return found;
-        return null;
     }
 
     private static Vector2 Flat(Vector3 v) => new(v.X, v.Y);

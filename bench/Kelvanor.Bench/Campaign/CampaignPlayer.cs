@@ -7,7 +7,7 @@ namespace Kelvanor.Bench.Campaign;
 
 /// <summary>
 /// A new profile playing the campaign in stage order, as a plain player would: it logs in offline, plays
-/// one stage a device day (the adventure screen's daily sign-in answers each new day), spends what it holds
+/// each attempt on a device day of its own (the adventure screen's daily sign-in answers each new day), spends what it holds
 /// on level-ups before every attempt (<see cref="DeckSteward"/>), and retries a lost stage until it wins or
 /// has lost a set number of times in a row, which makes a dead end and ends the run.
 /// </summary>

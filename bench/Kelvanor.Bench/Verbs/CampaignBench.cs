@@ -57,7 +57,7 @@ public sealed class CampaignBench : IBenchVerb
 
         Console.WriteLine($"campaign: {stages.Count} stages, seeds {string.Join(",", seeds)}, a dead end after {losses} losses in a row");
         Console.WriteLine("  policy: " + BattlePolicy.Describe(kind));
-        Console.WriteLine("  between battles: deck = owned soldiers, their skills, then properties; the lowest deck card levelled while affordable; one stage a device day, with the daily sign-in");
+        Console.WriteLine("  between battles: deck = owned soldiers, their skills, then properties; the lowest deck card levelled while affordable; a device day for each attempt, with the daily sign-in");
         var all = new List<CampaignPlayer.StageResult>();
         var deadEnds = new List<string>();
         foreach (var seed in seeds)

@@ -1,38 +1,31 @@
 using System.Diagnostics;
 using System.Globalization;
 using System.Text.RegularExpressions;
-using Kelvanor.Engine.Logging;
-using Kelvanor.Engine.Storage;
+using Kelvanor.Desktop;
 
 namespace Kelvanor.Bench.Verbs;
 
 /// <summary>
 /// What the picture set costs, measured in one run on the built game in its real window: start-up to the
 /// first drawn frame with the generated art and with the set (its picture cache cold, then warm), for the
-/// menu and for the quick start of stage 10001, and the uncapped frame rate of that battle with each.
+/// menu and for the quick start of stage 10001 (each a new process), and the uncapped frame time of the frame
+/// benchmark's busy battle of stage 10001 with each.
 /// The set may add at most 300 ms to a start-up and cost at most 10 % of the battle's frame rate.
 /// </summary>
 public sealed partial class PicturesBench : IBenchVerb
 {
     private const int StageId = 10001;
-    private const int BattleFrames = 4000;
+    private const int BattleFrames = 1800;
     private const double StartUpLimitMs = 300;
     private const double FrameRateLimit = 0.9;
 
     public string Name => "pictures";
 
-    public string Description => "start-up (cache cold and warm) and battle frame rate with the picture set against the generated art (needs a display; --runs N, --shots DIR)";
+    public string Description => "start-up (cache cold and warm) and busy-battle frame time with the picture set against the generated art (needs a display; --runs N)";
 
     public int Run(IReadOnlyList<string> args)
     {
-        var runs = 3;
-        string? shots = null;
-        for (var i = 0; i + 1 < args.Count; i += 2)
-        {
-            if (args[i] == "--runs" && int.TryParse(args[i + 1], out var n) && n > 0) runs = n;
-            else if (args[i] == "--shots") shots = Path.GetFullPath(args[i + 1]);
-        }
-        if (shots != null) Directory.CreateDirectory(shots);
+        var runs = args.Count >= 2 && args[0] == "--runs" && int.TryParse(args[1], out var n) && n > 0 ? n : 3;
         if (string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY")))
         {
             Console.Error.WriteLine("pictures: needs a display; run it under xvfb-run");
@@ -68,19 +61,22 @@ public sealed partial class PicturesBench : IBenchVerb
                 Console.WriteLine($"  start-up to the first frame, {what,-11} generated art {p,5:0} ms   set, cache cold {c,5:0} ms (+{c - p:0})   warm {w,5:0} ms (+{w - p:0})   {(fine ? "ok" : "OVER")} (limit +{StartUpLimitMs:0} ms)");
             }
 
-            var offData = Fresh(work, "battle-off");
+            // The frame benchmark's busy seeded battle, in this process, each look in turn so that a change
+            // of the machine's load falls on both alike; the set's data folder keeps its cache between runs.
             var setData = Fresh(work, "battle-set");
-            SkipFirstBattleGuide(offData);
-            SkipFirstBattleGuide(setData);
-            // One short run fills the set's cache, so the measured battle draws what a player's second battle would.
-            FirstFrameMs(desktop, setData, StageId, pictures: true);
-            var fpsOff = BattleFps(desktop, offData, pictures: false, Shot(shots, "battle-generated-art.png"));
-            var fpsSet = BattleFps(desktop, setData, pictures: true, Shot(shots, "battle-picture-set.png"));
-            var ratio = fpsSet / fpsOff;
+            var offRuns = new List<double>();
+            var setRuns = new List<double>();
+            for (var r = 0; r < runs; r++)
+            {
+                offRuns.Add(BattleFrameMs(Fresh(work, "battle-off"), pictures: false));
+                setRuns.Add(BattleFrameMs(setData, pictures: true));
+            }
+            var (msOff, msSet) = (Median(offRuns), Median(setRuns));
+            var ratio = msOff / msSet;
             var fast = ratio >= FrameRateLimit;
             ok &= fast;
-            Console.WriteLine($"  stage {StageId} battle, uncapped, last {BattleFrames / 2} of {BattleFrames} frames: generated art {fpsOff:0} fps   set {fpsSet:0} fps   ratio {ratio:0.000} {(fast ? "ok" : "UNDER")} (limit {FrameRateLimit:0.00})");
-            if (shots != null) Console.WriteLine($"  the battles' last frames: {shots}");
+            Console.WriteLine($"  stage {StageId} busy battle ({BattleSettings().DeckName} at level {BattleSettings().CardLevel}, {BattleFrames} frames, uncapped), mean frame wall time:");
+            Console.WriteLine($"    generated art {msOff:0.000} ms ({1000 / msOff:0} fps)   set {msSet:0.000} ms ({1000 / msSet:0} fps)   frame rate set / generated {ratio:0.000} {(fast ? "ok" : "UNDER")} (limit {FrameRateLimit:0.00})");
             return ok ? 0 : 1;
         }
         finally
@@ -98,23 +94,35 @@ public sealed partial class PicturesBench : IBenchVerb
 
     private static double FirstFrameMs(string desktop, string data, int? stage, bool pictures)
     {
-        var log = RunGame(desktop, data, stage, pictures, frames: 3, uncapped: false);
+        var log = RunGame(desktop, data, stage, pictures, frames: 3);
         var m = FirstFrame().Match(log);
         if (!m.Success) throw new InvalidOperationException("the game drew no frame:\n" + log);
         return double.Parse(m.Groups[1].Value, CultureInfo.InvariantCulture);
     }
 
-    private static string? Shot(string? folder, string name) => folder == null ? null : Path.Combine(folder, name);
-
-    private static double BattleFps(string desktop, string data, bool pictures, string? screenshot)
+    private static FrameBenchSettings BattleSettings()
     {
-        var log = RunGame(desktop, data, StageId, pictures, BattleFrames, uncapped: true, screenshot);
-        var m = LastHalf().Match(log);
-        if (!m.Success) throw new InvalidOperationException("the battle did not run its frames:\n" + log);
-        return double.Parse(m.Groups[1].Value, CultureInfo.InvariantCulture);
+        var settings = new FrameBenchSettings();
+        settings.TryParse(new[] { "--stage", StageId.ToString(CultureInfo.InvariantCulture), "--frames", BattleFrames.ToString(CultureInfo.InvariantCulture) }, out _);
+        return settings;
     }
 
-    private static string RunGame(string desktop, string data, int? stage, bool pictures, int frames, bool uncapped, string? screenshot = null)
+    /// <summary>The mean wall time of a frame of the busy battle, drawn with the set or with the generated art.</summary>
+    private static double BattleFrameMs(string data, bool pictures)
+    {
+        var args = new List<string> { "--stage", StageId.ToString(CultureInfo.InvariantCulture), "--data", data, "--uncapped" };
+        if (!pictures) args.AddRange(new[] { "--pictures", "off" });
+        if (!CommandLineOptions.TryParse(args, Environment.GetEnvironmentVariable, out var options, out var error))
+            throw new InvalidOperationException(error);
+        var probe = new FrameBenchProbe(BattleSettings());
+        int exit;
+        using (var host = new DesktopHost(options, probe)) exit = host.Run();
+        GameServices.Reset();
+        if (exit != 0 || probe.Failure != null) throw new InvalidOperationException(probe.Failure ?? $"the host ended with {exit}");
+        return probe.WallMs.Mean;
+    }
+
+    private static string RunGame(string desktop, string data, int? stage, bool pictures, int frames)
     {
         var start = new ProcessStartInfo("dotnet") { RedirectStandardError = true, RedirectStandardOutput = true };
         foreach (var a in new[] { desktop, "--data", data, "--frames", frames.ToString(CultureInfo.InvariantCulture) }) start.ArgumentList.Add(a);
@@ -128,36 +136,11 @@ public sealed partial class PicturesBench : IBenchVerb
             start.ArgumentList.Add("--pictures");
             start.ArgumentList.Add("off");
         }
-        if (uncapped) start.ArgumentList.Add("--uncapped");
-        if (screenshot != null)
-        {
-            start.ArgumentList.Add("--screenshot");
-            start.ArgumentList.Add(screenshot);
-        }
         using var game = Process.Start(start)!;
         var output = game.StandardOutput.ReadToEndAsync();
         var errors = game.StandardError.ReadToEnd();
         game.WaitForExit();
         return output.Result + errors;
-    }
-
-    /// <summary>Marks the first battle's guide as seen in the profile at <paramref name="data"/>, so the battle runs without a tap.</summary>
-    private static void SkipFirstBattleGuide(string data)
-    {
-        var log = new Log();
-        using var store = new SqliteKeyValueStore(data, log);
-        var engine = new Engine.Engine(new Engine.EngineOptions { Log = log, Storage = store });
-        GameServices.Start(engine);
-        try
-        {
-            Global.User = Model.UserModel.Get();
-            Global.User.AddUserGuidesServer(GamePlayManager.FirstGuideName);
-            store.Flush();
-        }
-        finally
-        {
-            GameServices.Reset();
-        }
     }
 
     private static string? DesktopDll()
@@ -180,6 +163,4 @@ public sealed partial class PicturesBench : IBenchVerb
     [GeneratedRegex(@"first frame drawn (\d+) ms after start-up")]
     private static partial Regex FirstFrame();
 
-    [GeneratedRegex(@"frames took [0-9.]+ s \(([0-9.]+) fps\)")]
-    private static partial Regex LastHalf();
 }

@@ -34,6 +34,9 @@ public sealed class HeadlessHost
     /// <summary>Runs <paramref name="frames"/> frames of <paramref name="delta"/> seconds each, drawing each one.</summary>
     public void Step(int frames = 1, float delta = 1f / 60f)
     {
+        // Again on every call: a test runner may have put its own context around the one the constructor
+        // installed, and continuations posted through that wrapper are waited for after the test.
+        Engine.Dispatcher.InstallOnCurrentThread();
         for (var i = 0; i < frames; i++)
         {
             Engine.Step(delta);

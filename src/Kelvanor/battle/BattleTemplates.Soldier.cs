@@ -34,9 +34,9 @@ public static partial class BattleTemplates
         // Name and level sit on a dark plate above the card, where they stay readable over any picture and the road.
         var plate = root.CreateChild("NamePlate");
         plate.Transform.LocalPosition = new Vector3(0f, NamePlateY, 0f);
-        Shape(plate, new Vector2(1.75f, 0.46f), new Color(0.06f, 0.07f, 0.1f, 0.82f), layer, 3);
-        var name = CardText(root, "NameText", new Vector3(0.14f, NamePlateY, 0f), 36f);
-        var levelText = CardText(root, "LevelText", new Vector3(-0.64f, NamePlateY, 0f), 36f);
+        Shape(plate, new Vector2(2.1f, 0.56f), new Color(0.06f, 0.07f, 0.1f, 0.85f), layer, 3);
+        var name = CardText(root, "NameText", new Vector3(0.16f, NamePlateY, 0f), 44f);
+        var levelText = CardText(root, "LevelText", new Vector3(-0.78f, NamePlateY, 0f), 44f);
         var attackText = CardText(root, "AttackText", new Vector3(0f, -0.7f, 0f), 34f);
         attackText.Color = new Color(1f, 0.85f, 0.6f);
 
@@ -96,7 +96,7 @@ public static partial class BattleTemplates
         });
     }
 
-    private const float NamePlateY = 1.2f;
+    private const float NamePlateY = 1.25f;
 
     /// <summary>A text in canvas pixels under a world-unit card.</summary>
     private static Text CardText(GameObject parent, string name, Vector3 position, float size, int layer = BattleLayers.Units)

@@ -37,19 +37,27 @@ internal static class ScreenBuilder
         });
     }
 
-    /// <summary>A round button with a short caption under its disc.</summary>
-    public static Button RoundButton(GameObject parent, string name, Vector2 position, string caption, Color tone)
+    /// <summary>A round button with a short caption under its disc, and on the disc the set's <paramref name="picture"/> or the caption's first letter.</summary>
+    public static Button RoundButton(GameObject parent, string name, Vector2 position, string caption, Color tone, string picture = "")
     {
         var go = PopupBuilder.Node(parent, name, position, new Vector2(140f, 170f));
         var disc = PopupBuilder.Node(go, "Disc", new Vector2(0f, 18f), new Vector2(124f, 124f));
         var image = disc.AddComponent(new Image { Sprite = ScreenArt.Disc, Color = tone });
-        PopupBuilder.Label(disc, "Glyph", Vector2.Zero, new Vector2(110f, 110f), caption[..1], 56f, Color.White, bold: true);
+        PictureOrGlyph(disc, picture, caption[..1], 110f, 56f, Color.White);
         PopupBuilder.Label(go, "Text", new Vector2(0f, -66f), new Vector2(160f, 44f), caption, 32f, ScreenArt.Ink, bold: true);
         // The whole node takes the click, not only the disc.
         go.AddComponent(new Image { Color = Color.Clear });
         var button = go.AddComponent<Button>();
         button.TargetGraphic = image;
         return button;
+    }
+
+    /// <summary>The set's picture on a disc where the set has it; the glyph otherwise.</summary>
+    public static void PictureOrGlyph(GameObject disc, string picture, string glyph, float size, float fontSize, Color ink)
+    {
+        if (PictureArt.PictureOf(disc.Engine, picture) is { } sprite)
+            PopupBuilder.Node(disc, "Picture", Vector2.Zero, new Vector2(size * 0.8f, size * 0.8f)).AddComponent(new Image { Sprite = sprite, RaycastTarget = false });
+        else PopupBuilder.Label(disc, "Glyph", Vector2.Zero, new Vector2(size, size), glyph, fontSize, ink, bold: true);
     }
 
     /// <summary>A dark rounded strip holding an item icon and a count text named <paramref name="textName"/>.</summary>

@@ -33,7 +33,7 @@ public static partial class ScreenTemplates
         scoreBg.AddComponent<Button>().TargetGraphic = scoreImage;
         var scoreText = PopupBuilder.Label(score, "Scoretxt", new Vector2(10f, 0f), new Vector2(460f, 60f), "当前分数：0", 38f, ScreenArt.Gold, bold: true);
         scoreText.Alignment = TextAnchor.MiddleLeft;
-        ScreenBuilder.RoundButton(top, "SettingBtn", new Vector2(440f, 0f), "设置", Color.FromBytes(96, 96, 120));
+        ScreenBuilder.RoundButton(top, "SettingBtn", new Vector2(440f, 0f), "设置", Color.FromBytes(96, 96, 120), "btn_setting");
 
         // Stamina and currencies.
         ScreenBuilder.Pill(root, "Stamina", "PhysicalStrengthText", new Vector2(-350f, 685f), ItemKindIcon(engine, ItemType.Stamina));
@@ -42,10 +42,10 @@ public static partial class ScreenTemplates
         PopupBuilder.Label(root, "CurDayText", new Vector2(0f, 570f), new Vector2(700f, 60f), "", 40f, ScreenArt.Ink);
 
         // Side buttons.
-        ScreenBuilder.RoundButton(root, "MonthCardBtn", new Vector2(-455f, 420f), "月卡", Color.FromBytes(150, 90, 200));
-        ScreenBuilder.RoundButton(root, "SingInBtn", new Vector2(-455f, 230f), "签到", Color.FromBytes(64, 150, 84));
-        ScreenBuilder.RoundButton(root, "BattlePassBtn", new Vector2(455f, 420f), "首充", Color.FromBytes(200, 80, 70));
-        ScreenBuilder.RoundButton(root, "RankingBtn", new Vector2(455f, 230f), "排行", Color.FromBytes(70, 110, 190));
+        ScreenBuilder.RoundButton(root, "MonthCardBtn", new Vector2(-455f, 420f), "月卡", Color.FromBytes(150, 90, 200), "btn_monthcard");
+        ScreenBuilder.RoundButton(root, "SingInBtn", new Vector2(-455f, 230f), "签到", Color.FromBytes(64, 150, 84), "btn_signin");
+        ScreenBuilder.RoundButton(root, "BattlePassBtn", new Vector2(455f, 420f), "首充", Color.FromBytes(200, 80, 70), "btn_firstrecharge");
+        ScreenBuilder.RoundButton(root, "RankingBtn", new Vector2(455f, 230f), "排行", Color.FromBytes(70, 110, 190), "btn_ranking");
 
         BuildBossPreview(root);
 

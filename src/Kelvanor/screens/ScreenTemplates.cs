@@ -70,10 +70,7 @@ public static partial class ScreenTemplates
             button.TargetGraphic = face;
             var disc = PopupBuilder.Node(tab, "Icon", new Vector2(0f, 22f), new Vector2(96f, 96f));
             disc.AddComponent(new Image { Sprite = ScreenArt.Disc, Color = Palette.Darker(PopupBuilder.Neutral, 0.9f), RaycastTarget = false });
-            // The set's picture stands for the tab where it is there; the first letter of its name otherwise.
-            if (PictureArt.PictureOf(root.Engine, pictures[i]) is { } picture)
-                PopupBuilder.Node(disc, "Picture", Vector2.Zero, new Vector2(76f, 76f)).AddComponent(new Image { Sprite = picture, RaycastTarget = false });
-            else PopupBuilder.Label(disc, "Glyph", Vector2.Zero, new Vector2(90f, 90f), glyphs[i], 50f, ScreenArt.Ink, bold: true);
+            ScreenBuilder.PictureOrGlyph(disc, pictures[i], glyphs[i], 90f, 50f, ScreenArt.Ink);
             PopupBuilder.Label(tab, "Text", new Vector2(0f, -56f), new Vector2(190f, 50f), labels[i], 38f, GameMainPanel.OtherLabel, bold: true);
         }
         var tip = PopupBuilder.Node(root, "Tip", new Vector2(0f, -700f), new Vector2(560f, 100f));

@@ -186,7 +186,7 @@ public sealed class DeckBuilderTests : DeckFixture
 
         Assert.True(tip.ActiveSelf);
         Assert.Equal("旋风斩", TextOf(tip.Find("Name/NameText")));
-        Assert.Equal(("伤害", "40"), (TextOf(tip.Find("PropertyDetails1/Name")), TextOf(tip.Find("PropertyDetails1/Number"))));
+        Assert.Equal(("伤害", "480"), (TextOf(tip.Find("PropertyDetails1/Name")), TextOf(tip.Find("PropertyDetails1/Number"))));
         Assert.Equal("8/秒", TextOf(tip.Find("PropertyDetails2/Number")));
 
         Engine.Input.SetPointer(screen, false);

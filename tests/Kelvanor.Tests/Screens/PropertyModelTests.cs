@@ -27,7 +27,7 @@ public sealed class PropertyModelTests : DeckFixture
         Assert.Equal(row.LevelPropertyList[0].CriticalRate, PropertyModel.GetSoldierLevelProperty(Spearman, 1, "CriticalRate"));
         Assert.Equal(row.LevelPropertyList[count - 1].Attack, PropertyModel.GetSoldierLevelProperty(Spearman, count, "Attack"));
         Assert.Equal(0f, PropertyModel.GetSoldierLevelProperty(Spearman, count + 1, "Attack"));
-        Assert.Equal(40f, PropertyModel.GetSpecialLevelProperty(Whirlwind, 1, "Attack"));
+        Assert.Equal(480f, PropertyModel.GetSpecialLevelProperty(Whirlwind, 1, "Attack"));
         Assert.Throws<KeyNotFoundException>(() => PropertyModel.GetSoldierLevelProperty(Spearman, 1, "Nonsense"));
     }
 
@@ -39,7 +39,7 @@ public sealed class PropertyModelTests : DeckFixture
         Assert.Equal(new[] { 0, 1, 2, 3 }, tips.Select(t => t.Index));
         Assert.Equal(new[] { "Attack", "CdTime", "DamInheritance", "SkillDuration" }, tips.Select(t => t.FieldKey));
         Assert.Equal("伤害", tips[0].FieldName);
-        Assert.Equal(("40", "50"), (tips[0].CurrentNumberText, tips[0].NextLevelNumberText));
+        Assert.Equal(("480", "600"), (tips[0].CurrentNumberText, tips[0].NextLevelNumberText));
         Assert.Equal("8/秒", tips[1].CurrentNumberText);
         Assert.Equal("50%", tips[2].CurrentNumberText);
     }
@@ -62,7 +62,7 @@ public sealed class PropertyModelTests : DeckFixture
     public void In_battle_a_unit_above_its_table_value_shows_its_own_value_and_carries_the_bonus()
     {
         var battle = new FakeBattle();
-        battle.Skills[(Spearman, Whirlwind, "Attack")] = 43f;
+        battle.Skills[(Spearman, Whirlwind, "Attack")] = 483f; // the table has 480 at level 1 and 600 at level 2
         battle.Soldiers[(Spearman, "attack")] = 25f; // the table has 20 at level 1 and 23 at level 2
         battle.Soldiers[(Spearman, "attackTime")] = 0f;
         battle.Soldiers[(Spearman, "criticalRate")] = 0.05f;
@@ -72,11 +72,11 @@ public sealed class PropertyModelTests : DeckFixture
         try
         {
             var skill = PropertyModel.GetPropertyTipList(Whirlwind, 1, true)[0];
-            Assert.Equal((43f, 53f), (skill.CurrentNumber, skill.NextLevelNumber));
+            Assert.Equal((483f, 603f), (skill.CurrentNumber, skill.NextLevelNumber));
             var soldier = PropertyModel.GetPropertyTipList(Spearman, 1, true)[0];
             Assert.Equal((25f, 28f), (soldier.CurrentNumber, soldier.NextLevelNumber));
             // Outside the battle the table alone counts.
-            Assert.Equal(40f, PropertyModel.GetPropertyTipList(Whirlwind, 1, false)[0].CurrentNumber);
+            Assert.Equal(480f, PropertyModel.GetPropertyTipList(Whirlwind, 1, false)[0].CurrentNumber);
         }
         finally
         {

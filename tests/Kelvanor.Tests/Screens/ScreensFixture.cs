@@ -64,9 +64,10 @@ public abstract class ScreensFixture : IDisposable
     }
 
     /// <summary>
-    /// Makes the engine's dispatcher the test thread's context. xunit wraps the context the constructor
-    /// left in its own, which counts every continuation posted through it and waits for them after the
-    /// test: a request that comes back after the last frame would hold the test for ever.
+    /// Makes the engine's dispatcher the test thread's context before the first frame (each frame does it
+    /// again). xunit wraps the context the constructor left in its own, which counts every continuation
+    /// posted through it and waits for them after the test: a request that comes back after the last
+    /// frame would hold the test for ever.
     /// </summary>
     protected void UseEngineContext() => Engine.Dispatcher.InstallOnCurrentThread();
 
