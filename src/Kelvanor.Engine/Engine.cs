@@ -30,11 +30,13 @@ public sealed class Engine
     private readonly Dictionary<Type, Component> _singletons = new();
     private readonly DrawList _drawList = new();
     private readonly Action<Exception> _onUpdateListenerFailed;
+    private readonly RepeatedErrorLog _updateErrors;
 
     public Engine(EngineOptions? options = null)
     {
         options ??= new EngineOptions();
         Log = options.Log ?? new Log();
+        _updateErrors = new RepeatedErrorLog(Log);
         Time = new FrameTime();
         MonotonicClock = options.MonotonicClock ?? new FrameClock(Time);
         DeviceClock = options.DeviceClock ?? new SystemDeviceClock();
@@ -282,7 +284,8 @@ public sealed class Engine
             }
             catch (Exception e)
             {
-                Log.Error($"{c.GetType().Name} on '{c.GameObject.Name}': {e}");
+                var where = $"{c.GetType().Name} on '{c.GameObject.Name}'";
+                _updateErrors.Error($"{where}: {e.GetType().Name}: {e.Message}", $"{where}: {e}", Time.RealTime);
             }
         }
     }
@@ -390,7 +393,8 @@ public sealed class Engine
                 }
                 catch (Exception e)
                 {
-                    Log.Error($"{r.GetType().Name} on '{go.Name}' failed to draw: {e.Message}");
+                    var text = $"{r.GetType().Name} on '{go.Name}' failed to draw: {e.Message}";
+                    _updateErrors.Error(text, text, Time.RealTime);
                 }
             }
             if (c is IClipper { ClipsChildren: true } cl) clipper = cl;

@@ -48,17 +48,19 @@ public sealed partial class GamePlayManager
                 : $"TbCityLevelConfig row {difficulty} has no levels");
             return;
         }
-        if (!TryConstInt("InitGameMana", out var initMana)
-            || !TryConstInt("RecoverGameManaFragmentNum", out var recoverNum)
-            || !TryConstInt("GameManaFragmentToEntire", out var toEntire)
-            || !TryConstFloat("RecoverGameManaFragmentTimeLimit", out var timeLimit))
+        var constants = BattleConstants.Read(GameBattleConst, out var fatal, Engine.Log.Error);
+        if (constants == null)
+        {
+            AbandonSetup(fatal!, SettingsUnreadableToast);
             return;
+        }
+        Constants = constants;
 
-        UpdateMaxGameMana(cityLevel.LevelList[0].MaxMana, true);
-        UpdateGameMana(initMana, true);
-        recoverGameManaNum = recoverNum;
-        GameManaFragmentToEntire = toEntire;
-        recoverGameManaTimeLimit = timeLimit;
+        UpdateMaxGameMana(cityLevel.StartMaxMana, true);
+        UpdateGameMana(constants.InitGameMana, true);
+        recoverGameManaNum = constants.RecoverGameManaFragmentNum;
+        GameManaFragmentToEntire = constants.GameManaFragmentToEntire;
+        recoverGameManaTimeLimit = constants.RecoverGameManaFragmentTimeLimit;
 
         var land = GameLand.Default;
         if (land == null)
@@ -89,24 +91,6 @@ public sealed partial class GamePlayManager
         foreach (var row in tables.TbSchoolConfig.DataList) schoolList.Add(new School(row.Id, row.SchoolType));
 
         Engine.Delays.After(0.2f, DeployBattleDeck, GameObject);
-    }
-
-    private bool TryConstInt(string key, out int value)
-    {
-        value = 0;
-        var text = GameBattleConst.GetOrDefault(key)?.Value;
-        if (text != null && int.TryParse(text.Trim(), NumberStyles.Integer, CultureInfo.InvariantCulture, out value)) return true;
-        AbandonSetup(text == null ? $"TbGameBattleConst has no row \"{key}\"" : $"TbGameBattleConst row \"{key}\" is not a whole number: \"{text}\"", SettingsUnreadableToast);
-        return false;
-    }
-
-    private bool TryConstFloat(string key, out float value)
-    {
-        value = 0f;
-        var text = GameBattleConst.GetOrDefault(key)?.Value;
-        if (text != null && float.TryParse(text.Trim(), NumberStyles.Float, CultureInfo.InvariantCulture, out value) && float.IsFinite(value)) return true;
-        AbandonSetup(text == null ? $"TbGameBattleConst has no row \"{key}\"" : $"TbGameBattleConst row \"{key}\" is not a number: \"{text}\"", SettingsUnreadableToast);
-        return false;
     }
 
     /// <summary>

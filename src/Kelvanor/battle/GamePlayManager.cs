@@ -25,6 +25,13 @@ public sealed partial class GamePlayManager : Component
     public ResourceLoader assetLoader = null!;
     public TbMonsterGenConfig _monsterGenConfig = null!;
     public TbGameBattleConst GameBattleConst = null!;
+
+    /// <summary>The battle constants, read once at set-up.</summary>
+    public BattleConstants? Constants { get; private set; }
+
+    /// <summary>This battle's constants, or the table read leniently when no set-up has read them.</summary>
+    public static BattleConstants CurrentConstants =>
+        Default?.Constants ?? BattleConstants.ReadLenient(DataConfigManager.IsLoaded ? DataConfigManager.Tables.TbGameBattleConst : null, GameServices.Log.Error);
     public float gameTime;
 
     public readonly List<SoldierCard> villageGameCards = new();

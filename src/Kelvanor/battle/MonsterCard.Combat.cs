@@ -384,14 +384,7 @@ public sealed partial class MonsterCard
         if (atkTween.IsActiveTween()) atkTween!.Kill();
         atkTween = null;
 
-        MonsterLevelPropertyList? entry = null;
-        if (_monsterConfig != null)
-            foreach (var e in _monsterConfig.LevelPropertyList)
-                if (e.Level == level)
-                {
-                    entry = e;
-                    break;
-                }
+        var entry = _monsterConfig?.FindLevel(level);
         if (entry == null)
         {
             Engine.Log.Error("敌人经验值超出配置-cardId: " + cardId.ToString(CultureInfo.InvariantCulture) + ", level: " + level.ToString(CultureInfo.InvariantCulture));

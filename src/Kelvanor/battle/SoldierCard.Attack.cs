@@ -120,7 +120,7 @@ public sealed partial class SoldierCard
         if (CheckSpecialCardReleaseByType(SpecialEffectType.Tianliu)) sequence.AppendCallback(_skySlashStep ??= SkySlashStep);
         if (CheckSpecialCardReleaseByType(SpecialEffectType.LuanShe)) sequence.AppendCallback(_arrowRainStep ??= ArrowRainStep);
         if (CheckSpecialCardReleaseByType(SpecialEffectType.Fireball)) sequence.AppendCallback(_fireballStep ??= FireballStep);
-        sequence.AppendInterval(Math.Max(rate <= 0f ? 100f : 1f / rate, 0.01f));
+        sequence.AppendInterval(SoldierBattleConfig.AttackInterval(rate));
         sequence.OnComplete(_cycleComplete ??= CompleteCycle);
     }
 

@@ -181,8 +181,7 @@ public sealed partial class ChooseCardPanel
             log.Error("ChooseCard" + cardNumber + ": no card can be offered from the " + type + " pool");
             return 0;
         }
-        var total = 0;
-        foreach (var c in candidates) total += c.Weight;
+        var total = CardIdWeightDraw.TotalWeight(candidates);
         var r = total > 0 ? random.Range(0, total) : 0;
         var drawn = CardIdWeightDraw.Pick(candidates, r);
         if (drawn == null)

@@ -55,19 +55,7 @@ public sealed partial class ChooseCardPanel : UiPanel
         ChooseCard3 = GameObject.Find("Cards/Slot3/ChooseCard3")?.GetComponent<ChooseCard3>();
         GetAllBtn = GameObject.Find("GetAllBtn")?.GetComponent<Button>();
         CountdownText = GameObject.Find("CountdownText")?.GetComponent<Text>();
-        ParseInitCards();
-    }
-
-    // Read for completeness; a piece that is not a number ends the list there.
-    private void ParseInitCards()
-    {
-        var row = DataConfigManager.Tables.TbGameBattleConst.DataList.FirstOrDefault(r => r.Key == GameBattleConstKeys.GamePlayInitCards);
-        if (row == null) return;
-        foreach (var piece in row.Value.Split('|'))
-        {
-            if (!int.TryParse(piece, NumberStyles.Integer, CultureInfo.InvariantCulture, out var id)) break;
-            gamePlayInitCards.Add(id);
-        }
+        gamePlayInitCards.AddRange(GamePlayManager.CurrentConstants.GamePlayInitCards);
     }
 
     protected override void OnInit(object? data)

@@ -31,7 +31,7 @@ public sealed class GameFailurePanel : UiPanel
     protected override void OnInit(object? data)
     {
         _data = data as GameFailurePanelData ?? new GameFailurePanelData();
-        gameReviveCount = ReadReviveLimit();
+        gameReviveCount = GamePlayManager.CurrentConstants.GameReviveCount;
         BackBtn?.OnClick.AddListener(GoHome);
         AgineBtn?.OnClick.AddListener(TryAgain);
         RevivalBtn?.OnClick.AddListener(Revive);
@@ -42,15 +42,6 @@ public sealed class GameFailurePanel : UiPanel
         var left = gameReviveCount - Global.GameReviveCount.Value;
         if (RevivalText != null) RevivalText.Value = string.Format(CultureInfo.InvariantCulture, "可复活次数：{0}", left);
         if (RevivalBtn != null) RevivalBtn.Interactable = left > 0;
-    }
-
-    // A missing or unreadable constant allows no revive rather than stopping the pop-up.
-    private static int ReadReviveLimit()
-    {
-        var row = DataConfigManager.IsLoaded ? DataConfigManager.Tables.TbGameBattleConst.GetOrDefault("GameReviveCount") : null;
-        if (row != null && int.TryParse(row.Value, NumberStyles.Integer, CultureInfo.InvariantCulture, out var limit)) return limit;
-        GameServices.Log.Error("battle constant GameReviveCount is missing or not a number; no revive allowed");
-        return 0;
     }
 
     public void GoHome()

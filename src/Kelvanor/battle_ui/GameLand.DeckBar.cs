@@ -56,7 +56,7 @@ public sealed partial class GameLand
         isStartover = false;
         _deckViews = new DeckSlotView?[CardSlot.GameObject.Children.Count];
         for (var i = 0; i < _deckViews.Length; i++) _deckViews[i] = DeckSlotView.Of(CardSlot.GameObject.Children[i]);
-        _goldBuyMaxLevel = ReadGoldBuyMaxLevel();
+        _goldBuyMaxLevel = GamePlayManager.CurrentConstants.GoldBuyMaxLevelUp;
 
         Autotoggle.SetIsOnWithoutNotify(Global.AutoReleaseSkillState);
         var spin = Autotoggle.GameObject.FindChild("Image");
@@ -440,14 +440,6 @@ public sealed partial class GameLand
 
     private bool IsActiveSkill(BattleCardGroup entry) =>
         entry.CardBaseCfg?.Type == CardType.Skill && _specialEffectsConfig?.GetOrDefault(entry.CardId)?.PassiveSkill == 0;
-
-    private int ReadGoldBuyMaxLevel()
-    {
-        var text = _gameBattleConst?.GetOrDefault("GoldBuyMaxLevelUp")?.Value;
-        if (text != null && int.TryParse(text.Trim(), NumberStyles.Integer, CultureInfo.InvariantCulture, out var m)) return m;
-        Engine.Log.Error("战斗常量 GoldBuyMaxLevelUp 不是整数：" + (text ?? "(无)"));
-        return 0;
-    }
 
     private GameObject? DetailTip(bool make = false)
     {

@@ -16,19 +16,18 @@ public sealed partial class GameLandUI
     /// </summary>
     public void OnCityExpChanged(int exp)
     {
-        var rows = CityLevelList;
-        if (!_levelling)
+        if (!_levelling && _cityCurve != null)
         {
             _levelling = true;
             try
             {
                 // Writing the experience calls this listener again; the flag keeps that nested call out.
-                while (Global.CityLevel.Value >= 1 && Global.CityLevel.Value < rows.Count
-                       && Global.CityExp.Value >= rows[Global.CityLevel.Value - 1].CityExp)
+                while (true)
                 {
-                    var need = rows[Global.CityLevel.Value - 1].CityExp;
-                    Global.CityExp.Value -= need;
-                    Global.CityLevel.Value += 1;
+                    int level = Global.CityLevel.Value, rest = Global.CityExp.Value;
+                    if (!_cityCurve.TryLevelUp(ref level, ref rest)) break;
+                    Global.CityExp.Value = rest;
+                    Global.CityLevel.Value = level;
                 }
             }
             finally
@@ -42,29 +41,21 @@ public sealed partial class GameLandUI
     private void ShowExpBar()
     {
         if (CityExp == null) return;
-        var rows = CityLevelList;
-        var level = Global.CityLevel.Value;
-        if (level >= rows.Count)
-        {
-            CityExp.FillAmount = 1f;
-            return;
-        }
-        var need = level >= 1 ? rows[level - 1].CityExp : 0;
-        CityExp.FillAmount = need <= 0 ? 1f : Math.Clamp(Global.CityExp.Value / (float)need, 0f, 1f);
+        CityExp.FillAmount = _cityCurve?.ExpProgress(Global.CityLevel.Value, Global.CityExp.Value) ?? 1f;
     }
 
     /// <summary>Each level from 2 up raises the maximum mana, adds a pending card choice, and every fourth opens a building slot.</summary>
     public void OnCityLevelChanged(int level)
     {
-        var rows = CityLevelList;
+        var maxLevel = _cityCurve?.MaxLevel ?? 0;
         if (CityLevelText != null)
-            CityLevelText.Value = level == rows.Count ? "max" : "lv." + Global.CityLevel.Value.ToString(CultureInfo.InvariantCulture);
-        if (level >= 2 && level <= rows.Count)
+            CityLevelText.Value = level == maxLevel ? "max" : "lv." + Global.CityLevel.Value.ToString(CultureInfo.InvariantCulture);
+        if (level >= 2 && level <= maxLevel)
         {
             var manager = GamePlayManager.Default;
             if (manager != null)
             {
-                manager.UpdateMaxGameMana(rows[level - 1].MaxMana - rows[level - 2].MaxMana, false);
+                manager.UpdateMaxGameMana(_cityCurve!.MaxManaGainAt(level), false);
                 var before = manager.ChooseCardNum;
                 manager.ChooseCardNum += 1;
                 ShowLevelUpEffect();

@@ -29,6 +29,9 @@ public sealed partial class GameLandUI : Component, IBattleHud
     /// <summary>The city-level rows of the current difficulty; row k is city level k + 1.</summary>
     public IReadOnlyList<CityLevelList> CityLevelList = Array.Empty<CityLevelList>();
 
+    // This battle's city curve; its methods are the level-up rules.
+    private CityLevelConfig? _cityCurve;
+
     /// <summary>The battle clock in seconds.</summary>
     public float starttime;
 
@@ -78,7 +81,11 @@ public sealed partial class GameLandUI : Component, IBattleHud
         SpeedDownBtn?.OnClick.AddListener(() => SetSpeed(1));
         MainCitySkill?.OnClick.AddListener(OnCitySkill);
 
-        Bind(Global.GameDifficultyLevel, d => CityLevelList = _cityLevelTable?.GetOrDefault(d)?.LevelList ?? Array.Empty<CityLevelList>());
+        Bind(Global.GameDifficultyLevel, d =>
+        {
+            _cityCurve = _cityLevelTable?.GetOrDefault(d);
+            CityLevelList = _cityCurve?.LevelList ?? Array.Empty<CityLevelList>();
+        });
         Bind(Global.CityExp, OnCityExpChanged);
         Bind(Global.CityLevel, OnCityLevelChanged);
         Bind(Global.CityPopulation, OnPopulationChanged);

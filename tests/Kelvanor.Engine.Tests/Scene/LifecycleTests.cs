@@ -145,6 +145,22 @@ public class LifecycleTests
     }
 
     [Fact]
+    public void A_script_failing_every_frame_is_logged_once_then_counted()
+    {
+        _host.Create("Bad").AddRecorder(_log).OnUpdate = _ => throw new InvalidOperationException("boom");
+        _host.Create("Worse").AddRecorder(_log).OnUpdate = _ => throw new InvalidOperationException("bang");
+        _host.Step(60);
+
+        var lines = _host.Engine.Log.Recorded.Where(l => l.Level == LogLevel.Error).Select(l => l.Text).ToList();
+        Assert.Single(lines, l => l.Contains("boom"));
+        Assert.Single(lines, l => l.Contains("bang"));
+
+        _host.Step(60 * 6);
+        var summary = Assert.Single(_host.Engine.Log.Recorded, l => l.Text.Contains("boom") && l.Text.Contains("repeated"));
+        Assert.Contains("Bad", summary.Text);
+    }
+
+    [Fact]
     public void Per_frame_calls_follow_tree_order()
     {
         var a = _host.Create("A");

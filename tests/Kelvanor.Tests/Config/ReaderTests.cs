@@ -128,6 +128,8 @@ public sealed class ReaderTests
         { GameBattleConstKeys.RecoverGameManaFragmentTimeLimit, "0.25", 0.25f },
         { GameBattleConstKeys.RecoverGameManaFragmentTimeLimit, "1e1", 10f },
         { GameBattleConstKeys.RecoverGameManaFragmentTimeLimit, "1,5", null },
+        { GameBattleConstKeys.RecoverGameManaFragmentTimeLimit, "NaN", null },
+        { GameBattleConstKeys.RecoverGameManaFragmentTimeLimit, "-Infinity", null },
         { GameBattleConstKeys.GamePlayInitCards, "211001|211002", new List<int> { 211001, 211002 } },
         { GameBattleConstKeys.GamePlayInitCards, "211001|", null },
         { GameBattleConstKeys.GoldBuyMaxLevelUp, "-3", -3 },
@@ -171,6 +173,30 @@ public sealed class ReaderTests
 
         var error = Assert.Throws<KeyNotFoundException>(() => table.InitGameMana);
         Assert.Contains("InitGameMana", error.Message);
+    }
+
+    [Fact]
+    public void Battle_constants_stop_on_a_bad_mana_row_and_fall_back_on_the_others()
+    {
+        var warnings = new List<string>();
+        var good = BattleConstants.Read(new TbGameBattleConst(ConfigFixture.Parse("""
+            [{"Key":"InitGameMana","Value":"3"},{"Key":"RecoverGameManaFragmentNum","Value":"2"},
+             {"Key":"GameManaFragmentToEntire","Value":"10"},{"Key":"RecoverGameManaFragmentTimeLimit","Value":"0.5"},
+             {"Key":"GamePlayInitCards","Value":"211001|x"},{"Key":"GameReviveCount","Value":"2"}]
+            """)), out var fatal, warnings.Add);
+
+        Assert.Null(fatal);
+        Assert.Equal((3, 2, 10, 0.5f, 2), (good!.InitGameMana, good.RecoverGameManaFragmentNum, good.GameManaFragmentToEntire, good.RecoverGameManaFragmentTimeLimit, good.GameReviveCount));
+        Assert.Empty(good.GamePlayInitCards);
+        Assert.Equal(0, good.GoldBuyMaxLevelUp);
+        Assert.Equal(2, warnings.Count);
+
+        var bad = BattleConstants.Read(new TbGameBattleConst(ConfigFixture.Parse("""
+            [{"Key":"InitGameMana","Value":"3"},{"Key":"RecoverGameManaFragmentNum","Value":"2"},
+             {"Key":"GameManaFragmentToEntire","Value":"10"},{"Key":"RecoverGameManaFragmentTimeLimit","Value":"NaN"}]
+            """)), out fatal, _ => { });
+        Assert.Null(bad);
+        Assert.Equal("TbGameBattleConst row \"RecoverGameManaFragmentTimeLimit\" is not a number: \"NaN\"", fatal);
     }
 
     private static CityLevelConfig Curve() => CityLevelConfig.DeserializeCityLevelConfig(ConfigFixture.Parse("""

@@ -14,11 +14,12 @@ public sealed partial class GameBattleConst
             : throw new FormatException("\"" + text + "\" is not an integer");
 
     /// <summary>
-    /// A floating-point number ("." decimal separator, optional exponent, no group separators), whatever the machine's locale.
+    /// A finite floating-point number ("." decimal separator, optional exponent, no group separators), whatever
+    /// the machine's locale. "NaN" and "Infinity" are refused: no timer or rate can use them.
     /// </summary>
     /// <exception cref="FormatException">The text is not such a number.</exception>
     public static float ParseFloat(string text) =>
-        float.TryParse(text, NumberStyles.Float, CultureInfo.InvariantCulture, out var v)
+        float.TryParse(text, NumberStyles.Float, CultureInfo.InvariantCulture, out var v) && float.IsFinite(v)
             ? v
             : throw new FormatException("\"" + text + "\" is not a number");
 

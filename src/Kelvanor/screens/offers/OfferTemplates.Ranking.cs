@@ -33,7 +33,8 @@ public static partial class OfferTemplates
         view.AddComponent(new ScrollRect { Content = contentRect, Viewport = viewportRect, Horizontal = false });
         BuildRankingRow(PopupBuilder.Node(content, "Player", Vector2.Zero, RowSize));
 
-        PopupBuilder.ButtonNode(root, "Quit", new Vector2(0f, -720f), "返回", PopupBuilder.Neutral);
+        // Clear of the tab bar, which covers the window's lower edge.
+        PopupBuilder.ButtonNode(root, "Quit", new Vector2(0f, -690f), "返回", PopupBuilder.Neutral);
         root.AddComponent<RankingPaneal>();
     }
 

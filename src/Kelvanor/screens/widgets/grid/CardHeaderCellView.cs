@@ -3,6 +3,7 @@ using Kelvanor.Engine.UI;
 namespace Kelvanor;
 
 /// <summary>A category title of the grid.</summary>
+// Kept on purpose although nothing creates it: it is one of the game's named scene classes.
 public class CardHeaderCellView : CellView
 {
     public CardHeaderData? _headerData;
