@@ -53,6 +53,7 @@ public sealed partial class GamePlayManager
         for (var step = 0; step < LoadingSteps; step++)
         {
             RunLoadingStep(step);
+            PreloadArt(last: step == LoadingSteps - 1);
             LoadingCompleted++;
             loadingPanel?.UpdateProgress(LoadingCompleted / (float)LoadingSteps);
             yield return null;
@@ -88,7 +89,6 @@ public sealed partial class GamePlayManager
                 break;
             default:
                 RunPass(DamagePass);
-                PreloadArt(last: step == LoadingSteps - 1);
                 break;
         }
     }
