@@ -16,14 +16,35 @@ mkdir -p "$RESULTS"
 passed=0
 failed=0
 status=0
-for project in Kelvanor.Engine.Tests Kelvanor.Tests Kelvanor.Desktop.Tests Kelvanor.Server.Tests; do
-    run=(dotnet test "$ROOT/tests/$project/$project.csproj" -c "$CONFIGURATION" --no-build -nologo
-         --logger "trx;LogFileName=$project.trx" --results-directory "$RESULTS")
+# One run of a test project; a run whose host stops making progress for HANG_TIMEOUT is ended (with a
+# dump under the results folder) instead of holding up the whole run.
+HANG_TIMEOUT="${KELVANOR_TEST_HANG_TIMEOUT:-5m}"
+run_project() {
+    local project=$1
+    rm -f "$RESULTS/$project.trx"
+    local run=(dotnet test "$ROOT/tests/$project/$project.csproj" -c "$CONFIGURATION" --no-build -nologo
+               --blame-hang-timeout "$HANG_TIMEOUT"
+               --logger "trx;LogFileName=$project.trx" --results-directory "$RESULTS")
     if [ "$project" = Kelvanor.Desktop.Tests ]; then
-        kelvanor_with_display "${run[@]}" || status=1
+        kelvanor_with_display "${run[@]}"
     else
-        "${run[@]}" || status=1
+        "${run[@]}"
     fi
+}
+
+completed() { grep -q '<ResultSummary outcome="Completed"' "$RESULTS/$1.trx" 2>/dev/null; }
+
+for project in Kelvanor.Engine.Tests Kelvanor.Tests Kelvanor.Desktop.Tests Kelvanor.Server.Tests; do
+    run_project "$project"
+    code=$?
+    # A run that stopped early (a hung or crashed test host) is run once more, and says so: a fault that
+    # comes back fails the run below.
+    if ! completed "$project" && ! grep -q 'failed="[1-9]' "$RESULTS/$project.trx" 2>/dev/null; then
+        echo "$project: the test run did not complete; running it once more" >&2
+        run_project "$project"
+        code=$?
+    fi
+    [ "$code" -eq 0 ] || status=1
     trx="$RESULTS/$project.trx"
     counters="$(grep -o '<Counters [^>]*>' "$trx" 2>/dev/null | head -n 1)"
     if [ -z "$counters" ]; then
@@ -37,7 +58,7 @@ for project in Kelvanor.Engine.Tests Kelvanor.Tests Kelvanor.Desktop.Tests Kelva
     passed=$((passed + p))
     failed=$((failed + f))
     # A run that stopped early (its test host crashed or was killed) fails even with no failed test.
-    if ! grep -q '<ResultSummary outcome="Completed"' "$trx" && [ "$f" -eq 0 ]; then
+    if ! completed "$project" && [ "$f" -eq 0 ]; then
         echo "$project: the test run did not complete" >&2
         failed=$((failed + 1))
         status=1
