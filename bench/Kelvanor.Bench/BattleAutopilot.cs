@@ -11,6 +11,16 @@ public static class BattleAutopilot
     /// <summary>Above the monsters' door, where no card or button lies.</summary>
     public static readonly Vector2 OffFieldPoint = new(0f, 9.3f);
 
+    /// <summary>A press and a release at <see cref="OffFieldPoint"/>, a frame of <paramref name="delta"/> each.</summary>
+    public static void TapOffField(Engine.Hosting.HeadlessHost host, float delta)
+    {
+        var at = host.Engine.Camera.WorldToScreen(OffFieldPoint);
+        host.Engine.Input.SetPointer(at, true);
+        host.Step(1, delta);
+        host.Engine.Input.SetPointer(at, false);
+        host.Step(1, delta);
+    }
+
     /// <summary>
     /// Recommended deck <paramref name="deckId"/> (0: the starting soldiers), every card at
     /// <paramref name="cardLevel"/>, the slots left over empty; a card that unlocks at a city level

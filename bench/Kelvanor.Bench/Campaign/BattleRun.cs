@@ -41,7 +41,7 @@ public static class BattleRun
         while (frames++ < StartFrameCap && GamePlayManager.Default is not { Isloodingover: true, isPaused: false })
         {
             // A first battle waits behind its guide, which a tap above the field moves on.
-            if (GamePlayManager.Default is { Isloodingover: true } && frames % 20 == 0) Tap(host);
+            if (GamePlayManager.Default is { Isloodingover: true } && frames % 20 == 0) BattleAutopilot.TapOffField(host, Delta);
             else host.Step(1, Delta);
         }
         if (GamePlayManager.Default is not { isPaused: false }) return NoStart(host, firstLine, "the battle did not start");
@@ -83,15 +83,6 @@ public static class BattleRun
             seconds += lastWave + day.MonsterUpperlimit * interval + day.Countdown;
         }
         return seconds + StallMarginSeconds;
-    }
-
-    private static void Tap(HeadlessHost host)
-    {
-        var at = host.Engine.Camera.WorldToScreen(new System.Numerics.Vector2(0f, 9.3f));
-        host.Engine.Input.SetPointer(at, true);
-        host.Step(1, Delta);
-        host.Engine.Input.SetPointer(at, false);
-        host.Step(1, Delta);
     }
 
     private static BattleOutcome NoStart(HeadlessHost host, int firstLine, string why)

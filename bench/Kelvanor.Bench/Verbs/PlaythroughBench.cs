@@ -125,7 +125,7 @@ public sealed class PlaythroughBench : IBenchVerb
             while (frames < StartFrameCap && GamePlayManager.Default is not { Isloodingover: true, isPaused: false })
             {
                 // A first battle may wait behind its guide, which a tap anywhere moves on.
-                if (GamePlayManager.Default is { Isloodingover: true } && frames % 20 == 0) TapOffField(host);
+                if (GamePlayManager.Default is { Isloodingover: true } && frames % 20 == 0) BattleAutopilot.TapOffField(host, Delta);
                 else host.Engine.Step(Delta);
                 frames++;
             }
@@ -172,16 +172,6 @@ public sealed class PlaythroughBench : IBenchVerb
             MonsterCard.onDestroyed -= onDeath;
             GameServices.Reset();
         }
-    }
-
-    /// <summary>A press and release above the monsters' door, where no card or button lies.</summary>
-    private static void TapOffField(HeadlessHost host)
-    {
-        var at = host.Engine.Camera.WorldToScreen(BattleAutopilot.OffFieldPoint);
-        host.Engine.Input.SetPointer(at, true);
-        host.Engine.Step(Delta);
-        host.Engine.Input.SetPointer(at, false);
-        host.Engine.Step(Delta);
     }
 
     private static long DamageOnAlive()
