@@ -66,8 +66,7 @@ public sealed partial class GameMainPanel : UiPanel
             ClickSound.Play(Engine);
             ChangePanel(AdventureBtn);
         });
-        // The main-city and shop tabs open their screens (bound on the template); a screen that is
-        // missing flashes the notice through the switch.
+        // The main-city and shop tabs open their screens (bound on the template).
         ShopBtn?.OnClick.AddListener(() => ClickSound.Play(Engine));
         CardBtn?.OnClick.AddListener(() => ChangePanel(CardBtn));
         MiningBtn?.OnClick.AddListener(() =>
@@ -107,27 +106,23 @@ public sealed partial class GameMainPanel : UiPanel
         var panels = Engine.Panels;
         panels.ClosePanel<RewardTips>();
         panels.ClosePanel<ItemShowPanel>();
-        ScreenPanels.Close(Engine, ScreenPanels.MonthCardPanel);
+        panels.ClosePanel<MonthCardPanel>();
 
         if (button == null) return;
-        if (button == AdventureBtn) Switch(typeof(AdventurePanel), ScreenPanels.CardAtlasPanel, ScreenPanels.MainCityPanel, ScreenPanels.ShopPanel);
-        else if (button == MainCityBtn) Switch(ScreenPanels.MainCityPanel, typeof(AdventurePanel), ScreenPanels.CardAtlasPanel, ScreenPanels.ShopPanel);
-        else if (button == ShopBtn) Switch(ScreenPanels.ShopPanel, typeof(AdventurePanel), ScreenPanels.MainCityPanel, ScreenPanels.CardAtlasPanel);
-        else if (button == CardBtn) Switch(ScreenPanels.CardAtlasPanel, typeof(AdventurePanel), ScreenPanels.MainCityPanel, ScreenPanels.ShopPanel);
+        if (button == AdventureBtn) Switch<AdventurePanel>();
+        else if (button == MainCityBtn) Switch<MainCityPanel>();
+        else if (button == ShopBtn) Switch<ShopPanel>();
+        else if (button == CardBtn) Switch<CardAtlasPanel>();
     }
 
-    // A screen whose panel is not built in this game yet leaves the shown screen as it is and flashes the notice.
-    private void Switch(object opened, params object[] hidden)
+    /// <summary>The screens the tabs switch between.</summary>
+    private static readonly Type[] TabScreens = { typeof(AdventurePanel), typeof(MainCityPanel), typeof(ShopPanel), typeof(CardAtlasPanel) };
+
+    private void Switch<T>() where T : UiPanel, new()
     {
-        var type = ScreenPanels.Resolve(opened);
-        if (type == null)
-        {
-            FlashTip();
-            return;
-        }
-        foreach (var h in hidden)
-            if (ScreenPanels.Resolve(h) is { } t) Engine.Panels.HidePanel(t);
-        ScreenPanels.Open(Engine, type, UILayer.Common);
+        foreach (var screen in TabScreens)
+            if (screen != typeof(T)) Engine.Panels.HidePanel(screen);
+        Engine.Panels.OpenPanel<T>(UILayer.Common);
     }
 
     /// <summary>Writes the description of <paramref name="gemData"/> at its level; an unknown gem or kind leaves the text as it is.</summary>
