@@ -133,6 +133,9 @@ public readonly struct UiBuilder
     public static GameObject Window(GameObject root, Vector2 size, string title, string titleName = "Title") =>
         new UiBuilder(root).Window(size, title, titleName);
 
+    /// <summary>The caption of a button made here.</summary>
+    public static Text CaptionOf(Button button) => button.GameObject.GetComponentInChildren<Text>(includeInactive: true)!;
+
     /// <summary>The root covers the screen with a dim that also takes the clicks meant for what lies under it.</summary>
     public static void DimScreen(GameObject root)
     {
