@@ -236,4 +236,23 @@ public sealed class ReaderTests
         Assert.Equal(0, curve.MaxManaGainAt(4));
         Assert.Equal(0.5f, curve.ExpProgress(2, 4));
     }
+
+    // Five chapters, stages 10001 to 10015; "-" opens nothing.
+    [Theory]
+    [InlineData(10001, "10002 10004")] // the first stage of a chapter also opens the next chapter
+    [InlineData(10002, "10003")]
+    [InlineData(10003, "10004")] // the last of a chapter opens the next chapter's first
+    [InlineData(10004, "10005 10007")]
+    [InlineData(10013, "10014")] // the last chapter has no chapter after it
+    [InlineData(10014, "10015")]
+    [InlineData(10015, "-")] // the last stage of all
+    [InlineData(10020, "-")] // not a stage of the table
+    [InlineData(9998, "-")]
+    public void A_cleared_stage_opens_the_next_and_a_chapter_s_first_opens_the_next_chapter(int cleared, string opened)
+    {
+        static bool IsStage(int id) => id is >= 10001 and <= 10015;
+        var expected = opened == "-" ? Array.Empty<int>() : opened.Split(' ').Select(int.Parse).ToArray();
+
+        Assert.Equal(expected, StageUnlock.OpenedBy(cleared, IsStage).ToArray());
+    }
 }
