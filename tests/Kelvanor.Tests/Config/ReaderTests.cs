@@ -255,4 +255,43 @@ public sealed class ReaderTests
 
         Assert.Equal(expected, StageUnlock.OpenedBy(cleared, IsStage).ToArray());
     }
+
+    private static CardDevelopConfig Develop(string levels) =>
+        CardDevelopConfig.DeserializeCardDevelopConfig(ConfigFixture.Parse($$"""{"Id":211001,"LevelPropertyList":[{{levels}}]}"""));
+
+    private static string Level(int level, params (int Id, int Num)[] items) =>
+        $$"""{"Level":{{level}},"ConsumeItems":[{{string.Join(",", items.Select(i => $$"""{"Id":{{i.Id}},"Num":{{i.Num}}}"""))}}]}""";
+
+    // Levels 1 to 3 costing 1 gold; 10 gold and 2 shards; 20 gold. A cost reads "item:count" per item.
+    [Theory]
+    [InlineData(1, 2, "1:11 2:2")] // both ends count: the entries of levels 1 and 2
+    [InlineData(1, 3, "1:31 2:2")]
+    [InlineData(2, 3, "1:30 2:2")]
+    [InlineData(0, 2, "1:11 2:2")] // a card below level 1 pays from the first entry
+    [InlineData(1, 1, "参数错误")]
+    [InlineData(2, 1, "参数错误")]
+    [InlineData(1, 4, "参数错误")] // past the highest level
+    [InlineData(3, 4, "已满级")]
+    public void A_card_level_up_costs_the_entries_from_the_owned_level_to_the_target(int from, int to, string expected)
+    {
+        var develop = Develop(string.Join(",", Level(1, (1, 1)), Level(2, (1, 10), (2, 2)), Level(3, (1, 20))));
+
+        var refusal = develop.LevelUpRefusal(from, to);
+        var cost = refusal ?? string.Join(" ", Kelvanor.Model.ItemModel.RewardsToItems(develop.LevelUpCost(from, to)).Select(c => $"{c.Key}:{c.Value}"));
+
+        Assert.Equal(expected, cost);
+        Assert.Equal(3, develop.MaxLevel);
+    }
+
+    [Theory]
+    [InlineData("", 0)]
+    [InlineData("{\"Level\":1,\"ConsumeItems\":[]},{\"Level\":5,\"ConsumeItems\":[]}", 2)] // no further than the entries go
+    [InlineData("{\"Level\":1,\"ConsumeItems\":[]},{\"Level\":1,\"ConsumeItems\":[]}", 1)]
+    public void A_card_s_highest_level_is_its_last_entry_s_and_never_past_the_entries(string levels, int max)
+    {
+        var develop = Develop(levels);
+
+        Assert.Equal(max, develop.MaxLevel);
+        Assert.Equal("已满级", develop.LevelUpRefusal(max, max + 1));
+    }
 }
