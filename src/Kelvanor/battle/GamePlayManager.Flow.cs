@@ -104,7 +104,7 @@ public sealed partial class GamePlayManager
         Global.ResetProperties();
         IsOpenChooseCard = false;
         Global.BattleCardGroupList = new List<BattleCardGroup>();
-        _monsterGenStage = null; // no monster destroyed during the unload can win the battle now
+        Waves.Stage = null; // no monster destroyed during the unload can win the battle now
     }
 
     // The settlement reports its own failure (toast, log, record idle and saved).

@@ -32,7 +32,6 @@ public sealed partial class GamePlayManager : Component
     /// <summary>This battle's constants, or the table read leniently when no set-up has read them.</summary>
     public static BattleConstants CurrentConstants =>
         Default?.Constants ?? BattleConstants.ReadLenient(DataConfigManager.IsLoaded ? DataConfigManager.Tables.TbGameBattleConst : null, GameServices.Log.Error);
-    public float gameTime;
 
     public readonly List<SoldierCard> villageGameCards = new();
     public readonly List<BuildingCard> placedCards = new();
@@ -60,7 +59,6 @@ public sealed partial class GamePlayManager : Component
 
     public ObjectTemplate? card;
     public ObjectTemplate? bombProjectile;
-    public MonsterGenConfig? _monsterGenStage;
     public StageBattleConfig? _stageBattleConfig;
     public bool IsGetAll;
     public bool IsOpenChooseCard;
