@@ -64,8 +64,8 @@ public sealed partial class MonsterCard
             Transform.DoMove(new Vector3(x, door.Y, 0f), 0.001f).SetEase(Ease.Linear).OnComplete(() =>
             {
                 if (!IsAlive) return;
-                // 232001 makes its own entrance when it walks straight.
-                if (cardId == 232001 && runStage == RunStage.StraightTravel)
+                // The treant makes its own entrance when it walks straight.
+                if (Kind.StrikesFromGround && runStage == RunStage.StraightTravel)
                 {
                     GroundEntrance();
                     return;
@@ -141,6 +141,6 @@ public sealed partial class MonsterCard
             SortScratch[rank].mySiblingIndex = rank;
         }
         SortScratch.Clear();
-        if (cardId == 230003) GameObject.SetAsFirstSibling();
+        if (Kind.DrawnFirst) GameObject.SetAsFirstSibling();
     }
 }
