@@ -36,7 +36,7 @@ public sealed partial class MonsterCard
         var tries = 0;
         do x = Engine.Random.Range(DoorMinX, DoorMaxX);
         while (MathF.Abs(x - last) < DoorGap && ++tries < 1000);
-        if (manager != null) manager.MoseterxLast = x;
+        manager?.NoteDoorX(x);
         if (_monsterConfig?.MonsterQuality is MonsterQuality.Elite or MonsterQuality.Boss) x = 0f;
 
         if (x < 0f)

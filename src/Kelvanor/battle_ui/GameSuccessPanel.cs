@@ -76,7 +76,7 @@ public sealed class GameSuccessPanel : UiPanel
         var stage = Global.StageId.Value;
         if ((stage - (FirstStageId + 1)) % 3 == 0 && Global.LevelStage.ContainsKey(stage + 2)) Global.LevelStage[stage + 2] = true;
 
-        if (GamePlayManager.Default is { } manager) manager.IsOpenChooseCard = true;
+        GamePlayManager.Default?.OpenChoice();
     }
 
     private void ShowNext(int stageId)
