@@ -73,7 +73,7 @@ public sealed class GameSuccessPanel : UiPanel
         else if (NextBtn != null) NextBtn.Transform.LocalScale = Vector3.Zero;
         if (StageUnlock.NextChapterStage(won, isStage) is { } chapter) Global.LevelStage[chapter] = true;
 
-        if (GamePlayManager.Default is { } manager) manager.IsOpenChooseCard = true;
+        GamePlayManager.Default?.OpenChoice();
     }
 
     private void ShowNext(int stageId)
