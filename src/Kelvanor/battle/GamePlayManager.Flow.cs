@@ -79,7 +79,7 @@ public sealed partial class GamePlayManager
         SettleLostBattle();
         Global.GameGold.Value = 0;
         Global.ResetProperties();
-        IsOpenChooseCard = false;
+        CloseChoice();
         Createobject();
         currentWave = null;
         BattleModel.Start(successCallback, e => ShowHudTip(RestartFailedTip + e, 0.5f), finallyCallback);
@@ -102,7 +102,7 @@ public sealed partial class GamePlayManager
         PauseGame();
         Engine.Audio.StopMusic();
         Global.ResetProperties();
-        IsOpenChooseCard = false;
+        CloseChoice();
         Global.BattleCardGroupList = new List<BattleCardGroup>();
         Waves.Stage = null; // no monster destroyed during the unload can win the battle now
     }

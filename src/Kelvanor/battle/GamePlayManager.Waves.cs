@@ -41,9 +41,6 @@ public sealed partial class GamePlayManager
 
     public bool IsEffect, IsEffectover;
 
-    /// <summary>x of the last monster door entry; the next one keeps its distance from it.</summary>
-    public float MoseterxLast;
-
     private TbMonsterBattleConfig MonsterBattleTable => _monsterBattleConfig ??= DataConfigManager.Tables.TbMonsterBattleConfig;
 
     private WaveDirector CreateWaves()

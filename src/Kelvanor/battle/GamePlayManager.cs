@@ -44,7 +44,6 @@ public sealed partial class GamePlayManager : Component
 
     public event Action<bool>? OnPauseChanged;
     public bool isPaused = true;
-    public int ChooseCardNum;
 
     /// <summary>The backdrop set in the scene; hidden once the deck is placed.</summary>
     public GameObject? Gamebg;
@@ -60,15 +59,10 @@ public sealed partial class GamePlayManager : Component
     public ObjectTemplate? card;
     public ObjectTemplate? bombProjectile;
     public StageBattleConfig? _stageBattleConfig;
-    public bool IsGetAll;
-    public bool IsOpenChooseCard;
 
     public GenericObjectPool? pool, pool2, pool3, pool4, pool5, pool6, pool7, pool8, pool9, pool10, pool11, pool12, pool13;
 
     public LoadingPanel? loadingPanel;
-
-    /// <summary>Entrance counter: each soldier's fly-in takes the next value as its slot and delay.</summary>
-    public int CardRuchang;
 
     public readonly List<School> schoolList = new();
 
