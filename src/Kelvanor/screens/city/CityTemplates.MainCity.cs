@@ -95,10 +95,11 @@ public static partial class CityTemplates
         var socket = UiBuilder.Node(parent, name, position, new Vector2(130f, 130f));
         var face = socket.AddComponent(new Image { Sprite = ScreenArt.Disc, Color = Color.FromBytes(40, 44, 66) });
         socket.AddComponent<Button>().TargetGraphic = face;
-        UiBuilder.ImageNode(socket, "Bg", Vector2.Zero, new Vector2(118f, 118f), ScreenArt.Disc, Color.FromBytes(70, 76, 104));
+        var bg = UiBuilder.ImageNode(socket, "Bg", Vector2.Zero, new Vector2(118f, 118f), ScreenArt.Disc, Color.FromBytes(70, 76, 104));
         UiBuilder.Label(socket, "Number", Vector2.Zero, new Vector2(100f, 100f), number.ToString(CultureInfo.InvariantCulture), 44f, UiTheme.Caption, bold: true);
-        UiBuilder.ImageNode(socket, "Icon", Vector2.Zero, new Vector2(100f, 100f), null).GameObject.SetActive(false);
-        return socket.AddComponent<GemHole>();
+        var icon = UiBuilder.ImageNode(socket, "Icon", Vector2.Zero, new Vector2(100f, 100f), null);
+        icon.GameObject.SetActive(false);
+        return socket.AddComponent(new GemHole { gemBg = bg, gemIcon = icon });
     }
 
     private static void BuildStrengthenArea(GameObject root, MainCityPanel panel)
