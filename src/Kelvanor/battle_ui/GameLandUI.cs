@@ -15,7 +15,7 @@ namespace Kelvanor;
 /// </summary>
 public sealed partial class GameLandUI : Component, IBattleHud
 {
-    public static GameLandUI? Default { get; private set; }
+    public static GameLandUI? Default { get => BattleSession.Current.Hud; private set => BattleSession.Current.Hud = value; }
 
     public Text? timetxt;
     public Text? PopulationLimitText;
@@ -172,5 +172,4 @@ public sealed partial class GameLandUI : Component, IBattleHud
         if (BattleModel.Hud == this) BattleModel.Hud = null;
     }
 
-    internal static void ResetStatic() => Default = null;
 }
