@@ -24,33 +24,33 @@ public static class BattlePopupTemplates
 
     private static void BuildPause(GameObject root)
     {
-        PopupBuilder.DimScreen(root);
-        var w = PopupBuilder.Window(root, new Vector2(760f, 620f), "暂停");
-        PopupBuilder.ButtonNode(w, "ContineBtn", new Vector2(0f, 40f), "继续游戏", PopupBuilder.Confirm);
-        PopupBuilder.ButtonNode(w, "BackBtn", new Vector2(0f, -130f), "返回主页", PopupBuilder.Neutral);
+        UiBuilder.DimScreen(root);
+        var w = UiBuilder.Window(root, new Vector2(760f, 620f), "暂停");
+        UiBuilder.ButtonNode(w, "ContineBtn", new Vector2(0f, 40f), "继续游戏", UiTheme.Confirm);
+        UiBuilder.ButtonNode(w, "BackBtn", new Vector2(0f, -130f), "返回主页", UiTheme.Neutral);
         root.AddComponent<GamePausePanel>();
     }
 
     private static void BuildFailure(GameObject root)
     {
-        PopupBuilder.DimScreen(root);
-        var w = PopupBuilder.Window(root, new Vector2(760f, 860f), "挑战失败");
-        PopupBuilder.Label(w, "RevivalText", new Vector2(0f, 190f), new Vector2(640f, 70f), "", 40f, Color.White);
-        PopupBuilder.ButtonNode(w, "RevivalBtn", new Vector2(0f, 60f), "复活", PopupBuilder.Warning);
-        PopupBuilder.ButtonNode(w, "AgineBtn", new Vector2(0f, -100f), "再来一次", PopupBuilder.Confirm);
-        PopupBuilder.ButtonNode(w, "BackBtn", new Vector2(0f, -260f), "返回主页", PopupBuilder.Neutral);
+        UiBuilder.DimScreen(root);
+        var w = UiBuilder.Window(root, new Vector2(760f, 860f), "挑战失败");
+        UiBuilder.Label(w, "RevivalText", new Vector2(0f, 190f), new Vector2(640f, 70f), "", 40f, Color.White);
+        UiBuilder.ButtonNode(w, "RevivalBtn", new Vector2(0f, 60f), "复活", UiTheme.Warning);
+        UiBuilder.ButtonNode(w, "AgineBtn", new Vector2(0f, -100f), "再来一次", UiTheme.Confirm);
+        UiBuilder.ButtonNode(w, "BackBtn", new Vector2(0f, -260f), "返回主页", UiTheme.Neutral);
         root.AddComponent<GameFailurePanel>();
     }
 
     private static void BuildSuccess(GameObject root)
     {
-        PopupBuilder.DimScreen(root);
-        var w = PopupBuilder.Window(root, new Vector2(880f, 1040f), "挑战成功");
-        PopupBuilder.Label(w, "scoretxt", new Vector2(0f, 300f), new Vector2(800f, 70f), "", 42f, Color.White);
+        UiBuilder.DimScreen(root);
+        var w = UiBuilder.Window(root, new Vector2(880f, 1040f), "挑战成功");
+        UiBuilder.Label(w, "scoretxt", new Vector2(0f, 300f), new Vector2(800f, 70f), "", 42f, Color.White);
 
-        var list = PopupBuilder.Node(w, "Rewards", new Vector2(0f, 50f), new Vector2(780f, 360f));
+        var list = UiBuilder.Node(w, "Rewards", new Vector2(0f, 50f), new Vector2(780f, 360f));
         list.AddComponent(new Image { Sprite = PopupArt.List, Type = ImageType.Sliced, RaycastTarget = false });
-        var content = PopupBuilder.Node(list, "Content", Vector2.Zero, Vector2.Zero);
+        var content = UiBuilder.Node(list, "Content", Vector2.Zero, Vector2.Zero);
         ((RectTransform)content.Transform).Stretch();
         content.AddComponent(new GridLayoutGroup
         {
@@ -60,11 +60,11 @@ public static class BattlePopupTemplates
             ChildAlignment = TextAnchor.MiddleCenter,
         });
 
-        var error = PopupBuilder.Label(w, "ErrorTxt", new Vector2(0f, 50f), new Vector2(740f, 320f), "", 36f, Color.FromBytes(255, 120, 100));
+        var error = UiBuilder.Label(w, "ErrorTxt", new Vector2(0f, 50f), new Vector2(740f, 320f), "", 36f, Color.FromBytes(255, 120, 100));
         error.GameObject.SetActive(false);
 
-        PopupBuilder.ButtonNode(w, "NextBtn", new Vector2(0f, -240f), "下一关", PopupBuilder.Confirm, "Text (Legacy)", 560f);
-        PopupBuilder.ButtonNode(w, "BackBtn", new Vector2(0f, -400f), "返回主页", PopupBuilder.Neutral, width: 560f);
+        UiBuilder.ButtonNode(w, "NextBtn", new Vector2(0f, -240f), "下一关", UiTheme.Confirm, "Text (Legacy)", 560f);
+        UiBuilder.ButtonNode(w, "BackBtn", new Vector2(0f, -400f), "返回主页", UiTheme.Neutral, width: 560f);
         root.AddComponent<GameSuccessPanel>();
     }
 
@@ -73,9 +73,9 @@ public static class BattlePopupTemplates
         var rt = (RectTransform)root.Transform;
         rt.SizeDelta = new Vector2(160f, 190f);
         root.AddComponent(new Image { Sprite = PopupArt.List, Type = ImageType.Sliced, Color = new Color(1f, 1f, 1f, 0.9f) });
-        var icon = PopupBuilder.Node(root, "Icon", new Vector2(0f, 20f), new Vector2(128f, 128f));
+        var icon = UiBuilder.Node(root, "Icon", new Vector2(0f, 20f), new Vector2(128f, 128f));
         icon.AddComponent(new Image { RaycastTarget = false });
-        PopupBuilder.Label(root, "Num", new Vector2(0f, -72f), new Vector2(150f, 44f), "", 36f, PopupBuilder.Gold, bold: true);
+        UiBuilder.Label(root, "Num", new Vector2(0f, -72f), new Vector2(150f, 44f), "", 36f, UiTheme.Gold, bold: true);
         root.AddComponent<RewardEntity>();
     }
 }

@@ -70,7 +70,7 @@ public sealed partial class ChooseCardPanel : UiPanel
     public void StartChoice()
     {
         var manager = GamePlayManager.Default;
-        if (manager != null) manager.IsOpenChooseCard = true;
+        manager?.OpenChoice();
         Engine.Log.Info(">>>>>> OnOpen-panelType: " + (manager?.GetChoosePanelType() ?? ChooseCardType.GetBuilding));
         SetFieldPanelScale(0.01f);
         manager?.PauseGame();
@@ -121,7 +121,7 @@ public sealed partial class ChooseCardPanel : UiPanel
         ChooseCard1?.GetChooseCard();
         ChooseCard2?.GetChooseCard();
         ChooseCard3?.GetChooseCard();
-        if (GamePlayManager.Default is { } manager) manager.IsGetAll = true;
+        GamePlayManager.Default?.MarkGotAll();
         RemoveEffect();
         HideLevelUpEffect();
         PlayGame();
@@ -139,7 +139,7 @@ public sealed partial class ChooseCardPanel : UiPanel
         var manager = GamePlayManager.Default;
         if (manager != null)
         {
-            manager.IsOpenChooseCard = false;
+            manager.CloseChoice();
             RescaleLevelledSoldiers(manager);
         }
         isCountingDown = false;
@@ -154,9 +154,7 @@ public sealed partial class ChooseCardPanel : UiPanel
         engine.Tweens.Delay(NextChoiceDelay, () =>
         {
             if (GamePlayManager.Default != manager || !manager.IsAlive) return;
-            manager.ChooseCardNum -= 1;
-            if (manager.ChooseCardNum <= 0) manager.ResetChoosePanelType();
-            else manager.OpenChooseCardPanel(ChooseCardType.GetBuilding);
+            manager.NextChoice();
         }).SetTarget(manager.GameObject);
     }
 

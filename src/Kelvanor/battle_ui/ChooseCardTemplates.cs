@@ -24,66 +24,66 @@ public static class ChooseCardTemplates
 
     private static void BuildPanel(GameObject root)
     {
-        PopupBuilder.DimScreen(root);
-        PopupBuilder.Label(root, "Header", new Vector2(0f, 470f), new Vector2(900f, 90f), "城市升级 · 选择一张卡牌", 56f, PopupBuilder.Gold, bold: true);
-        var countdown = PopupBuilder.Node(root, "CountdownBack", new Vector2(0f, 370f), new Vector2(130f, 90f));
+        UiBuilder.DimScreen(root);
+        UiBuilder.Label(root, "Header", new Vector2(0f, 470f), new Vector2(900f, 90f), "城市升级 · 选择一张卡牌", 56f, UiTheme.Gold, bold: true);
+        var countdown = UiBuilder.Node(root, "CountdownBack", new Vector2(0f, 370f), new Vector2(130f, 90f));
         countdown.AddComponent(new Image { Sprite = BattleShapes.Disc, Color = new Color(0.05f, 0.08f, 0.18f, 0.85f), RaycastTarget = false });
-        PopupBuilder.Label(root, "CountdownText", new Vector2(0f, 370f), new Vector2(130f, 80f), "60", 52f, Color.White, bold: true);
-        var cards = PopupBuilder.Node(root, "Cards", new Vector2(0f, 60f), new Vector2(1020f, 520f));
+        UiBuilder.Label(root, "CountdownText", new Vector2(0f, 370f), new Vector2(130f, 80f), "60", 52f, Color.White, bold: true);
+        var cards = UiBuilder.Node(root, "Cards", new Vector2(0f, 60f), new Vector2(1020f, 520f));
         for (var n = 1; n <= 3; n++) BuildCard(cards, n);
-        PopupBuilder.ButtonNode(root, "GetAllBtn", new Vector2(0f, -420f), "全部获取", PopupBuilder.Warning);
+        UiBuilder.ButtonNode(root, "GetAllBtn", new Vector2(0f, -420f), "全部获取", UiTheme.Warning);
         root.AddComponent<ChooseCardPanel>();
     }
 
     private static void BuildCard(GameObject cards, int n)
     {
-        var slot = PopupBuilder.Node(cards, "Slot" + n, new Vector2((n - 2) * 340f, 0f), CardSize);
-        var back = PopupBuilder.Node(slot, "Back" + n, Vector2.Zero, CardSize);
+        var slot = UiBuilder.Node(cards, "Slot" + n, new Vector2((n - 2) * 340f, 0f), CardSize);
+        var back = UiBuilder.Node(slot, "Back" + n, Vector2.Zero, CardSize);
         back.AddComponent(new Image { Sprite = PopupArt.Window, Type = ImageType.Sliced, Color = new Color(0.55f, 0.6f, 0.9f), RaycastTarget = false });
-        PopupBuilder.Label(back, "Mark", Vector2.Zero, new Vector2(200f, 200f), "?", 140f, PopupBuilder.Gold, bold: true);
+        UiBuilder.Label(back, "Mark", Vector2.Zero, new Vector2(200f, 200f), "?", 140f, UiTheme.Gold, bold: true);
 
-        var card = PopupBuilder.Node(slot, "ChooseCard" + n, Vector2.Zero, CardSize);
+        var card = UiBuilder.Node(slot, "ChooseCard" + n, Vector2.Zero, CardSize);
         var face = card.AddComponent(new Image());
         card.AddComponent<Button>().TargetGraphic = face;
-        PopupBuilder.Label(card, "Title", new Vector2(0f, 178f), new Vector2(260f, 50f), "", 34f, Color.White, bold: true);
-        PopupBuilder.Node(card, "Icon", new Vector2(0f, 60f), new Vector2(150f, 150f)).AddComponent(new Image { RaycastTarget = false });
-        PopupBuilder.Label(card, "NameText", new Vector2(0f, -40f), new Vector2(270f, 50f), "", 38f, PopupBuilder.Gold, bold: true);
-        var desc = PopupBuilder.Label(card, "Description", new Vector2(0f, -115f), new Vector2(260f, 100f), "", 26f, Color.White);
+        UiBuilder.Label(card, "Title", new Vector2(0f, 178f), new Vector2(260f, 50f), "", 34f, Color.White, bold: true);
+        UiBuilder.Node(card, "Icon", new Vector2(0f, 60f), new Vector2(150f, 150f)).AddComponent(new Image { RaycastTarget = false });
+        UiBuilder.Label(card, "NameText", new Vector2(0f, -40f), new Vector2(270f, 50f), "", 38f, UiTheme.Gold, bold: true);
+        var desc = UiBuilder.Label(card, "Description", new Vector2(0f, -115f), new Vector2(260f, 100f), "", 26f, Color.White);
         desc.HorizontalOverflow = HorizontalWrapMode.Wrap;
 
-        var recommend = PopupBuilder.Node(card, "Recommend", new Vector2(105f, 190f), new Vector2(100f, 46f));
+        var recommend = UiBuilder.Node(card, "Recommend", new Vector2(105f, 190f), new Vector2(100f, 46f));
         recommend.AddComponent(new Image { Color = Color.FromBytes(220, 60, 50), RaycastTarget = false });
-        PopupBuilder.Label(recommend, "Text", Vector2.Zero, new Vector2(100f, 42f), "推荐", 28f, Color.White, bold: true);
+        UiBuilder.Label(recommend, "Text", Vector2.Zero, new Vector2(100f, 42f), "推荐", 28f, Color.White, bold: true);
         recommend.SetActive(false);
 
         // The school marks sit side by side in the title's row, left of the two-character title.
-        var top = PopupBuilder.Node(card, "TopSchool", new Vector2(-93f, 178f), new Vector2(110f, 52f));
+        var top = UiBuilder.Node(card, "TopSchool", new Vector2(-93f, 178f), new Vector2(110f, 52f));
         for (var k = 0; k < 2; k++)
         {
-            var mark = PopupBuilder.Node(top, "School" + k, new Vector2((k - 0.5f) * 54f, 0f), new Vector2(48f, 48f));
+            var mark = UiBuilder.Node(top, "School" + k, new Vector2((k - 0.5f) * 54f, 0f), new Vector2(48f, 48f));
             mark.AddComponent(new Image { RaycastTarget = false });
             mark.SetActive(false);
         }
-        var down = PopupBuilder.Node(card, "DownSchool", new Vector2(0f, -248f), new Vector2(300f, 120f));
+        var down = UiBuilder.Node(card, "DownSchool", new Vector2(0f, -248f), new Vector2(300f, 120f));
         for (var k = 0; k < 2; k++)
         {
-            var row = PopupBuilder.Node(down, "Row" + k, new Vector2(0f, 28f - k * 56f), new Vector2(300f, 52f));
+            var row = UiBuilder.Node(down, "Row" + k, new Vector2(0f, 28f - k * 56f), new Vector2(300f, 52f));
             row.AddComponent(new Image { Color = new Color(0f, 0f, 0f, 0.55f), RaycastTarget = false });
-            PopupBuilder.Node(row, "icon", new Vector2(-110f, 0f), new Vector2(44f, 44f)).AddComponent(new Image { RaycastTarget = false });
-            var last = PopupBuilder.Node(row, "LastSchoolLevel", new Vector2(-20f, 0f), new Vector2(80f, 44f));
-            PopupBuilder.Label(last, "Level", Vector2.Zero, new Vector2(80f, 44f), "0", 30f, Color.White, bold: true);
-            PopupBuilder.Label(row, "Arrow", new Vector2(40f, 0f), new Vector2(50f, 44f), "→", 30f, PopupBuilder.Gold);
-            var next = PopupBuilder.Node(row, "NextSchoolLevel", new Vector2(100f, 0f), new Vector2(80f, 44f));
-            PopupBuilder.Label(next, "Level", Vector2.Zero, new Vector2(80f, 44f), "1", 30f, Color.FromBytes(120, 255, 120), bold: true);
+            UiBuilder.Node(row, "icon", new Vector2(-110f, 0f), new Vector2(44f, 44f)).AddComponent(new Image { RaycastTarget = false });
+            var last = UiBuilder.Node(row, "LastSchoolLevel", new Vector2(-20f, 0f), new Vector2(80f, 44f));
+            UiBuilder.Label(last, "Level", Vector2.Zero, new Vector2(80f, 44f), "0", 30f, Color.White, bold: true);
+            UiBuilder.Label(row, "Arrow", new Vector2(40f, 0f), new Vector2(50f, 44f), "→", 30f, UiTheme.Gold);
+            var next = UiBuilder.Node(row, "NextSchoolLevel", new Vector2(100f, 0f), new Vector2(80f, 44f));
+            UiBuilder.Label(next, "Level", Vector2.Zero, new Vector2(80f, 44f), "1", 30f, Color.FromBytes(120, 255, 120), bold: true);
             row.SetActive(false);
         }
 
-        var refresh = PopupBuilder.Node(card, "RefreshBtn", new Vector2(0f, -345f), new Vector2(200f, 64f));
-        var refreshImage = refresh.AddComponent(new Image { Sprite = PopupArt.Button(PopupBuilder.Neutral), Type = ImageType.Sliced });
+        var refresh = UiBuilder.Node(card, "RefreshBtn", new Vector2(0f, -345f), new Vector2(200f, 64f));
+        var refreshImage = refresh.AddComponent(new Image { Sprite = PopupArt.Button(UiTheme.Neutral), Type = ImageType.Sliced });
         refresh.AddComponent<Button>().TargetGraphic = refreshImage;
-        PopupBuilder.Label(refresh, "Text", new Vector2(-24f, 0f), new Vector2(120f, 56f), "刷新", 30f, Color.White, bold: true);
-        var label = PopupBuilder.Node(refresh, "Refresh", new Vector2(60f, 0f), new Vector2(70f, 56f));
-        PopupBuilder.Label(label, "count", Vector2.Zero, new Vector2(70f, 56f), "*0", 26f, Color.White);
+        UiBuilder.Label(refresh, "Text", new Vector2(-24f, 0f), new Vector2(120f, 56f), "刷新", 30f, Color.White, bold: true);
+        var label = UiBuilder.Node(refresh, "Refresh", new Vector2(60f, 0f), new Vector2(70f, 56f));
+        UiBuilder.Label(label, "count", Vector2.Zero, new Vector2(70f, 56f), "*0", 26f, Color.White);
 
         ChooseCard script = n switch
         {
