@@ -41,7 +41,7 @@ public sealed class BattleSessionTests : IDisposable
         Global.GameDifficultyLevel.Value = 4;
         Global.SpeedMultiplier.Value = 2;
         Global.EveryDayDamageUp = 0.3f;
-        firstManager.IsOpenChooseCard = true;
+        firstManager.OpenChoice();
 
         firstManager.BackHome();
         _f.Step();
