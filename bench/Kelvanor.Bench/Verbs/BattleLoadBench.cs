@@ -80,7 +80,7 @@ public sealed class BattleLoadBench : IBenchVerb
         GameBootstrap.Start(host.Engine, StageId);
         Frame(host);
         // The stage's own waves stay out, so that only the bench's monsters walk.
-        if (GamePlayManager.Default is { } set) set._monsterGenStage = null;
+        if (GamePlayManager.Default is { } set) set.Waves.Stage = null;
         for (var i = 0; i < SettleFrames; i++) Frame(host);
         if (GamePlayManager.Default is not { Isloodingover: true } m)
         {

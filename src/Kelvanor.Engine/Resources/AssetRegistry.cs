@@ -52,6 +52,9 @@ public sealed class AssetRegistry
 
     public bool HasTemplate(string nameOrPath) => FindTemplate(nameOrPath, warn: false) != null;
 
+    /// <summary>Every registered template once, in no particular order.</summary>
+    public IEnumerable<ObjectTemplate> Templates => _templatesByName.Values.Concat(_templatesByPath.Values).Distinct();
+
     // ---------- text ----------
 
     public TextAsset? LoadText(string path)

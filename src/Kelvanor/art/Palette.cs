@@ -20,7 +20,7 @@ internal static class Palette
     public static readonly Color Yellow = Color.FromBytes(245, 205, 60);
 
     public static readonly Color Frame = Color.FromBytes(48, 40, 34);
-    public static readonly Color Ink = Color.FromBytes(255, 250, 235);
+    public static readonly Color Ink = UiTheme.Ink;
 
     public static Color Named(string name) => name.ToLowerInvariant() switch
     {

@@ -36,7 +36,7 @@ public sealed class BattleArtPreloader
             foreach (var frame in ChoiceFrames) _work.Enqueue(() => choiceFrames.GetSprite(frame));
         _work.Enqueue(() => PopupArt.Window);
         _work.Enqueue(() => PopupArt.ToastBanner);
-        foreach (var tone in PopupBuilder.ButtonTones) _work.Enqueue(() => PopupArt.Button(tone));
+        foreach (var tone in UiTheme.ButtonTones) _work.Enqueue(() => PopupArt.Button(tone));
     }
 
     public int Remaining => _work.Count;

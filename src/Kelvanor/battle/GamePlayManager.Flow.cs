@@ -79,7 +79,7 @@ public sealed partial class GamePlayManager
         SettleLostBattle();
         Global.GameGold.Value = 0;
         Global.ResetProperties();
-        IsOpenChooseCard = false;
+        CloseChoice();
         Createobject();
         currentWave = null;
         BattleModel.Start(successCallback, e => ShowHudTip(RestartFailedTip + e, 0.5f), finallyCallback);
@@ -102,9 +102,9 @@ public sealed partial class GamePlayManager
         PauseGame();
         Engine.Audio.StopMusic();
         Global.ResetProperties();
-        IsOpenChooseCard = false;
+        CloseChoice();
         Global.BattleCardGroupList = new List<BattleCardGroup>();
-        _monsterGenStage = null; // no monster destroyed during the unload can win the battle now
+        Waves.Stage = null; // no monster destroyed during the unload can win the battle now
     }
 
     // The settlement reports its own failure (toast, log, record idle and saved).

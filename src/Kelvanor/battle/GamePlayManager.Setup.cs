@@ -25,10 +25,10 @@ public sealed partial class GamePlayManager
 
         var tables = DataConfigManager.Tables;
         var stageId = Global.StageId.Value;
-        _monsterGenStage = _monsterGenConfig.GetOrDefault(stageId);
+        Waves.Stage = _monsterGenConfig.GetOrDefault(stageId);
         Engine.Log.Info(string.Format(CultureInfo.InvariantCulture, ">>>> 当前关卡ID: {0}", stageId));
         _stageBattleConfig = tables.TbStageBattleConfig.GetOrDefault(stageId);
-        if (_monsterGenStage == null)
+        if (Waves.Stage == null)
         {
             AbandonSetup($"TbMonsterGenConfig has no row {stageId}");
             return;

@@ -11,35 +11,44 @@ public sealed partial class GamePlayManager
     /// <summary>The debug key that grants 999 mana and maximum mana (the host reports Raylib key codes: 'K').</summary>
     public const int DebugManaKey = 75;
 
-    public TbMonsterBattleConfig? _monsterBattleConfig;
+    private TbMonsterBattleConfig? _monsterBattleConfig;
+    private WaveDirector? _waves;
+    private readonly List<WaveSpawn> _spawns = new();
+
+    /// <summary>This battle's waves: spawns, the day's counts and the day-end countdown.</summary>
+    public WaveDirector Waves => _waves ??= CreateWaves();
+
+    /// <summary>The wave clock of the day (speed-scaled).</summary>
+    public float gameTime { get => Waves.WaveTime; set => Waves.WaveTime = value; }
 
     /// <summary>Day-end countdown: grows by plain frame time once the day's quota has spawned.</summary>
-    public float currentDateTime;
+    public float currentDateTime => Waves.DayCountdown;
 
-    public MonsterGenWave? currentWave;
-    public float nextWaveTime;
+    public MonsterGenWave? currentWave { get => Waves.CurrentWave; set => Waves.CurrentWave = value; }
+    public float nextWaveTime => Waves.NextWaveTime;
 
     /// <summary>Per spawn-entry id: monsters spawned from it today.</summary>
-    public readonly Dictionary<int, int> spawnedMonsterCounts = new();
+    public IReadOnlyDictionary<int, int> spawnedMonsterCounts => Waves.SpawnedPerEntry;
 
     /// <summary>Monsters alive (not reset at a day's end).</summary>
-    public int totalMonsterCount;
+    public int totalMonsterCount { get => Waves.Alive; set => Waves.Alive = value; }
 
     /// <summary>Monsters spawned today.</summary>
-    public int spawnedMonsterCount;
+    public int spawnedMonsterCount => Waves.SpawnedToday;
 
     /// <summary>Monsters destroyed since the alive count last came to zero with the day's quota destroyed.</summary>
-    public int deadCount;
+    public int deadCount { get => Waves.DeadCount; set => Waves.DeadCount = value; }
 
     public bool IsEffect, IsEffectover;
 
-    /// <summary>x of the last monster door entry; the next one keeps its distance from it.</summary>
-    public float MoseterxLast;
-
-    private readonly List<CardIdNumLv> _spawnOrder = new();
-    private readonly List<float> _spawnKeys = new();
-
     private TbMonsterBattleConfig MonsterBattleTable => _monsterBattleConfig ??= DataConfigManager.Tables.TbMonsterBattleConfig;
+
+    private WaveDirector CreateWaves()
+    {
+        var waves = new WaveDirector(id => MonsterBattleTable.GetOrDefault(id), () => Engine.Random.Value(), m => Engine.Log.Error(m));
+        waves.DayEnded += OnDayEnded;
+        return waves;
+    }
 
     protected override void Update()
     {
@@ -50,8 +59,7 @@ public sealed partial class GamePlayManager
         if (!isPaused)
         {
             var dt = Engine.Time.DeltaTime;
-            gameTime += dt * Global.SpeedMultiplier.Value;
-            CheckForSpawn(dt);
+            CheckForSpawn(dt * Global.SpeedMultiplier.Value, dt);
             CheckForRecoverGameMana();
             EnterWaitingSoldiers();
         }
@@ -77,58 +85,23 @@ public sealed partial class GamePlayManager
     }
 
     /// <summary>Today's row of the stage's monster generation, or null.</summary>
-    public MonsterGenStage? TodayRow => _monsterGenStage?.GetStage(Global.Date.Value);
+    public MonsterGenStage? TodayRow => Waves.RowOf(Global.Date.Value);
 
-    /// <summary>The day and wave step of one running frame; <paramref name="frameTime"/> is plain frame time.</summary>
-    public void CheckForSpawn(float frameTime)
+    /// <summary>The day and wave step of one running frame: the wave clock moves by <paramref name="waveTime"/>, the day's countdown by plain <paramref name="frameTime"/>.</summary>
+    public void CheckForSpawn(float waveTime, float frameTime)
     {
-        var row = TodayRow;
-        if (row == null) return;
-        if (spawnedMonsterCount >= row.MonsterUpperlimit)
-        {
-            currentDateTime += frameTime;
-            if (row.Countdown >= 1 && currentDateTime >= row.Countdown)
-            {
-                Engine.Log.Info(string.Format(CultureInfo.InvariantCulture, ">>>>>> 倒计时: {0}/s结束，开始进入下一波", currentDateTime));
-                EndDay();
-            }
-        }
-        // The rest of the step still works on the row found above, even when the day just ended.
-        UpdateCurrentWave(row);
-        var wave = currentWave;
-        if (wave != null && gameTime >= nextWaveTime && totalMonsterCount < wave.MaxMonster && spawnedMonsterCount < row.MonsterUpperlimit)
-        {
-            SpawnEnemies(wave.GenCards);
-            nextWaveTime = gameTime + wave.Spawninterval;
-            Engine.Log.Info(string.Format(CultureInfo.InvariantCulture, ">>>>> 第{0}天 - AtTime: {1}, 总怪物数量: {2}, 生成怪物数量: {3}",
-                Global.Date.Value, wave.AtTime, totalMonsterCount, spawnedMonsterCount));
-        }
+        var wave = Waves.Step(Global.Date.Value, waveTime, frameTime, _spawns);
+        if (wave == null) return;
+        SpawnEnemies(_spawns);
+        Engine.Log.Info(string.Format(CultureInfo.InvariantCulture, ">>>>> 第{0}天 - AtTime: {1}, 总怪物数量: {2}, 生成怪物数量: {3}",
+            Global.Date.Value, wave.AtTime, totalMonsterCount, spawnedMonsterCount));
     }
 
-    /// <summary>The last wave of the row whose time has come is in force; with none, the wave in force stays.</summary>
-    public void UpdateCurrentWave(MonsterGenStage monsterConfig)
+    /// <summary>Places a spawn's monsters, each at a spawn point of its quality.</summary>
+    private void SpawnEnemies(List<WaveSpawn> spawns)
     {
-        var wave = monsterConfig.GetWaveInForce(gameTime);
-        if (wave != null) currentWave = wave;
-    }
-
-    /// <summary>One spawn of a wave: every entry its count allows, in a random order, at a spawn point of its quality.</summary>
-    public void SpawnEnemies(IReadOnlyList<CardIdNumLv> genCards)
-    {
-        ShuffleInto(genCards);
-        var table = MonsterBattleTable;
-        for (var i = 0; i < _spawnOrder.Count; i++)
+        foreach (var (entry, row) in spawns)
         {
-            var entry = _spawnOrder[i];
-            spawnedMonsterCounts.TryGetValue(entry.Id, out var spawned);
-            if (entry.Num > 0 && spawned >= entry.Num) continue;
-            var row = table.GetOrDefault(entry.CardId);
-            if (row == null)
-            {
-                // Without its row the monster has no quality, size or stats: it is left out rather than counted.
-                Engine.Log.Error("SpawnEnemies: monster " + entry.CardId + " has no TbMonsterBattleConfig row; skipped");
-                continue;
-            }
             var points = row.MonsterQuality switch
             {
                 MonsterQuality.Ordinary => ordinaryPositions,
@@ -136,42 +109,15 @@ public sealed partial class GamePlayManager
                 MonsterQuality.Boss => bossPositions,
                 _ => null,
             };
-            totalMonsterCount++;
-            spawnedMonsterCount++;
             var at = points is { Count: > 0 } ? points[Engine.Random.Range(0, points.Count)].Position : Vector3.Zero;
             GetCard(entry.CardId, entry.Lv, Vector3.Zero, at);
-            spawnedMonsterCounts[entry.Id] = spawned + 1;
         }
-        _spawnOrder.Clear();
+        spawns.Clear();
     }
 
-    /// <summary>A copy of the entries sorted by a uniform key each.</summary>
-    private void ShuffleInto(IReadOnlyList<CardIdNumLv> entries)
+    private void OnDayEnded(int old, float countdown)
     {
-        _spawnOrder.Clear();
-        _spawnKeys.Clear();
-        for (var i = 0; i < entries.Count; i++)
-        {
-            var key = Engine.Random.Value();
-            var at = _spawnKeys.Count;
-            while (at > 0 && _spawnKeys[at - 1] > key) at--;
-            _spawnKeys.Insert(at, key);
-            _spawnOrder.Insert(at, entries[i]);
-        }
-    }
-
-    /// <summary>Ends the day and starts the next one, unless this is the final day.</summary>
-    public void EndDay()
-    {
-        var stage = _monsterGenStage;
-        if (stage == null || stage.IsFinalDay(Global.Date.Value)) return;
-        currentDateTime = 0f;
-        spawnedMonsterCounts.Clear();
-        gameTime = 0f;
-        currentWave = null;
-        nextWaveTime = 0f;
-        spawnedMonsterCount = 0;
-        var old = Global.Date.Value;
+        Engine.Log.Info(string.Format(CultureInfo.InvariantCulture, ">>>>>> 倒计时: {0}/s结束，开始进入下一波", countdown));
         Global.Date.Value = old + 1;
         AddListenerCondition(ConditionType.SurvivalDays, Global.Date.Value);
         Engine.Log.Info(string.Format(CultureInfo.InvariantCulture, "Day {0} ended. Next day: {1}", old, Global.Date.Value));
@@ -182,17 +128,10 @@ public sealed partial class GamePlayManager
     {
         // Monsters destroyed because the battle scene is going away (restart, home) are no deaths of this battle.
         if (!IsAlive || GameLand.Default is not { IsAlive: true } land || !land.GameObject.IsAlive) return;
-        if (totalMonsterCount > 0) totalMonsterCount--;
-        deadCount++;
+        var won = Waves.CountDeath(Global.Date.Value);
         AddListenerCondition(ConditionType.KillEnemyCount, 1);
         if (MonsterBattleTable.GetOrDefault(cardId)?.MonsterQuality == MonsterQuality.Elite) land.wall.KillEliteRegenFun();
-        if (totalMonsterCount > 0) return;
-        if (_monsterGenStage == null) return;
-        var row = TodayRow;
-        if (row == null || deadCount < row.MonsterUpperlimit) return;
-        totalMonsterCount = 0;
-        deadCount = 0;
-        if (_monsterGenStage.IsFinalDay(Global.Date.Value)) GameSuccess();
+        if (won) GameSuccess();
     }
 
     /// <summary>The monster branch of <see cref="GetCard"/>: a pooled monster under the layer of its quality, at <paramref name="finialPosition"/>.</summary>

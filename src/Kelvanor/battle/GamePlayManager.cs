@@ -32,7 +32,6 @@ public sealed partial class GamePlayManager : Component
     /// <summary>This battle's constants, or the table read leniently when no set-up has read them.</summary>
     public static BattleConstants CurrentConstants =>
         Default?.Constants ?? BattleConstants.ReadLenient(DataConfigManager.IsLoaded ? DataConfigManager.Tables.TbGameBattleConst : null, GameServices.Log.Error);
-    public float gameTime;
 
     public readonly List<SoldierCard> villageGameCards = new();
     public readonly List<BuildingCard> placedCards = new();
@@ -45,7 +44,6 @@ public sealed partial class GamePlayManager : Component
 
     public event Action<bool>? OnPauseChanged;
     public bool isPaused = true;
-    public int ChooseCardNum;
 
     /// <summary>The backdrop set in the scene; hidden once the deck is placed.</summary>
     public GameObject? Gamebg;
@@ -60,17 +58,11 @@ public sealed partial class GamePlayManager : Component
 
     public ObjectTemplate? card;
     public ObjectTemplate? bombProjectile;
-    public MonsterGenConfig? _monsterGenStage;
     public StageBattleConfig? _stageBattleConfig;
-    public bool IsGetAll;
-    public bool IsOpenChooseCard;
 
     public GenericObjectPool? pool, pool2, pool3, pool4, pool5, pool6, pool7, pool8, pool9, pool10, pool11, pool12, pool13;
 
     public LoadingPanel? loadingPanel;
-
-    /// <summary>Entrance counter: each soldier's fly-in takes the next value as its slot and delay.</summary>
-    public int CardRuchang;
 
     public readonly List<School> schoolList = new();
 

@@ -238,7 +238,7 @@ public sealed partial class MonsterCard
     public void TakeDamage(int damage, int baseAtk)
     {
         if (damage <= 0 || Paused) return;
-        if (cardId == 230001 && sprites.Count > 1 && Icon != null)
+        if (Kind.HitSprite != null && sprites.Count > 1 && Icon != null)
         {
             Icon.Sprite = sprites[1];
             Engine.Tweens.Delay(0.5f, () =>
@@ -258,10 +258,10 @@ public sealed partial class MonsterCard
         ShowHitPoints();
     }
 
-    // Bosses, the jumping 231003 and monsters standing at the wall keep their look when hit.
-    private bool EnlargesIconOnHit => selfQuality != MonsterQuality.Boss && cardId != 231003 && !Iswall;
+    // Bosses, kinds that keep their look and monsters standing at the wall keep their look when hit.
+    private bool EnlargesIconOnHit => selfQuality != MonsterQuality.Boss && !Kind.KeepsLookWhenHit && !Iswall;
 
-    private float HitIconFactor => cardId == 230001 ? 1.3f : selfQuality == MonsterQuality.Elite ? 1.0f : 1.5f;
+    private float HitIconFactor => Kind.HitIconFactor ?? (selfQuality == MonsterQuality.Elite ? 1.0f : 1.5f);
 
     /// <summary>Bar, cracks and hit-point text after a hit that left the monster alive.</summary>
     private void ShowHitPoints()

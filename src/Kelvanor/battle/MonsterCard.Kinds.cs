@@ -7,15 +7,14 @@ using Kelvanor.Engine.Scene;
 namespace Kelvanor;
 
 /// <summary>
-/// Rules of the fourteen special monsters that their rows do not carry: their attack clips with the
-/// strike events, view sizes and shadow places, 230001's hit sprite, 231001's hop script and the
-/// one-second wait of 231002 at the wall.
+/// How a monster applies its <see cref="MonsterKind"/>: the attack clip with its strike event, view
+/// sizes and shadow places, the hit sprite, the hop script and the hopper's one-second wait at the wall.
 /// </summary>
 public sealed partial class MonsterCard
 {
     public const string WolfHitSprite = "狼人红受击";
 
-    /// <summary>Anchored y of 231002 once its attack loop is built.</summary>
+    /// <summary>Anchored y of the frog 231002 once its attack loop is built.</summary>
     public const float FrogAttackY = -312f;
 
     private bool _frogWaitStarted;
@@ -24,7 +23,20 @@ public sealed partial class MonsterCard
     /// <summary>True for a monster facing the other way (its door x was negative).</summary>
     public bool Mirrored => iconattack.X < 0f;
 
-    private MonsterKindView? KindView => MonsterKindView.Of(cardId);
+    private MonsterKind? _kind;
+    private int _kindOf;
+
+    /// <summary>The kind of the card this monster is now (the pooled object is reused for others).</summary>
+    private MonsterKind Kind
+    {
+        get
+        {
+            if (_kind == null || _kindOf != cardId) (_kind, _kindOf) = (MonsterKinds.Of(cardId), cardId);
+            return _kind;
+        }
+    }
+
+    private MonsterKindView? KindView => Kind.View;
 
     /// <summary>At creation, once the icon is known: the attack clip with its strike event, the hit sprite, the view size.</summary>
     private void KindsInit()
@@ -32,10 +44,11 @@ public sealed partial class MonsterCard
         _frogWaitStarted = _frogReady = _lvDouAway = false;
         _beamRepeat?.Cancel();
         _beamRepeat = null;
-        if (animator != null && MonsterKindClips.AttackEventOf(cardId) != null) MonsterKindClips.AddStates(animator, BaseName, cardId);
-        if (cardId == 230001) sprites.Add(CombatSprites.CardIcon(Engine, WolfHitSprite));
+        var kind = Kind;
+        if (animator != null && kind.AttackEvent != null) MonsterKindClips.AddStates(animator, BaseName, cardId);
+        if (kind.HitSprite != null) sprites.Add(CombatSprites.CardIcon(Engine, kind.HitSprite));
         // Only the treant carries the roots it strikes with.
-        if (cardId == 232001 && GameObject.FindChild(GroundAttackChild) == null) BattleTemplates.AddGroundAttack(GameObject);
+        if (kind.StrikesFromGround && GameObject.FindChild(GroundAttackChild) == null) BattleTemplates.AddGroundAttack(GameObject);
         SetViewSize(KindView?.InitSize);
     }
 
@@ -53,14 +66,14 @@ public sealed partial class MonsterCard
     /// <summary>Every running frame at the wall.</summary>
     private void KindsWallFrame()
     {
-        if (cardId == 231001) SetViewSize(MonsterKindView.HopperWallSize);
+        SetViewSize(Kind.WallSize);
     }
 
-    /// <summary>231002 waits one second of real time at the wall before its attack loop; others go at once.</summary>
+    /// <summary>A hopper waits one second of real time at the wall before its attack loop; others go at once.</summary>
     private bool KindsAttackReady()
     {
         if (_lvDouAway) return false;
-        if (cardId != 231002 || _frogReady) return true;
+        if (!Kind.Hopper || _frogReady) return true;
         if (_frogWaitStarted) return false;
         _frogWaitStarted = true;
         Engine.Delays.After(1f, () => _frogReady = true, GameObject);
@@ -70,18 +83,18 @@ public sealed partial class MonsterCard
     /// <summary>Right after the animation attack loop is built.</summary>
     private void KindsAttackLoopBuilt()
     {
-        var view = KindView;
-        SetViewSize(view?.AttackSize);
-        SetShadow(view?.ShadowAtAttack(Mirrored));
-        if (cardId == 231002)
+        var kind = Kind;
+        SetViewSize(kind.View?.AttackSize);
+        SetShadow(kind.View?.ShadowAtAttack(Mirrored));
+        if (kind.AttackY is { } y)
         {
             var p = Transform.LocalPosition;
-            Transform.LocalPosition = p with { Y = FrogAttackY };
+            Transform.LocalPosition = p with { Y = y };
         }
-        if (cardId == 231003) lvdoutween = BuildLvDouJumpLoop();
+        if (kind.JumpsAtWall) lvdoutween = BuildLvDouJumpLoop();
     }
 
-    /// <summary>231002 at each hop: animated view shown, sized and scaled, then the rise or fall state from its start.</summary>
+    /// <summary>A hopper at each hop: animated view shown, sized and scaled, then the rise or fall state from its start.</summary>
     private void FrogHop(string suffix)
     {
         if (!IsAnimated)
@@ -90,14 +103,14 @@ public sealed partial class MonsterCard
             IsAnimated = true;
         }
         if (iconatk != null) iconatk.Transform.LocalScale = iconattack;
-        SetViewSize(MonsterKindView.FrogHopSize);
+        SetViewSize(MonsterKinds.HopSize);
         PlayState(suffix, restart: true);
     }
 
-    /// <summary>Adds the hop script to 231001; the battle itself never asks for it.</summary>
+    /// <summary>Adds the hop script to a card whose kind takes it; the battle itself never asks for it.</summary>
     public void Jump(int uid)
     {
-        if (uid == 231001) GameObject.AddComponent<EnemyJump>();
+        if (MonsterKinds.Of(uid).TakesHopScript) GameObject.AddComponent<EnemyJump>();
     }
 
     private void SetViewSize(Vector2? size)

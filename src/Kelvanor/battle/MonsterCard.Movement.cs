@@ -95,7 +95,7 @@ public sealed partial class MonsterCard
     private void Hop()
     {
         if (!IsAlive) return;
-        if (cardId == 231002) FrogHop("JumpUp");
+        if (Kind.Hopper) FrogHop("JumpUp");
         var element = uiElement ?? Transform;
         var scale = element.LocalScale;
         var rise = Engine.Tweens.Sequence();
@@ -104,7 +104,7 @@ public sealed partial class MonsterCard
         rise.SetTarget(Transform).OnComplete(() =>
         {
             if (!IsAlive) return;
-            if (cardId == 231002) FrogHop("JumpDown");
+            if (Kind.Hopper) FrogHop("JumpDown");
             element.DoScale(scale, JumpDownDuration);
             JumpTween = element.DoMoveY(-JumpDownmoveDistance, JumpDownDuration).SetRelative().SetEase(Ease.Linear)
                 .OnComplete(MoveUIElement);
@@ -115,7 +115,7 @@ public sealed partial class MonsterCard
     /// <summary>Shows the animated view and keeps its walk state playing at the battle speed.</summary>
     public void PlayWalk()
     {
-        if (cardId is not (>= 230001 and <= 230006 or 231001 or 232002 or 232005)) return;
+        if (!Kind.AnimatedWalk) return;
         attackStage = AttackStage.animationAttack;
         if (!IsAnimated)
         {

@@ -36,7 +36,7 @@ public sealed partial class MonsterCard
         var tries = 0;
         do x = Engine.Random.Range(DoorMinX, DoorMaxX);
         while (MathF.Abs(x - last) < DoorGap && ++tries < 1000);
-        if (manager != null) manager.MoseterxLast = x;
+        manager?.NoteDoorX(x);
         if (_monsterConfig?.MonsterQuality is MonsterQuality.Elite or MonsterQuality.Boss) x = 0f;
 
         if (x < 0f)
@@ -64,8 +64,8 @@ public sealed partial class MonsterCard
             Transform.DoMove(new Vector3(x, door.Y, 0f), 0.001f).SetEase(Ease.Linear).OnComplete(() =>
             {
                 if (!IsAlive) return;
-                // 232001 makes its own entrance when it walks straight.
-                if (cardId == 232001 && runStage == RunStage.StraightTravel)
+                // The treant makes its own entrance when it walks straight.
+                if (Kind.StrikesFromGround && runStage == RunStage.StraightTravel)
                 {
                     GroundEntrance();
                     return;
@@ -141,6 +141,6 @@ public sealed partial class MonsterCard
             SortScratch[rank].mySiblingIndex = rank;
         }
         SortScratch.Clear();
-        if (cardId == 230003) GameObject.SetAsFirstSibling();
+        if (Kind.DrawnFirst) GameObject.SetAsFirstSibling();
     }
 }

@@ -163,8 +163,9 @@ public sealed partial class MonsterCard : Component
         BaseName = BaseNameOf(baseRow.Icon);
 
         attackStage = row.AtkType == AtkType.Shooting ? AttackStage.remote : AttackStage.closeCombat;
-        if (id is >= 230001 and <= 230006 or 231002 or 231003 or >= 232002 and <= 232004) attackStage = AttackStage.animationAttack;
-        if (id == 232001) attackStage = AttackStage.shujing;
+        var kind = Kind;
+        if (kind.AnimatedAttack) attackStage = AttackStage.animationAttack;
+        if (kind.StrikesFromGround) attackStage = AttackStage.shujing;
 
         runStage = row.MoveType switch
         {
@@ -173,7 +174,7 @@ public sealed partial class MonsterCard : Component
             MoveType.ZuanDi => RunStage.Burrow,
             _ => RunStage.StraightTravel,
         };
-        if (id is 230001 or 230003) runStage = RunStage.StraightTravel;
+        if (kind.WalksStraight) runStage = RunStage.StraightTravel;
 
         MosterCreate();
 

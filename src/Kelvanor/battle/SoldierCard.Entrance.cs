@@ -32,8 +32,7 @@ public sealed partial class SoldierCard
         if (manager == null || land == null) return;
         var slots = GamePlayManager.FriendlySlotsOf(land);
         if (slots.Count == 0) return;
-        var index = manager.CardRuchang;
-        manager.CardRuchang++;
+        var index = manager.TakeEntranceSlot();
         // More soldiers than slots share the last slot rather than fail.
         FlyTo(slots[Math.Min(index, slots.Count - 1)], (index + 0.3f) * 0.5f, resumesBattle: true);
     }

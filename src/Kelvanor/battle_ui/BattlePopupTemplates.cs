@@ -24,37 +24,37 @@ public static class BattlePopupTemplates
 
     private static void BuildPause(GameObject root)
     {
-        PopupBuilder.DimScreen(root);
-        var w = PopupBuilder.Window(root, new Vector2(760f, 620f), "暂停");
+        UiBuilder.DimScreen(root);
+        var w = UiBuilder.Window(root, new Vector2(760f, 620f), "暂停");
         root.AddComponent(new GamePausePanel
         {
-            ContineBtn = PopupBuilder.ButtonNode(w, GamePausePanel.Names.ContineBtn, new Vector2(0f, 40f), "继续游戏", PopupBuilder.Confirm),
-            BackBtn = PopupBuilder.ButtonNode(w, GamePausePanel.Names.BackBtn, new Vector2(0f, -130f), "返回主页", PopupBuilder.Neutral),
+            ContineBtn = UiBuilder.ButtonNode(w, GamePausePanel.Names.ContineBtn, new Vector2(0f, 40f), "继续游戏", UiTheme.Confirm),
+            BackBtn = UiBuilder.ButtonNode(w, GamePausePanel.Names.BackBtn, new Vector2(0f, -130f), "返回主页", UiTheme.Neutral),
         });
     }
 
     private static void BuildFailure(GameObject root)
     {
-        PopupBuilder.DimScreen(root);
-        var w = PopupBuilder.Window(root, new Vector2(760f, 860f), "挑战失败");
+        UiBuilder.DimScreen(root);
+        var w = UiBuilder.Window(root, new Vector2(760f, 860f), "挑战失败");
         root.AddComponent(new GameFailurePanel
         {
-            RevivalText = PopupBuilder.Label(w, GameFailurePanel.Names.RevivalText, new Vector2(0f, 190f), new Vector2(640f, 70f), "", 40f, Color.White),
-            RevivalBtn = PopupBuilder.ButtonNode(w, GameFailurePanel.Names.RevivalBtn, new Vector2(0f, 60f), "复活", PopupBuilder.Warning),
-            AgineBtn = PopupBuilder.ButtonNode(w, GameFailurePanel.Names.AgineBtn, new Vector2(0f, -100f), "再来一次", PopupBuilder.Confirm),
-            BackBtn = PopupBuilder.ButtonNode(w, GameFailurePanel.Names.BackBtn, new Vector2(0f, -260f), "返回主页", PopupBuilder.Neutral),
+            RevivalText = UiBuilder.Label(w, GameFailurePanel.Names.RevivalText, new Vector2(0f, 190f), new Vector2(640f, 70f), "", 40f, Color.White),
+            RevivalBtn = UiBuilder.ButtonNode(w, GameFailurePanel.Names.RevivalBtn, new Vector2(0f, 60f), "复活", UiTheme.Warning),
+            AgineBtn = UiBuilder.ButtonNode(w, GameFailurePanel.Names.AgineBtn, new Vector2(0f, -100f), "再来一次", UiTheme.Confirm),
+            BackBtn = UiBuilder.ButtonNode(w, GameFailurePanel.Names.BackBtn, new Vector2(0f, -260f), "返回主页", UiTheme.Neutral),
         });
     }
 
     private static void BuildSuccess(GameObject root)
     {
-        PopupBuilder.DimScreen(root);
-        var w = PopupBuilder.Window(root, new Vector2(880f, 1040f), "挑战成功");
-        var score = PopupBuilder.Label(w, GameSuccessPanel.Names.Scoretxt, new Vector2(0f, 300f), new Vector2(800f, 70f), "", 42f, Color.White);
+        UiBuilder.DimScreen(root);
+        var w = UiBuilder.Window(root, new Vector2(880f, 1040f), "挑战成功");
+        var score = UiBuilder.Label(w, GameSuccessPanel.Names.Scoretxt, new Vector2(0f, 300f), new Vector2(800f, 70f), "", 42f, Color.White);
 
-        var list = PopupBuilder.Node(w, GameSuccessPanel.Names.Rewards, new Vector2(0f, 50f), new Vector2(780f, 360f));
+        var list = UiBuilder.Node(w, GameSuccessPanel.Names.Rewards, new Vector2(0f, 50f), new Vector2(780f, 360f));
         list.AddComponent(new Image { Sprite = PopupArt.List, Type = ImageType.Sliced, RaycastTarget = false });
-        var content = PopupBuilder.Node(list, GameSuccessPanel.Names.Content, Vector2.Zero, Vector2.Zero);
+        var content = UiBuilder.Node(list, GameSuccessPanel.Names.Content, Vector2.Zero, Vector2.Zero);
         ((RectTransform)content.Transform).Stretch();
         content.AddComponent(new GridLayoutGroup
         {
@@ -64,10 +64,10 @@ public static class BattlePopupTemplates
             ChildAlignment = TextAnchor.MiddleCenter,
         });
 
-        var error = PopupBuilder.Label(w, GameSuccessPanel.Names.ErrorTxt, new Vector2(0f, 50f), new Vector2(740f, 320f), "", 36f, Color.FromBytes(255, 120, 100));
+        var error = UiBuilder.Label(w, GameSuccessPanel.Names.ErrorTxt, new Vector2(0f, 50f), new Vector2(740f, 320f), "", 36f, Color.FromBytes(255, 120, 100));
         error.GameObject.SetActive(false);
 
-        var next = PopupBuilder.ButtonNode(w, GameSuccessPanel.Names.NextBtn, new Vector2(0f, -240f), "下一关", PopupBuilder.Confirm, GameSuccessPanel.Names.NextCaption, 560f);
+        var next = UiBuilder.ButtonNode(w, GameSuccessPanel.Names.NextBtn, new Vector2(0f, -240f), "下一关", UiTheme.Confirm, GameSuccessPanel.Names.NextCaption, 560f);
         root.AddComponent(new GameSuccessPanel
         {
             scoretxt = score,
@@ -75,7 +75,7 @@ public static class BattlePopupTemplates
             ErrorTxt = error,
             NextBtn = next,
             NextText = next.GameObject.GetComponentInChildren<Text>()!,
-            BackBtn = PopupBuilder.ButtonNode(w, GameSuccessPanel.Names.BackBtn, new Vector2(0f, -400f), "返回主页", PopupBuilder.Neutral, width: 560f),
+            BackBtn = UiBuilder.ButtonNode(w, GameSuccessPanel.Names.BackBtn, new Vector2(0f, -400f), "返回主页", UiTheme.Neutral, width: 560f),
         });
     }
 
@@ -84,9 +84,9 @@ public static class BattlePopupTemplates
         var rt = (RectTransform)root.Transform;
         rt.SizeDelta = new Vector2(160f, 190f);
         root.AddComponent(new Image { Sprite = PopupArt.List, Type = ImageType.Sliced, Color = new Color(1f, 1f, 1f, 0.9f) });
-        var icon = PopupBuilder.Node(root, "Icon", new Vector2(0f, 20f), new Vector2(128f, 128f));
+        var icon = UiBuilder.Node(root, "Icon", new Vector2(0f, 20f), new Vector2(128f, 128f));
         icon.AddComponent(new Image { RaycastTarget = false });
-        PopupBuilder.Label(root, "Num", new Vector2(0f, -72f), new Vector2(150f, 44f), "", 36f, PopupBuilder.Gold, bold: true);
+        UiBuilder.Label(root, "Num", new Vector2(0f, -72f), new Vector2(150f, 44f), "", 36f, UiTheme.Gold, bold: true);
         root.AddComponent<RewardEntity>();
     }
 }

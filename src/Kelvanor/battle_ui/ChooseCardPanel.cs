@@ -77,7 +77,7 @@ public sealed partial class ChooseCardPanel : UiPanel
     public void StartChoice()
     {
         var manager = GamePlayManager.Default;
-        if (manager != null) manager.IsOpenChooseCard = true;
+        manager?.OpenChoice();
         Engine.Log.Info(">>>>>> OnOpen-panelType: " + (manager?.GetChoosePanelType() ?? ChooseCardType.GetBuilding));
         SetFieldPanelScale(0.01f);
         manager?.PauseGame();
@@ -128,7 +128,7 @@ public sealed partial class ChooseCardPanel : UiPanel
         ChooseCard1.GetChooseCard();
         ChooseCard2.GetChooseCard();
         ChooseCard3.GetChooseCard();
-        if (GamePlayManager.Default is { } manager) manager.IsGetAll = true;
+        GamePlayManager.Default?.MarkGotAll();
         RemoveEffect();
         HideLevelUpEffect();
         PlayGame();
@@ -146,7 +146,7 @@ public sealed partial class ChooseCardPanel : UiPanel
         var manager = GamePlayManager.Default;
         if (manager != null)
         {
-            manager.IsOpenChooseCard = false;
+            manager.CloseChoice();
             RescaleLevelledSoldiers(manager);
         }
         isCountingDown = false;
@@ -161,9 +161,7 @@ public sealed partial class ChooseCardPanel : UiPanel
         engine.Tweens.Delay(NextChoiceDelay, () =>
         {
             if (GamePlayManager.Default != manager || !manager.IsAlive) return;
-            manager.ChooseCardNum -= 1;
-            if (manager.ChooseCardNum <= 0) manager.ResetChoosePanelType();
-            else manager.OpenChooseCardPanel(ChooseCardType.GetBuilding);
+            manager.NextChoice();
         }).SetTarget(manager.GameObject);
     }
 

@@ -51,11 +51,8 @@ public sealed partial class GameLandUI
             if (manager != null)
             {
                 manager.UpdateMaxGameMana(_cityCurve!.MaxManaGainAt(level), false);
-                var before = manager.ChooseCardNum;
-                manager.ChooseCardNum += 1;
+                manager.RequestChoice();
                 ShowLevelUpEffect(true);
-                // The level often comes from a kill inside the physics step: the choice is built at the frame's UI step.
-                if (before <= 0) Engine.Ui.Defer(manager, () => manager.OpenChooseCardPanel(ChooseCardType.GetSchool));
             }
         }
         if (Global.CityLevel.Value % 4 == 0 && Global.BuildUnLock.Value <= 5) Global.BuildUnLock.Value += 1;

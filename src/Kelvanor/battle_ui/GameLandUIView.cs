@@ -57,40 +57,40 @@ public static class GameLandUIView
     public static GameLandUI Build(GameObject hud)
     {
         // Right top: day, stage, clock.
-        var info = PopupBuilder.Node(hud, "Info", new Vector2(400f, 840f), new Vector2(240f, 190f));
+        var info = UiBuilder.Node(hud, "Info", new Vector2(400f, 840f), new Vector2(240f, 190f));
         info.AddComponent(new Image { Color = Panel, RaycastTarget = false });
-        var date = PopupBuilder.Label(info, Names.DateText, new Vector2(0f, 58f), new Vector2(220f, 56f), "第1天", 44f, PopupBuilder.Gold, bold: true);
-        var difficulty = PopupBuilder.Label(info, Names.DifficultyText, new Vector2(0f, 2f), new Vector2(220f, 48f), "", 34f, Color.White);
-        var clock = PopupBuilder.Label(info, Names.Timetxt, new Vector2(0f, -54f), new Vector2(220f, 52f), "00:00", 40f, Color.White, bold: true);
+        var date = UiBuilder.Label(info, Names.DateText, new Vector2(0f, 58f), new Vector2(220f, 56f), "第1天", 44f, UiTheme.Gold, bold: true);
+        var difficulty = UiBuilder.Label(info, Names.DifficultyText, new Vector2(0f, 2f), new Vector2(220f, 48f), "", 34f, Color.White);
+        var clock = UiBuilder.Label(info, Names.Timetxt, new Vector2(0f, -54f), new Vector2(220f, 52f), "00:00", 40f, Color.White, bold: true);
 
         // Left, under the mana display: city level, experience bar, population.
-        var city = PopupBuilder.Node(hud, "City", new Vector2(-410f, 680f), new Vector2(220f, 130f));
+        var city = UiBuilder.Node(hud, "City", new Vector2(-410f, 680f), new Vector2(220f, 130f));
         city.AddComponent(new Image { Color = Panel, RaycastTarget = false });
-        var cityLevel = PopupBuilder.Label(city, Names.CityLevelText, new Vector2(0f, 38f), new Vector2(200f, 48f), "lv.1", 38f, PopupBuilder.Gold, bold: true);
-        PopupBuilder.Node(city, "CityExpBack", new Vector2(0f, 0f), new Vector2(200f, 18f))
+        var cityLevel = UiBuilder.Label(city, Names.CityLevelText, new Vector2(0f, 38f), new Vector2(200f, 48f), "lv.1", 38f, UiTheme.Gold, bold: true);
+        UiBuilder.Node(city, "CityExpBack", new Vector2(0f, 0f), new Vector2(200f, 18f))
             .AddComponent(new Image { Color = new Color(0f, 0f, 0f, 0.6f), RaycastTarget = false });
-        var exp = PopupBuilder.Node(city, Names.CityExp, new Vector2(0f, 0f), new Vector2(196f, 14f));
+        var exp = UiBuilder.Node(city, Names.CityExp, new Vector2(0f, 0f), new Vector2(196f, 14f));
         var expBar = exp.AddComponent(new Image { Type = ImageType.Filled, FillMethod = FillMethod.Horizontal, FillAmount = 0f, Color = new Color(0.45f, 0.95f, 0.45f), RaycastTarget = false });
-        var glow = PopupBuilder.Node(exp, LevelUpEffectName, Vector2.Zero, new Vector2(212f, 30f));
+        var glow = UiBuilder.Node(exp, LevelUpEffectName, Vector2.Zero, new Vector2(212f, 30f));
         glow.AddComponent(new Image { Color = new Color(1f, 1f, 0.6f, 0.35f), RaycastTarget = false });
         glow.Transform.LocalScale = Vector3.Zero;
-        var pop = PopupBuilder.Label(city, Names.PopulationLimitText, new Vector2(18f, -40f), new Vector2(160f, 44f), "0/3", 34f, Color.White);
+        var pop = UiBuilder.Label(city, Names.PopulationLimitText, new Vector2(18f, -40f), new Vector2(160f, 44f), "0/3", 34f, Color.White);
         pop.SupportRichText = true;
-        PopupBuilder.Node(city, "PopulationIcon", new Vector2(-76f, -40f), new Vector2(34f, 34f))
+        UiBuilder.Node(city, "PopulationIcon", new Vector2(-76f, -40f), new Vector2(34f, 34f))
             .AddComponent(new Image { Sprite = BattleShapes.Disc, Color = new Color(0.95f, 0.8f, 0.45f), RaycastTarget = false });
 
         // Right column: pause, speed, city skill.
-        var pause = RoundButton(hud, Names.PausedBtn, new Vector2(450f, 680f), "II", PopupBuilder.Neutral);
-        var speedUp = RoundButton(hud, Names.SpeedUpBtn, new Vector2(450f, 560f), "x1", PopupBuilder.Neutral);
-        var speedDown = RoundButton(hud, Names.SpeedDownBtn, new Vector2(450f, 560f), "x2", PopupBuilder.Warning);
+        var pause = RoundButton(hud, Names.PausedBtn, new Vector2(450f, 680f), "II", UiTheme.Neutral);
+        var speedUp = RoundButton(hud, Names.SpeedUpBtn, new Vector2(450f, 560f), "x1", UiTheme.Neutral);
+        var speedDown = RoundButton(hud, Names.SpeedDownBtn, new Vector2(450f, 560f), "x2", UiTheme.Warning);
         speedDown.GameObject.SetActive(false);
-        var citySkill = RoundButton(hud, Names.MainCitySkill, new Vector2(450f, 440f), "城", PopupBuilder.Confirm);
+        var citySkill = RoundButton(hud, Names.MainCitySkill, new Vector2(450f, 440f), "城", UiTheme.Confirm);
 
         // Left column: the schools collected.
-        var schools = PopupBuilder.Node(hud, Names.Schools, new Vector2(-470f, 300f), new Vector2(120f, 640f));
-        var viewport = PopupBuilder.Node(schools, Names.Viewport, Vector2.Zero, new Vector2(120f, 640f));
+        var schools = UiBuilder.Node(hud, Names.Schools, new Vector2(-470f, 300f), new Vector2(120f, 640f));
+        var viewport = UiBuilder.Node(schools, Names.Viewport, Vector2.Zero, new Vector2(120f, 640f));
         viewport.AddComponent<RectMask>();
-        var content = PopupBuilder.Node(viewport, Names.Content, Vector2.Zero, new Vector2(120f, 640f));
+        var content = UiBuilder.Node(viewport, Names.Content, Vector2.Zero, new Vector2(120f, 640f));
         content.AddComponent(new VerticalLayoutGroup { Spacing = 12f, ChildAlignment = TextAnchor.UpperCenter, ChildControlWidth = false, ChildControlHeight = false });
         var scroll = schools.AddComponent<ScrollRect>();
         scroll.Viewport = (RectTransform)viewport.Transform;
@@ -119,37 +119,37 @@ public static class GameLandUIView
 
     private static Button RoundButton(GameObject parent, string name, Vector2 position, string caption, Color tone)
     {
-        var go = PopupBuilder.Node(parent, name, position, new Vector2(104f, 104f));
+        var go = UiBuilder.Node(parent, name, position, new Vector2(104f, 104f));
         var image = go.AddComponent(new Image { Sprite = BattleShapes.Disc, Color = tone });
         var button = go.AddComponent<Button>();
         button.TargetGraphic = image;
-        PopupBuilder.Label(go, "Text", Vector2.Zero, new Vector2(100f, 80f), caption, 42f, Color.White, bold: true);
+        UiBuilder.Label(go, "Text", Vector2.Zero, new Vector2(100f, 80f), caption, 42f, Color.White, bold: true);
         return button;
     }
 
     private static SchoolTipView BuildSchoolTip(GameObject hud)
     {
-        var tip = PopupBuilder.Node(hud, Names.SchoolTipDetail, new Vector2(-200f, 300f), new Vector2(520f, 520f));
-        var bg = PopupBuilder.Node(tip, Names.Bg, Vector2.Zero, new Vector2(1080f * 3f, 1920f * 3f));
+        var tip = UiBuilder.Node(hud, Names.SchoolTipDetail, new Vector2(-200f, 300f), new Vector2(520f, 520f));
+        var bg = UiBuilder.Node(tip, Names.Bg, Vector2.Zero, new Vector2(1080f * 3f, 1920f * 3f));
         var bgImage = bg.AddComponent(new Image { Color = new Color(0f, 0f, 0f, 0.01f) });
         var close = bg.AddComponent(new Button { TargetGraphic = bgImage });
-        var window = PopupBuilder.Node(tip, "Window", Vector2.Zero, new Vector2(520f, 520f));
+        var window = UiBuilder.Node(tip, "Window", Vector2.Zero, new Vector2(520f, 520f));
         window.AddComponent(new Image { Sprite = PopupArt.Window, Type = ImageType.Sliced, RaycastTarget = false });
-        var icon = PopupBuilder.Node(tip, Names.Icon, new Vector2(-180f, 190f), new Vector2(100f, 100f)).AddComponent(new Image { RaycastTarget = false });
-        var name = PopupBuilder.Label(tip, Names.NameText, new Vector2(20f, 212f), new Vector2(300f, 50f), "", 40f, PopupBuilder.Gold, bold: true);
-        var level = PopupBuilder.Node(tip, Names.Level, new Vector2(20f, 162f), new Vector2(300f, 44f));
-        var levelText = PopupBuilder.Label(level, Names.LevelText, Vector2.Zero, new Vector2(300f, 44f), "", 34f, Color.White);
+        var icon = UiBuilder.Node(tip, Names.Icon, new Vector2(-180f, 190f), new Vector2(100f, 100f)).AddComponent(new Image { RaycastTarget = false });
+        var name = UiBuilder.Label(tip, Names.NameText, new Vector2(20f, 212f), new Vector2(300f, 50f), "", 40f, UiTheme.Gold, bold: true);
+        var level = UiBuilder.Node(tip, Names.Level, new Vector2(20f, 162f), new Vector2(300f, 44f));
+        var levelText = UiBuilder.Label(level, Names.LevelText, Vector2.Zero, new Vector2(300f, 44f), "", 34f, Color.White);
         levelText.SupportRichText = true;
-        var desc = PopupBuilder.Label(tip, Names.DescText, new Vector2(0f, 90f), new Vector2(460f, 70f), "", 30f, Color.White);
+        var desc = UiBuilder.Label(tip, Names.DescText, new Vector2(0f, 90f), new Vector2(460f, 70f), "", 30f, Color.White);
         desc.HorizontalOverflow = HorizontalWrapMode.Wrap;
         var rows = new SchoolTipRow[TipRows];
         for (var k = 1; k <= TipRows; k++)
         {
-            var row = PopupBuilder.Node(tip, Names.CardCountDetails + k, new Vector2(0f, 20f - k * 72f), new Vector2(460f, 62f));
+            var row = UiBuilder.Node(tip, Names.CardCountDetails + k, new Vector2(0f, 20f - k * 72f), new Vector2(460f, 62f));
             var back = row.AddComponent(new Image { Color = new Color(1f, 0.87f, 0.33f, 0.9f), RaycastTarget = false });
             back.Enabled = false;
-            var count = PopupBuilder.Label(row, Names.CardCountText, new Vector2(-170f, 0f), new Vector2(110f, 50f), "", 30f, Pale, bold: true);
-            var property = PopupBuilder.Label(row, Names.PropertyText, new Vector2(60f, 0f), new Vector2(330f, 50f), "", 30f, Pale);
+            var count = UiBuilder.Label(row, Names.CardCountText, new Vector2(-170f, 0f), new Vector2(110f, 50f), "", 30f, Pale, bold: true);
+            var property = UiBuilder.Label(row, Names.PropertyText, new Vector2(60f, 0f), new Vector2(330f, 50f), "", 30f, Pale);
             row.SetActive(false);
             rows[k - 1] = new SchoolTipRow(row, back, count, property);
         }
@@ -163,10 +163,10 @@ public static class GameLandUIView
         rt.SizeDelta = new Vector2(110f, 110f);
         var back = root.AddComponent(new Image { Sprite = BattleShapes.Disc, Color = Panel });
         var button = root.AddComponent(new Button { TargetGraphic = back });
-        var icon = PopupBuilder.Node(root, Names.Icon, Vector2.Zero, new Vector2(84f, 84f)).AddComponent(new Image { RaycastTarget = false });
-        var count = PopupBuilder.Node(root, Names.CardCount, new Vector2(36f, -36f), new Vector2(44f, 44f));
+        var icon = UiBuilder.Node(root, Names.Icon, Vector2.Zero, new Vector2(84f, 84f)).AddComponent(new Image { RaycastTarget = false });
+        var count = UiBuilder.Node(root, Names.CardCount, new Vector2(36f, -36f), new Vector2(44f, 44f));
         count.AddComponent(new Image { Sprite = BattleShapes.Disc, Color = new Color(0.1f, 0.1f, 0.1f, 0.85f), RaycastTarget = false });
-        var countText = PopupBuilder.Label(count, Names.CardCountText, Vector2.Zero, new Vector2(44f, 40f), "0", 28f, Color.White, bold: true);
+        var countText = UiBuilder.Label(count, Names.CardCountText, Vector2.Zero, new Vector2(44f, 40f), "0", 28f, Color.White, bold: true);
         root.AddComponent(new SchoolCardView { Button = button, Icon = icon, CardCountText = countText });
     }
 }

@@ -14,7 +14,6 @@ namespace Kelvanor;
 public sealed class GameSuccessPanel : UiPanel
 {
     public const string RewardEntityTemplate = "RewardEntity";
-    public const int FirstStageId = 10001;
 
     /// <summary>The pop-up's children, by the names the game gives them.</summary>
     public static class Names
@@ -57,8 +56,8 @@ public sealed class GameSuccessPanel : UiPanel
     }
 
     /// <summary>
-    /// The score line and the stage unlock. The next stage is worked out from the stage that was won,
-    /// so showing the pop-up again does not move on a second time.
+    /// The score line and the stage unlock. What opens is worked out from the stage that was won, so
+    /// showing the pop-up again does not move on a second time, and a last stage opens nothing past it.
     /// </summary>
     private void ShowResult()
     {
@@ -70,19 +69,17 @@ public sealed class GameSuccessPanel : UiPanel
         if (won == 0) won = Global.StageId.Value;
         _wonStage = won;
 
-        var next = won + 1;
-        if (Global.LevelStage.ContainsKey(next))
+        Func<int, bool> isStage = Global.LevelStage.ContainsKey;
+        if (StageUnlock.NextStage(won, isStage) is { } next)
         {
             Global.StageId.Value = next;
             ShowNext(next);
             Global.LevelStage[next] = true;
         }
         else NextBtn.Transform.LocalScale = Vector3.Zero;
+        if (StageUnlock.NextChapterStage(won, isStage) is { } chapter) Global.LevelStage[chapter] = true;
 
-        var stage = Global.StageId.Value;
-        if ((stage - (FirstStageId + 1)) % 3 == 0 && Global.LevelStage.ContainsKey(stage + 2)) Global.LevelStage[stage + 2] = true;
-
-        if (GamePlayManager.Default is { } manager) manager.IsOpenChooseCard = true;
+        GamePlayManager.Default?.OpenChoice();
     }
 
     private void ShowNext(int stageId)

@@ -120,7 +120,8 @@ public sealed partial class AdventurePanel : UiPanel
         RankingBtn?.OnClick.AddListener(ShowRanking);
         SettingInit();
 
-        Global.Stamina.Subscribe(ShowStamina, callNow: true).EndWhenDisabled(GameObject);
+        // For the screen's whole life: the tab bar hides and shows it.
+        Global.Stamina.Subscribe(ShowStamina, callNow: true).EndWhenDestroyed(GameObject);
         BindItemCount(ItemType.Gold, GoldText, "金币的消息订阅: {0}");
         BindItemCount(ItemType.Diamond, DiamondText, "宝石的消息订阅: {0}");
 
@@ -137,8 +138,8 @@ public sealed partial class AdventurePanel : UiPanel
     public static string StaminaText(int stamina) =>
         string.Format(CultureInfo.InvariantCulture, "{0}/{1}", stamina, Global.MaxStamina.Value);
 
-    private static void BindItemCount(ItemType type, Text? text, string logFormat) =>
-        ItemCountText.Bind(text, type, message => GameServices.Log.Info(string.Format(CultureInfo.InvariantCulture, logFormat, message)));
+    private void BindItemCount(ItemType type, Text? text, string logFormat) =>
+        ItemCountText.Bind(GameObject, text, type, message => GameServices.Log.Info(string.Format(CultureInfo.InvariantCulture, logFormat, message)));
 
     /// <summary>Each activation: the score, and the last chapter whose first stage is open.</summary>
     public void RefreshHome()

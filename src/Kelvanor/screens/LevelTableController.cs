@@ -5,13 +5,11 @@ namespace Kelvanor;
 
 /// <summary>
 /// Builds the stage unlock map <see cref="Global.LevelStage"/> when its object wakes: the first stage is
-/// always open, a started stage is open, a cleared stage opens the next one, and a cleared first stage
-/// of a chapter also opens the next chapter's first stage.
+/// always open, a started stage is open, and a cleared stage opens what <see cref="StageUnlock"/> says.
 /// </summary>
 public sealed class LevelTableController : Component
 {
-    public const int AlwaysOpenStage = 10001;
-    public const int ChapterStride = 3;
+    public const int AlwaysOpenStage = StageUnlock.FirstStageId;
     public const int StageStatusClear = 1;
 
     public TbStageBattleConfig? TbStageBattleConfig;
@@ -31,20 +29,15 @@ public sealed class LevelTableController : Component
     {
         var map = Global.LevelStage;
         map.Clear();
-        var rows = table.DataList;
-        if (rows.Count == 0) return;
-        var first = rows[0].Id;
-        var last = rows[^1].Id;
-        foreach (var row in rows) map[row.Id] = false;
-        for (var k = 0; k < rows.Count; k++)
+        foreach (var row in table.DataList) map[row.Id] = false;
+        foreach (var row in table.DataList)
         {
-            var id = rows[k].Id;
+            var id = row.Id;
             if (Global.PlayerStages.TryGetValue(id, out var record))
             {
                 map[id] = true;
-                var cleared = record.Status == StageStatusClear;
-                if (id != last && cleared) map[rows[k + 1].Id] = true;
-                if (last >= id + ChapterStride && (id - first) % ChapterStride == 0 && cleared) map[id + ChapterStride] = true;
+                if (record.Status != StageStatusClear) continue;
+                foreach (var opened in StageUnlock.OpenedBy(id, map.ContainsKey)) map[opened] = true;
             }
             else if (id == AlwaysOpenStage) map[id] = true;
         }

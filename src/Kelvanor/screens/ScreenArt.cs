@@ -6,10 +6,6 @@ namespace Kelvanor;
 /// <summary>Generated sprites of the out-of-battle screens, drawn once: backdrops, tab faces, locks, arrows, fields.</summary>
 public static class ScreenArt
 {
-    public static readonly Color Gold = Color.FromBytes(255, 214, 102);
-    public static readonly Color Ink = Color.FromBytes(255, 250, 235);
-    public static readonly Color Muted = Color.FromBytes(170, 160, 190);
-
     private static readonly Lazy<Sprite> NightSky = new(() => Gradient("ScreenArt/login", Color.FromBytes(18, 22, 52), Color.FromBytes(92, 48, 96)));
     private static readonly Lazy<Sprite> DaySky = new(() => Gradient("ScreenArt/adventure", Color.FromBytes(52, 108, 168), Color.FromBytes(34, 74, 58)));
     private static readonly Lazy<Sprite> HillsSprite = new(() => Hills("ScreenArt/hills"));
@@ -96,7 +92,7 @@ public static class ScreenArt
                 // A triangle pointing left or right, inside the disc.
                 var u = left ? 64 - x : x;
                 var dy = Math.Abs(y - 32f);
-                if (u >= 22 && u <= 46 && dy <= (46 - u) * 0.8f) p.Blend(x, y, Gold);
+                if (u >= 22 && u <= 46 && dy <= (46 - u) * 0.8f) p.Blend(x, y, UiTheme.Gold);
             }
         }
         return new Sprite(name, p.Texture);

@@ -20,11 +20,11 @@ internal static class ScreenBuilder
     public static InputField TextField(GameObject parent, string name, string textName, Vector2 position, string placeholder, InputContentType type = InputContentType.Standard)
     {
         var size = new Vector2(700f, 110f);
-        var go = PopupBuilder.Node(parent, name, position, size);
+        var go = UiBuilder.Node(parent, name, position, size);
         var bg = go.AddComponent(new Image { Sprite = ScreenArt.Field, Type = ImageType.Sliced });
-        var hint = PopupBuilder.Label(go, "Placeholder", Vector2.Zero, size - new Vector2(60f, 0f), placeholder, 40f, Color.FromBytes(150, 140, 130));
+        var hint = UiBuilder.Label(go, "Placeholder", Vector2.Zero, size - new Vector2(60f, 0f), placeholder, 40f, Color.FromBytes(150, 140, 130));
         hint.Alignment = TextAnchor.MiddleLeft;
-        var text = PopupBuilder.Label(go, textName, Vector2.Zero, size - new Vector2(60f, 0f), "", 42f, Color.FromBytes(40, 34, 30));
+        var text = UiBuilder.Label(go, textName, Vector2.Zero, size - new Vector2(60f, 0f), "", 42f, Color.FromBytes(40, 34, 30));
         text.Alignment = TextAnchor.MiddleLeft;
         text.SupportRichText = false; // what the player types is shown as typed
         return go.AddComponent(new InputField
@@ -40,11 +40,11 @@ internal static class ScreenBuilder
     /// <summary>A round button with a short caption under its disc, and on the disc the set's <paramref name="picture"/> or the caption's first letter.</summary>
     public static Button RoundButton(GameObject parent, string name, Vector2 position, string caption, Color tone, string picture = "")
     {
-        var go = PopupBuilder.Node(parent, name, position, new Vector2(140f, 170f));
-        var disc = PopupBuilder.Node(go, "Disc", new Vector2(0f, 18f), new Vector2(124f, 124f));
+        var go = UiBuilder.Node(parent, name, position, new Vector2(140f, 170f));
+        var disc = UiBuilder.Node(go, "Disc", new Vector2(0f, 18f), new Vector2(124f, 124f));
         var image = disc.AddComponent(new Image { Sprite = ScreenArt.Disc, Color = tone });
         PictureOrGlyph(disc, picture, caption[..1], 110f, 56f, Color.White);
-        PopupBuilder.Label(go, "Text", new Vector2(0f, -66f), new Vector2(160f, 44f), caption, 32f, ScreenArt.Ink, bold: true);
+        UiBuilder.Label(go, "Text", new Vector2(0f, -66f), new Vector2(160f, 44f), caption, 32f, UiTheme.Ink, bold: true);
         // The whole node takes the click, not only the disc.
         go.AddComponent(new Image { Color = Color.Clear });
         var button = go.AddComponent<Button>();
@@ -56,19 +56,19 @@ internal static class ScreenBuilder
     public static void PictureOrGlyph(GameObject disc, string picture, string glyph, float size, float fontSize, Color ink)
     {
         if (PictureArt.PictureOf(disc.Engine, picture) is { } sprite)
-            PopupBuilder.Node(disc, "Picture", Vector2.Zero, new Vector2(size * 0.8f, size * 0.8f)).AddComponent(new Image { Sprite = sprite, RaycastTarget = false });
-        else PopupBuilder.Label(disc, "Glyph", Vector2.Zero, new Vector2(size, size), glyph, fontSize, ink, bold: true);
+            UiBuilder.Node(disc, "Picture", Vector2.Zero, new Vector2(size * 0.8f, size * 0.8f)).AddComponent(new Image { Sprite = sprite, RaycastTarget = false });
+        else UiBuilder.Label(disc, "Glyph", Vector2.Zero, new Vector2(size, size), glyph, fontSize, ink, bold: true);
     }
 
     /// <summary>A dark rounded strip holding an item icon and a count text named <paramref name="textName"/>.</summary>
     public static Text Pill(GameObject parent, string name, string textName, Vector2 position, Sprite icon)
     {
-        var go = PopupBuilder.Node(parent, name, position, new Vector2(300f, 84f));
+        var go = UiBuilder.Node(parent, name, position, new Vector2(300f, 84f));
         go.AddComponent(new Image { Sprite = ScreenArt.Pill, Type = ImageType.Sliced, RaycastTarget = false });
         // The icon sits inside the box's rounded end.
-        var iconNode = PopupBuilder.Node(go, "Icon", new Vector2(-104f, 0f), new Vector2(64f, 64f));
+        var iconNode = UiBuilder.Node(go, "Icon", new Vector2(-104f, 0f), new Vector2(64f, 64f));
         iconNode.AddComponent(new Image { Sprite = icon, RaycastTarget = false });
-        var text = PopupBuilder.Label(go, textName, new Vector2(30f, 0f), new Vector2(200f, 70f), "0", 40f, ScreenArt.Ink, bold: true);
+        var text = UiBuilder.Label(go, textName, new Vector2(30f, 0f), new Vector2(200f, 70f), "0", 40f, UiTheme.Ink, bold: true);
         return text;
     }
 }

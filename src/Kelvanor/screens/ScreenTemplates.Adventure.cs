@@ -15,23 +15,23 @@ public static partial class ScreenTemplates
     {
         var engine = root.Engine;
         ScreenBuilder.Backdrop(root, "Backdrop", ScreenArt.AdventureBackdrop);
-        var hills = PopupBuilder.Node(root, "Hills", new Vector2(0f, -770f), new Vector2(1080f, 440f));
+        var hills = UiBuilder.Node(root, "Hills", new Vector2(0f, -770f), new Vector2(1080f, 440f));
         hills.AddComponent(new Image { Sprite = ScreenArt.HillsBand, RaycastTarget = false });
 
         // Top bar: avatar, name, score, settings.
-        var top = PopupBuilder.Node(root, "TopBar", new Vector2(0f, 840f), new Vector2(1060f, 210f));
+        var top = UiBuilder.Node(root, "TopBar", new Vector2(0f, 840f), new Vector2(1060f, 210f));
         top.AddComponent(new Image { Sprite = ScreenArt.Pill, Type = ImageType.Sliced, RaycastTarget = false });
-        var avatar = PopupBuilder.Node(top, "Avatar", new Vector2(-430f, 0f), new Vector2(160f, 160f));
+        var avatar = UiBuilder.Node(top, "Avatar", new Vector2(-430f, 0f), new Vector2(160f, 160f));
         var avatarImage = avatar.AddComponent(new Image());
         avatar.AddComponent<Button>().TargetGraphic = avatarImage;
-        var name = PopupBuilder.Label(top, "UserName", new Vector2(-90f, 45f), new Vector2(500f, 64f), "", 46f, ScreenArt.Ink, bold: true);
+        var name = UiBuilder.Label(top, "UserName", new Vector2(-90f, 45f), new Vector2(500f, 64f), "", 46f, UiTheme.Ink, bold: true);
         name.Alignment = TextAnchor.MiddleLeft;
-        var score = PopupBuilder.Node(top, "Score", new Vector2(-90f, -40f), new Vector2(500f, 64f));
-        var scoreBg = PopupBuilder.Node(score, "scorebg", Vector2.Zero, Vector2.Zero);
+        var score = UiBuilder.Node(top, "Score", new Vector2(-90f, -40f), new Vector2(500f, 64f));
+        var scoreBg = UiBuilder.Node(score, "scorebg", Vector2.Zero, Vector2.Zero);
         ((RectTransform)scoreBg.Transform).Stretch();
         var scoreImage = scoreBg.AddComponent(new Image { Sprite = ScreenArt.Pill, Type = ImageType.Sliced });
         scoreBg.AddComponent<Button>().TargetGraphic = scoreImage;
-        var scoreText = PopupBuilder.Label(score, "Scoretxt", new Vector2(10f, 0f), new Vector2(460f, 60f), "当前分数：0", 38f, ScreenArt.Gold, bold: true);
+        var scoreText = UiBuilder.Label(score, "Scoretxt", new Vector2(10f, 0f), new Vector2(460f, 60f), "当前分数：0", 38f, UiTheme.Gold, bold: true);
         scoreText.Alignment = TextAnchor.MiddleLeft;
         ScreenBuilder.RoundButton(top, "SettingBtn", new Vector2(440f, 0f), "设置", Color.FromBytes(96, 96, 120), "btn_setting");
 
@@ -39,7 +39,7 @@ public static partial class ScreenTemplates
         ScreenBuilder.Pill(root, "Stamina", "PhysicalStrengthText", new Vector2(-350f, 685f), ItemKindIcon(engine, ItemType.Stamina));
         ScreenBuilder.Pill(root, "Gold", "GoldText", new Vector2(0f, 685f), ItemKindIcon(engine, ItemType.Gold));
         ScreenBuilder.Pill(root, "Diamond", "DiamondText", new Vector2(350f, 685f), ItemKindIcon(engine, ItemType.Diamond));
-        PopupBuilder.Label(root, "CurDayText", new Vector2(0f, 570f), new Vector2(700f, 60f), "", 40f, ScreenArt.Ink);
+        UiBuilder.Label(root, "CurDayText", new Vector2(0f, 570f), new Vector2(700f, 60f), "", 40f, UiTheme.Ink);
 
         // Side buttons.
         ScreenBuilder.RoundButton(root, "MonthCardBtn", new Vector2(-455f, 420f), "月卡", Color.FromBytes(150, 90, 200), "btn_monthcard");
@@ -49,56 +49,56 @@ public static partial class ScreenTemplates
 
         BuildBossPreview(root);
 
-        var left = PopupBuilder.Node(root, "leftbtn", new Vector2(-345f, 60f), new Vector2(110f, 110f));
+        var left = UiBuilder.Node(root, "leftbtn", new Vector2(-345f, 60f), new Vector2(110f, 110f));
         left.AddComponent<Button>().TargetGraphic = left.AddComponent(new Image { Sprite = ScreenArt.Arrow(left: true) });
-        var right = PopupBuilder.Node(root, "rightbtn", new Vector2(345f, 60f), new Vector2(110f, 110f));
+        var right = UiBuilder.Node(root, "rightbtn", new Vector2(345f, 60f), new Vector2(110f, 110f));
         right.AddComponent<Button>().TargetGraphic = right.AddComponent(new Image { Sprite = ScreenArt.Arrow(left: false) });
 
-        PopupBuilder.Label(root, "CurDifficultyText", new Vector2(0f, -235f), new Vector2(900f, 80f), "", 60f, ScreenArt.Gold, bold: true);
+        UiBuilder.Label(root, "CurDifficultyText", new Vector2(0f, -235f), new Vector2(900f, 80f), "", 60f, UiTheme.Gold, bold: true);
 
-        var row = PopupBuilder.Node(root, "Difficulties", new Vector2(0f, -365f), new Vector2(960f, 120f));
+        var row = UiBuilder.Node(root, "Difficulties", new Vector2(0f, -365f), new Vector2(960f, 120f));
         for (var i = 0; i < 3; i++)
         {
-            var b = PopupBuilder.Node(row, "difficultybtn" + i, new Vector2(-310f + i * 310f, 0f), new Vector2(280f, 110f));
+            var b = UiBuilder.Node(row, "difficultybtn" + i, new Vector2(-310f + i * 310f, 0f), new Vector2(280f, 110f));
             b.AddComponent(new Image { Sprite = ScreenArt.Pill, Type = ImageType.Sliced, RaycastTarget = false });
-            var bg = PopupBuilder.Node(b, "bg", Vector2.Zero, new Vector2(280f, 110f));
+            var bg = UiBuilder.Node(b, "bg", Vector2.Zero, new Vector2(280f, 110f));
             bg.AddComponent(new Image { Sprite = ScreenArt.TabSelected, Type = ImageType.Sliced, RaycastTarget = false });
             bg.Transform.LocalScale = Vector3.Zero;
-            var label = PopupBuilder.Node(b, "difficultytxt", Vector2.Zero, new Vector2(260f, 100f));
+            var label = UiBuilder.Node(b, "difficultytxt", Vector2.Zero, new Vector2(260f, 100f));
             var text = label.AddComponent(new Text { Value = DifficultyLabels[i], FontSize = 46f, Bold = true, Color = Color.White, Alignment = TextAnchor.MiddleCenter });
             label.AddComponent<Button>().TargetGraphic = text;
-            var lockIcon = PopupBuilder.Node(b, "lock", new Vector2(100f, 20f), new Vector2(200f, 200f));
+            var lockIcon = UiBuilder.Node(b, "lock", new Vector2(100f, 20f), new Vector2(200f, 200f));
             lockIcon.AddComponent(new Image { Sprite = ScreenArt.Lock, RaycastTarget = false });
             lockIcon.Transform.LocalScale = new Vector3(AdventurePanel.LockedLockScale, AdventurePanel.LockedLockScale, 1f);
         }
 
-        var play = PopupBuilder.ButtonNode(root, "PlayGameBtn", new Vector2(0f, -555f), "开始战斗", PopupBuilder.Confirm, width: 620f);
+        var play = UiBuilder.ButtonNode(root, "PlayGameBtn", new Vector2(0f, -555f), "开始战斗", UiTheme.Confirm, width: 620f);
         play.GameObject.Transform.LocalScale = Vector3.One;
         root.AddComponent<AdventurePanel>();
     }
 
     private static void BuildBossPreview(GameObject root)
     {
-        var preview = PopupBuilder.Node(root, "DifficultyImg", new Vector2(0f, 120f), new Vector2(540f, 580f));
+        var preview = UiBuilder.Node(root, "DifficultyImg", new Vector2(0f, 120f), new Vector2(540f, 580f));
         preview.AddComponent(new Image { Sprite = ScreenArt.StageFrame, Type = ImageType.Sliced, RaycastTarget = false });
         BossPicture(preview, new Color(1f, 1f, 1f, 1f));
-        PopupBuilder.Label(preview, "DifficultyImgtxt", new Vector2(0f, -235f), new Vector2(500f, 70f), "", 46f, ScreenArt.Ink, bold: true);
+        UiBuilder.Label(preview, "DifficultyImgtxt", new Vector2(0f, -235f), new Vector2(500f, 70f), "", 46f, UiTheme.Ink, bold: true);
 
         // The grey copy covers the preview for a chapter that is still locked.
-        var grey = PopupBuilder.Node(preview, "DifficultyImggrey", Vector2.Zero, new Vector2(540f, 580f));
+        var grey = UiBuilder.Node(preview, "DifficultyImggrey", Vector2.Zero, new Vector2(540f, 580f));
         grey.AddComponent(new Image { Sprite = ScreenArt.StageFrame, Type = ImageType.Sliced, Color = new Color(0.35f, 0.35f, 0.38f, 1f), RaycastTarget = false });
         BossPicture(grey, new Color(0.25f, 0.25f, 0.28f, 1f));
-        var lockIcon = PopupBuilder.Node(grey, "LockMark", new Vector2(0f, 30f), new Vector2(140f, 140f));
+        var lockIcon = UiBuilder.Node(grey, "LockMark", new Vector2(0f, 30f), new Vector2(140f, 140f));
         lockIcon.AddComponent(new Image { Sprite = ScreenArt.Lock, RaycastTarget = false });
-        PopupBuilder.Label(grey, "LockText", new Vector2(0f, -235f), new Vector2(500f, 70f), "通关前一章节解锁", 40f, ScreenArt.Muted, bold: true);
+        UiBuilder.Label(grey, "LockText", new Vector2(0f, -235f), new Vector2(500f, 70f), "通关前一章节解锁", 40f, UiTheme.Muted, bold: true);
         grey.Transform.LocalScale = Vector3.Zero;
     }
 
     private static void BossPicture(GameObject parent, Color tint)
     {
-        var icon = PopupBuilder.Node(parent, "Icon", new Vector2(0f, 40f), new Vector2(340f, 425f));
+        var icon = UiBuilder.Node(parent, "Icon", new Vector2(0f, 40f), new Vector2(340f, 425f));
         icon.AddComponent(new Image { Color = tint, RaycastTarget = false });
-        var idle = PopupBuilder.Node(parent, "IconIdle", new Vector2(0f, 40f), new Vector2(340f, 425f));
+        var idle = UiBuilder.Node(parent, "IconIdle", new Vector2(0f, 40f), new Vector2(340f, 425f));
         idle.AddComponent(new Image { Color = tint, RaycastTarget = false });
         idle.AddComponent<AnimationPlayer>();
         idle.Transform.LocalScale = Vector3.Zero;

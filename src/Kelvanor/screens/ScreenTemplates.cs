@@ -28,30 +28,30 @@ public static partial class ScreenTemplates
     private static void BuildLogin(GameObject root)
     {
         ScreenBuilder.Backdrop(root, "Backdrop", ScreenArt.LoginBackdrop);
-        var hills = PopupBuilder.Node(root, "Hills", new Vector2(0f, -770f), new Vector2(1080f, 440f));
+        var hills = UiBuilder.Node(root, "Hills", new Vector2(0f, -770f), new Vector2(1080f, 440f));
         hills.AddComponent(new Image { Sprite = ScreenArt.HillsBand, RaycastTarget = false });
 
-        PopupBuilder.Label(root, "Logo", new Vector2(0f, 650f), new Vector2(1000f, 170f), "Kelvanor", 140f, ScreenArt.Gold, bold: true);
-        PopupBuilder.Label(root, "Subtitle", new Vector2(0f, 520f), new Vector2(1000f, 70f), "卡牌守城 · 抵御怪潮", 48f, ScreenArt.Ink);
+        UiBuilder.Label(root, "Logo", new Vector2(0f, 650f), new Vector2(1000f, 170f), "Kelvanor", 140f, UiTheme.Gold, bold: true);
+        UiBuilder.Label(root, "Subtitle", new Vector2(0f, 520f), new Vector2(1000f, 70f), "卡牌守城 · 抵御怪潮", 48f, UiTheme.Ink);
 
-        var form = PopupBuilder.Window(root, new Vector2(860f, 860f), "账号登录");
+        var form = UiBuilder.Window(root, new Vector2(860f, 860f), "账号登录");
         form.Name = "Form";
         ((RectTransform)form.Transform).AnchoredPosition = new Vector2(0f, 0f);
         ScreenBuilder.TextField(form, "Account", "AccountText", new Vector2(0f, 210f), "请输入账号");
         ScreenBuilder.TextField(form, "Password", "PasswordText", new Vector2(0f, 75f), "请输入密码", InputContentType.Password);
         ScreenBuilder.TextField(form, "UserName", "UserNameText", new Vector2(0f, -60f), "请输入昵称");
-        PopupBuilder.ButtonNode(form, "ServiceDropdown", new Vector2(0f, -190f), "服务器：未选择", PopupBuilder.Neutral, width: 700f);
-        PopupBuilder.ButtonNode(form, "OnlineLoginBtn", new Vector2(-180f, -330f), "在线登录", PopupBuilder.Warning, width: 330f);
-        PopupBuilder.ButtonNode(form, "RegisterBtn", new Vector2(180f, -330f), "注册账号", PopupBuilder.Neutral, width: 330f);
+        UiBuilder.ButtonNode(form, "ServiceDropdown", new Vector2(0f, -190f), "服务器：未选择", UiTheme.Neutral, width: 700f);
+        UiBuilder.ButtonNode(form, "OnlineLoginBtn", new Vector2(-180f, -330f), "在线登录", UiTheme.Warning, width: 330f);
+        UiBuilder.ButtonNode(form, "RegisterBtn", new Vector2(180f, -330f), "注册账号", UiTheme.Neutral, width: 330f);
 
-        PopupBuilder.ButtonNode(root, "LoginBtn", new Vector2(0f, -560f), "开始游戏", PopupBuilder.Confirm, width: 640f);
-        PopupBuilder.Label(root, "LoginHint", new Vector2(0f, -670f), new Vector2(900f, 56f), "开始游戏使用本机存档，无需联网", 34f, ScreenArt.Muted);
+        UiBuilder.ButtonNode(root, "LoginBtn", new Vector2(0f, -560f), "开始游戏", UiTheme.Confirm, width: 640f);
+        UiBuilder.Label(root, "LoginHint", new Vector2(0f, -670f), new Vector2(900f, 56f), "开始游戏使用本机存档，无需联网", 34f, UiTheme.Muted);
         root.AddComponent<LoginPanel>();
     }
 
     private static void BuildMainBar(GameObject root)
     {
-        var bar = PopupBuilder.Node(root, "Bar", new Vector2(0f, -870f), new Vector2(1080f, 190f));
+        var bar = UiBuilder.Node(root, "Bar", new Vector2(0f, -870f), new Vector2(1080f, 190f));
         bar.AddComponent(new Image { Sprite = ScreenArt.Bar, Type = ImageType.Sliced });
         string[] names = { "AdventureBtn", "MainCityBtn", "ShopBtn", "CardBtn", "MiningBtn" };
         string[] labels = { "冒险", "主城", "商店", "卡牌", "挖矿" };
@@ -59,23 +59,23 @@ public static partial class ScreenTemplates
         string[] pictures = { "tab_adventure", "tab_city", "tab_shop", "tab_cards", "tab_mining" };
         for (var i = 0; i < names.Length; i++)
         {
-            var tab = PopupBuilder.Node(bar, names[i], new Vector2(-432f + i * 216f, 0f), new Vector2(200f, 170f));
+            var tab = UiBuilder.Node(bar, names[i], new Vector2(-432f + i * 216f, 0f), new Vector2(200f, 170f));
             // The selected look switches off on the other tabs, so a clear child takes their clicks.
-            var hit = PopupBuilder.Node(tab, "Hit", Vector2.Zero, Vector2.Zero);
+            var hit = UiBuilder.Node(tab, "Hit", Vector2.Zero, Vector2.Zero);
             ((RectTransform)hit.Transform).Stretch();
             hit.AddComponent(new Image { Color = Color.Clear });
             var face = tab.AddComponent(new Image { Sprite = ScreenArt.TabSelected, Type = ImageType.Sliced });
             face.Enabled = false;
             var button = tab.AddComponent<Button>();
             button.TargetGraphic = face;
-            var disc = PopupBuilder.Node(tab, "Icon", new Vector2(0f, 22f), new Vector2(96f, 96f));
-            disc.AddComponent(new Image { Sprite = ScreenArt.Disc, Color = Palette.Darker(PopupBuilder.Neutral, 0.9f), RaycastTarget = false });
-            ScreenBuilder.PictureOrGlyph(disc, pictures[i], glyphs[i], 90f, 50f, ScreenArt.Ink);
-            PopupBuilder.Label(tab, "Text", new Vector2(0f, -56f), new Vector2(190f, 50f), labels[i], 38f, GameMainPanel.OtherLabel, bold: true);
+            var disc = UiBuilder.Node(tab, "Icon", new Vector2(0f, 22f), new Vector2(96f, 96f));
+            disc.AddComponent(new Image { Sprite = ScreenArt.Disc, Color = Palette.Darker(UiTheme.Neutral, 0.9f), RaycastTarget = false });
+            ScreenBuilder.PictureOrGlyph(disc, pictures[i], glyphs[i], 90f, 50f, UiTheme.Ink);
+            UiBuilder.Label(tab, "Text", new Vector2(0f, -56f), new Vector2(190f, 50f), labels[i], 38f, GameMainPanel.OtherLabel, bold: true);
         }
-        var tip = PopupBuilder.Node(root, "Tip", new Vector2(0f, -700f), new Vector2(560f, 100f));
+        var tip = UiBuilder.Node(root, "Tip", new Vector2(0f, -700f), new Vector2(560f, 100f));
         tip.AddComponent(new Image { Sprite = PopupArt.ToastBanner, Type = ImageType.Sliced, RaycastTarget = false });
-        PopupBuilder.Label(tip, "Text", Vector2.Zero, new Vector2(520f, 80f), "该功能敬请期待", 40f, ScreenArt.Gold, bold: true);
+        UiBuilder.Label(tip, "Text", Vector2.Zero, new Vector2(520f, 80f), "该功能敬请期待", 40f, UiTheme.Gold, bold: true);
         tip.Transform.LocalScale = Vector3.Zero;
         // The unlock map is built when the bar wakes: after the login, before the adventure screen.
         root.AddComponent<LevelTableController>();
@@ -85,15 +85,15 @@ public static partial class ScreenTemplates
 
     private static void BuildRewardTips(GameObject root)
     {
-        PopupBuilder.DimScreen(root);
+        UiBuilder.DimScreen(root);
         // A soft glow behind the window.
-        var glow = PopupBuilder.Node(root, "Reward", new Vector2(0f, 60f), new Vector2(1000f, 1000f));
+        var glow = UiBuilder.Node(root, "Reward", new Vector2(0f, 60f), new Vector2(1000f, 1000f));
         glow.AddComponent(new Image { Sprite = ScreenArt.Disc, Color = new Color(1f, 0.84f, 0.4f, 0.22f), RaycastTarget = false });
-        var w = PopupBuilder.Window(root, new Vector2(860f, 760f), "获得奖励");
-        PopupBuilder.Label(w, "CardName", new Vector2(0f, 200f), new Vector2(780f, 60f), "恭喜获得以下奖励", 40f, ScreenArt.Ink);
-        var list = PopupBuilder.Node(w, "List", new Vector2(0f, 0f), new Vector2(780f, 300f));
+        var w = UiBuilder.Window(root, new Vector2(860f, 760f), "获得奖励");
+        UiBuilder.Label(w, "CardName", new Vector2(0f, 200f), new Vector2(780f, 60f), "恭喜获得以下奖励", 40f, UiTheme.Ink);
+        var list = UiBuilder.Node(w, "List", new Vector2(0f, 0f), new Vector2(780f, 300f));
         list.AddComponent(new Image { Sprite = PopupArt.List, Type = ImageType.Sliced, RaycastTarget = false });
-        var content = PopupBuilder.Node(list, "Content", Vector2.Zero, Vector2.Zero);
+        var content = UiBuilder.Node(list, "Content", Vector2.Zero, Vector2.Zero);
         ((RectTransform)content.Transform).Stretch();
         content.AddComponent(new GridLayoutGroup
         {
@@ -102,26 +102,26 @@ public static partial class ScreenTemplates
             Padding = new Padding(24f, 24f, 24f, 24f),
             ChildAlignment = TextAnchor.MiddleCenter,
         });
-        PopupBuilder.ButtonNode(w, "CloseBtn", new Vector2(0f, -270f), "确定", PopupBuilder.Confirm);
+        UiBuilder.ButtonNode(w, "CloseBtn", new Vector2(0f, -270f), "确定", UiTheme.Confirm);
         root.AddComponent<RewardTips>();
     }
 
     private static void BuildItemShow(GameObject root)
     {
-        PopupBuilder.DimScreen(root);
-        var w = PopupBuilder.Window(root, new Vector2(760f, 820f), "道具详情");
-        var cell = PopupBuilder.Node(w, "RewardEntity", new Vector2(0f, 170f), new Vector2(200f, 220f));
+        UiBuilder.DimScreen(root);
+        var w = UiBuilder.Window(root, new Vector2(760f, 820f), "道具详情");
+        var cell = UiBuilder.Node(w, "RewardEntity", new Vector2(0f, 170f), new Vector2(200f, 220f));
         cell.AddComponent(new Image { Sprite = PopupArt.List, Type = ImageType.Sliced, RaycastTarget = false });
-        var icon = PopupBuilder.Node(cell, "Icon", new Vector2(0f, 20f), new Vector2(150f, 150f));
+        var icon = UiBuilder.Node(cell, "Icon", new Vector2(0f, 20f), new Vector2(150f, 150f));
         icon.AddComponent(new Image { RaycastTarget = false });
-        PopupBuilder.Label(cell, "Num", new Vector2(0f, -80f), new Vector2(190f, 46f), "", 36f, PopupBuilder.Gold, bold: true);
-        PopupBuilder.Label(w, "ItemName", new Vector2(0f, 10f), new Vector2(680f, 70f), "", 50f, ScreenArt.Gold, bold: true);
-        var owned = PopupBuilder.Label(w, "OwnedLabel", new Vector2(-100f, -70f), new Vector2(200f, 56f), "拥有：", 38f, ScreenArt.Muted);
+        UiBuilder.Label(cell, "Num", new Vector2(0f, -80f), new Vector2(190f, 46f), "", 36f, UiTheme.Gold, bold: true);
+        UiBuilder.Label(w, "ItemName", new Vector2(0f, 10f), new Vector2(680f, 70f), "", 50f, UiTheme.Gold, bold: true);
+        var owned = UiBuilder.Label(w, "OwnedLabel", new Vector2(-100f, -70f), new Vector2(200f, 56f), "拥有：", 38f, UiTheme.Muted);
         owned.Alignment = TextAnchor.MiddleRight;
-        var num = PopupBuilder.Label(w, "ItemNum", new Vector2(110f, -70f), new Vector2(200f, 56f), "", 38f, ScreenArt.Ink, bold: true);
+        var num = UiBuilder.Label(w, "ItemNum", new Vector2(110f, -70f), new Vector2(200f, 56f), "", 38f, UiTheme.Ink, bold: true);
         num.Alignment = TextAnchor.MiddleLeft;
-        PopupBuilder.Label(w, "itemDesc", new Vector2(0f, -170f), new Vector2(660f, 120f), "", 36f, ScreenArt.Ink);
-        PopupBuilder.ButtonNode(w, "CloseBtn", new Vector2(0f, -310f), "关闭", PopupBuilder.Neutral);
+        UiBuilder.Label(w, "itemDesc", new Vector2(0f, -170f), new Vector2(660f, 120f), "", 36f, UiTheme.Ink);
+        UiBuilder.ButtonNode(w, "CloseBtn", new Vector2(0f, -310f), "关闭", UiTheme.Neutral);
         root.AddComponent<ItemShowPanel>();
     }
 

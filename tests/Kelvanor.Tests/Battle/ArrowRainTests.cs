@@ -93,13 +93,13 @@ public sealed class ArrowRainTests : IDisposable
         var spawned = Handed(Arrows) - before;
         var elapsed = Rain.elapsedTime;
 
-        _e.F.Manager.IsOpenChooseCard = true;
+        _e.F.Manager.OpenChoice();
         _e.Step(2.5f);
         Assert.Equal(elapsed, Rain.elapsedTime);
         Assert.Equal(spawned, Handed(Arrows) - before);
         Assert.True(Arrows.AllObjects.Count(o => o.ActiveSelf) >= spawned - 1); // none ended while the choice was open
 
-        _e.F.Manager.IsOpenChooseCard = false;
+        _e.F.Manager.CloseChoice();
         _e.Step(1.2f);
         Assert.False(Rain.Isattack);
         Assert.InRange(Handed(Arrows) - before, 27, 33);

@@ -75,7 +75,7 @@ public sealed class BattleFlowTests : IDisposable
         Global.GameGold.Value = 7;
         Global.CityExp.Value = 30;
         Global.GameReviveCount.Value = 1;
-        M.IsOpenChooseCard = true;
+        M.OpenChoice();
         var old = M;
         var calls = new List<string>();
 

@@ -236,4 +236,62 @@ public sealed class ReaderTests
         Assert.Equal(0, curve.MaxManaGainAt(4));
         Assert.Equal(0.5f, curve.ExpProgress(2, 4));
     }
+
+    // Five chapters, stages 10001 to 10015; "-" opens nothing.
+    [Theory]
+    [InlineData(10001, "10002 10004")] // the first stage of a chapter also opens the next chapter
+    [InlineData(10002, "10003")]
+    [InlineData(10003, "10004")] // the last of a chapter opens the next chapter's first
+    [InlineData(10004, "10005 10007")]
+    [InlineData(10013, "10014")] // the last chapter has no chapter after it
+    [InlineData(10014, "10015")]
+    [InlineData(10015, "-")] // the last stage of all
+    [InlineData(10020, "-")] // not a stage of the table
+    [InlineData(9998, "-")]
+    public void A_cleared_stage_opens_the_next_and_a_chapter_s_first_opens_the_next_chapter(int cleared, string opened)
+    {
+        static bool IsStage(int id) => id is >= 10001 and <= 10015;
+        var expected = opened == "-" ? Array.Empty<int>() : opened.Split(' ').Select(int.Parse).ToArray();
+
+        Assert.Equal(expected, StageUnlock.OpenedBy(cleared, IsStage).ToArray());
+    }
+
+    private static CardDevelopConfig Develop(string levels) =>
+        CardDevelopConfig.DeserializeCardDevelopConfig(ConfigFixture.Parse($$"""{"Id":211001,"LevelPropertyList":[{{levels}}]}"""));
+
+    private static string Level(int level, params (int Id, int Num)[] items) =>
+        $$"""{"Level":{{level}},"ConsumeItems":[{{string.Join(",", items.Select(i => $$"""{"Id":{{i.Id}},"Num":{{i.Num}}}"""))}}]}""";
+
+    // Levels 1 to 3 costing 1 gold; 10 gold and 2 shards; 20 gold. A cost reads "item:count" per item.
+    [Theory]
+    [InlineData(1, 2, "1:11 2:2")] // both ends count: the entries of levels 1 and 2
+    [InlineData(1, 3, "1:31 2:2")]
+    [InlineData(2, 3, "1:30 2:2")]
+    [InlineData(0, 2, "1:11 2:2")] // a card below level 1 pays from the first entry
+    [InlineData(1, 1, "参数错误")]
+    [InlineData(2, 1, "参数错误")]
+    [InlineData(1, 4, "参数错误")] // past the highest level
+    [InlineData(3, 4, "已满级")]
+    public void A_card_level_up_costs_the_entries_from_the_owned_level_to_the_target(int from, int to, string expected)
+    {
+        var develop = Develop(string.Join(",", Level(1, (1, 1)), Level(2, (1, 10), (2, 2)), Level(3, (1, 20))));
+
+        var refusal = develop.LevelUpRefusal(from, to);
+        var cost = refusal ?? string.Join(" ", Kelvanor.Model.ItemModel.RewardsToItems(develop.LevelUpCost(from, to)).Select(c => $"{c.Key}:{c.Value}"));
+
+        Assert.Equal(expected, cost);
+        Assert.Equal(3, develop.MaxLevel);
+    }
+
+    [Theory]
+    [InlineData("", 0)]
+    [InlineData("{\"Level\":1,\"ConsumeItems\":[]},{\"Level\":5,\"ConsumeItems\":[]}", 2)] // no further than the entries go
+    [InlineData("{\"Level\":1,\"ConsumeItems\":[]},{\"Level\":1,\"ConsumeItems\":[]}", 1)]
+    public void A_card_s_highest_level_is_its_last_entry_s_and_never_past_the_entries(string levels, int max)
+    {
+        var develop = Develop(levels);
+
+        Assert.Equal(max, develop.MaxLevel);
+        Assert.Equal("已满级", develop.LevelUpRefusal(max, max + 1));
+    }
 }

@@ -143,4 +143,38 @@ public sealed class AdventurePanelTests : ScreensFixture
 
         Assert.Equal(Global.GetItemNumById(100001).ToString(), a.GoldText!.Value);
     }
+
+    [Fact]
+    public void The_stamina_and_currency_texts_follow_across_tab_switches_and_let_go_when_the_screen_goes()
+    {
+        var a = Enter();
+        var bar = Panel<GameMainPanel>();
+        var listeners = Global.Stamina.ListenerCount;
+        int GoldLines() => Lines.Count(l => l.StartsWith("金币的消息订阅"));
+        void GrantGold() => ItemModel.Update(ItemModel.HandleRewards(new List<RewardItem> { new() { Id = 100001, Num = 7 } }));
+
+        Click(bar.MainCityBtn!.GameObject);
+        Assert.False(Engine.Panels.IsShown<AdventurePanel>());
+        Click(bar.AdventureBtn!.GameObject);
+        Assert.True(Engine.Panels.IsShown<AdventurePanel>());
+        Global.Stamina.Value = 7;
+        Assert.Equal("7/" + Global.MaxStamina.Value, a.PhysicalStrengthText!.Value);
+
+        Engine.Panels.ClosePanel<AdventurePanel>();
+        Host.Step();
+        Assert.Equal(listeners - 1, Global.Stamina.ListenerCount);
+        var before = GoldLines();
+        GrantGold();
+        Assert.Equal(before, GoldLines());
+
+        Click(bar.MainCityBtn.GameObject);
+        Click(bar.AdventureBtn.GameObject);
+        var again = Panel<AdventurePanel>();
+        Assert.NotSame(a, again);
+        Assert.Equal(listeners, Global.Stamina.ListenerCount);
+        Assert.Equal("7/" + Global.MaxStamina.Value, again.PhysicalStrengthText!.Value);
+        GrantGold();
+        Assert.Equal(before + 1, GoldLines());
+        Assert.Equal(Global.GetItemNumById(100001).ToString(), again.GoldText!.Value);
+    }
 }

@@ -134,6 +134,28 @@ public sealed class CardAtlasTests : DeckFixture
     }
 
     [Fact]
+    public void A_card_below_level_one_pays_what_the_view_shows_when_the_level_up_button_is_clicked()
+    {
+        Global.PlayerCards[Spearman].Lv = 0;
+        Open(Spearman);
+        Raise(2); // levels 1 and 2: 0 + 200 gold, 0 + 10 fragments
+        Assert.Equal(new[] { (IconOf(Gold), "<color=#7ce38b>2000</color> / 200"), (IconOf(Fragments), "<color=#7ce38b>50</color> / 10") }, Costs());
+
+        var rect = ((Engine.UI.RectTransform)_view.levelUpBtn!.Transform).WorldRect;
+        var at = Engine.Camera.WorldToScreen(rect.Center);
+        Engine.Input.SetPointer(at, down: true);
+        Host.Step();
+        Engine.Input.SetPointer(at, down: false);
+        Host.Step();
+
+        Assert.DoesNotContain(Errors, e => e.StartsWith("升级失败"));
+        Assert.Equal(2, Global.GetCardById(Spearman)!.Lv);
+        Assert.Contains("\"CardId\":211001,\"Lv\":2", Store["PlayerCards"]);
+        Assert.Equal((2000 - 200, 50 - 10), (Global.GetItemNumById(Gold), Global.GetItemNumById(Fragments)));
+        Assert.Contains($"{{\"Id\":{Gold},\"UserId\":0,\"ItemId\":{Gold},\"ItemNum\":1800", Store["PlayerItems"]);
+    }
+
+    [Fact]
     public void A_short_payment_changes_nothing_and_is_logged()
     {
         Open(Spearman);

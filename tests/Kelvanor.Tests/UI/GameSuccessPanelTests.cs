@@ -31,6 +31,7 @@ public sealed class GameSuccessPanelTests : IDisposable
     [InlineData(10001, new[] { 10002, 10004 }, 10002, new[] { 10002, 10004 })]
     [InlineData(10004, new[] { 10005, 10007 }, 10005, new[] { 10005, 10007 })]
     [InlineData(10003, new[] { 10005, 10006 }, 10003, new int[0])]
+    [InlineData(10005, new[] { 10007 }, 10005, new int[0])] // no next stage: nothing two stages on opens either
     public void Winning_a_stage_moves_on_to_the_next_and_unlocks_by_the_chapter_rule(int won, int[] entries, int current, int[] unlocked)
     {
         Global.StageId.Value = won;

@@ -4,7 +4,8 @@ namespace Kelvanor;
 
 public sealed partial class ContentCheck
 {
-    private const int FirstStageId = 10001;
+    private const int FirstStageId = StageUnlock.FirstStageId;
+    private const int Stride = StageUnlock.ChapterStride;
 
     private int MaxCityLevel()
     {
@@ -23,12 +24,12 @@ public sealed partial class ContentCheck
             var s = stages[i];
             var row = Id(s.Id);
             if (s.Id != FirstStageId + i) Problem(table, row, "Id", $"stage ids run from {FirstStageId} in file order; expected {FirstStageId + i}");
-            // a chapter is three rows in a row: its difficulties 1, 2, 3
-            var first = stages[i - i % 3];
+            // a chapter is three rows in a row, its difficulties 1, 2, 3: the stage unlock counts on it
+            var first = stages[i - i % Stride];
             if (s.ChapterId != first.ChapterId) Problem(table, row, "ChapterId", "a chapter holds three consecutive stages");
-            if (i % 3 == 0 && i > 0 && s.ChapterId == stages[i - 1].ChapterId)
+            if (i % Stride == 0 && i > 0 && s.ChapterId == stages[i - 1].ChapterId)
                 Problem(table, row, "ChapterId", "a chapter holds three stages, this is a fourth");
-            if (s.Difficulty != i % 3 + 1) Problem(table, row, "Difficulty", $"is {s.Difficulty}, the chapter's difficulty {i % 3 + 1} is expected");
+            if (s.Difficulty != i % Stride + 1) Problem(table, row, "Difficulty", $"is {s.Difficulty}, the chapter's difficulty {i % Stride + 1} is expected");
             var city = _t.TbCityLevelConfig.GetOrDefault(s.Difficulty);
             if (city is null || city.LevelList.Count == 0) Problem(table, row, "Difficulty", "no city level row " + s.Difficulty);
             if (_t.TbMonsterGenConfig.GetOrDefault(s.Id) is null) Problem(table, row, "Id", "no monster generation row");
@@ -37,7 +38,7 @@ public sealed partial class ContentCheck
             Rewards(table, row, "RewardGroup", s.RewardGroup, toProfile: false);
             CheckBands(table, row, s);
         }
-        if (stages.Count % 3 != 0) Problem(table, "-", "-", "the last chapter has fewer than three stages");
+        if (stages.Count % Stride != 0) Problem(table, "-", "-", "the last chapter has fewer than three stages");
     }
 
     private void CheckBands(string table, string row, StageBattleConfig s)

@@ -97,7 +97,7 @@ public sealed partial class ContentCheck
     private int DevelopMax(int cardId)
     {
         var d = _t.TbCardDevelopConfig.GetOrDefault(cardId);
-        return d is null || d.LevelPropertyList.Count == 0 ? 1 : d.LevelPropertyList[^1].Level;
+        return d is null || d.LevelPropertyList.Count == 0 ? 1 : d.MaxLevel;
     }
 
     private void CheckSpecials()

@@ -13,18 +13,18 @@ public static partial class CityTemplates
     private static void BuildGemInlayPanel(GameObject root)
     {
         Dim(root, "Bg", button: true);
-        var w = Window(root, new Vector2(940f, 1360f), "已镶嵌：0/6");
-        ImageNode(w, "GemIcon", new Vector2(-330f, 490f), new Vector2(130f, 130f), null);
-        TextNode(w, "GemText", new Vector2(90f, 490f), new Vector2(620f, 120f), "", 38f, Ink, TextAnchor.MiddleLeft);
+        var w = UiBuilder.Window(root, new Vector2(940f, 1360f), "已镶嵌：0/6", "TitleText");
+        UiBuilder.ImageNode(w, "GemIcon", new Vector2(-330f, 490f), new Vector2(130f, 130f), null);
+        UiBuilder.Label(w, "GemText", new Vector2(90f, 490f), new Vector2(620f, 120f), "", 38f, UiTheme.Ink, TextAnchor.MiddleLeft);
         for (var i = 0; i < Global.GemSlotCount; i++)
         {
             var row = SlotRow(w, i);
-            var text = TextNode(row, "SlotText", new Vector2(-70f, 0f), new Vector2(560f, 90f), "", 34f, Ink, TextAnchor.MiddleLeft);
+            var text = UiBuilder.Label(row, "SlotText", new Vector2(-70f, 0f), new Vector2(560f, 90f), "", 34f, UiTheme.Ink, TextAnchor.MiddleLeft);
             text.GameObject.SetActive(false);
-            ButtonNode(row, "ReplaceBtn", new Vector2(300f, 0f), new Vector2(180f, 80f), "替换", PopupBuilder.Warning, 34f).GameObject.SetActive(false);
+            UiBuilder.ButtonNode(row, "ReplaceBtn", new Vector2(300f, 0f), new Vector2(180f, 80f), "替换", UiTheme.Warning, 34f).GameObject.SetActive(false);
         }
-        ButtonNode(w, "InlayBtn", new Vector2(0f, -560f), new Vector2(460f, 120f), "镶嵌", PopupBuilder.Confirm, 48f);
-        var hint = TextNode(w, "ReplaceText", new Vector2(0f, -560f), new Vector2(820f, 100f), "槽位已满，请选择要替换的槽位", 38f, PopupBuilder.Gold, bold: true);
+        UiBuilder.ButtonNode(w, "InlayBtn", new Vector2(0f, -560f), new Vector2(460f, 120f), "镶嵌", UiTheme.Confirm, 48f);
+        var hint = UiBuilder.Label(w, "ReplaceText", new Vector2(0f, -560f), new Vector2(820f, 100f), "槽位已满，请选择要替换的槽位", 38f, UiTheme.Gold, bold: true);
         hint.GameObject.SetActive(false);
         root.AddComponent<GemInlayPanel>();
     }
@@ -32,41 +32,41 @@ public static partial class CityTemplates
     // A slot row "GemInlaySlot{i+1}" with its number and its empty-slot marker.
     private static GameObject SlotRow(GameObject window, int i)
     {
-        var row = ImageNode(window, "GemInlaySlot" + (i + 1).ToString(CultureInfo.InvariantCulture), new Vector2(0f, RowY(i)), new Vector2(840f, 100f), PopupArt.List).GameObject;
-        TextNode(row, "Number", new Vector2(-380f, 0f), new Vector2(60f, 80f), (i + 1).ToString(CultureInfo.InvariantCulture), 40f, Title, bold: true);
-        TextNode(row, "NotGem", new Vector2(0f, 0f), new Vector2(600f, 80f), "空槽位", 36f, Label);
+        var row = UiBuilder.ImageNode(window, "GemInlaySlot" + (i + 1).ToString(CultureInfo.InvariantCulture), new Vector2(0f, RowY(i)), new Vector2(840f, 100f), PopupArt.List).GameObject;
+        UiBuilder.Label(row, "Number", new Vector2(-380f, 0f), new Vector2(60f, 80f), (i + 1).ToString(CultureInfo.InvariantCulture), 40f, UiTheme.Heading, bold: true);
+        UiBuilder.Label(row, "NotGem", new Vector2(0f, 0f), new Vector2(600f, 80f), "空槽位", 36f, UiTheme.Caption);
         return row;
     }
 
     private static void BuildGemUnmountPanel(GameObject root)
     {
         Dim(root, "Bg", button: false);
-        var w = Window(root, new Vector2(940f, 1220f), "已镶嵌：0/6");
+        var w = UiBuilder.Window(root, new Vector2(940f, 1220f), "已镶嵌：0/6", "TitleText");
         for (var i = 0; i < Global.GemSlotCount; i++)
         {
             var row = SlotRow(w, i);
-            ImageNode(row, "GemIcon", new Vector2(-290f, 0f), new Vector2(84f, 84f), null).GameObject.SetActive(false);
-            TextNode(row, "SlotText", new Vector2(0f, 0f), new Vector2(460f, 90f), "", 32f, Ink, TextAnchor.MiddleLeft).GameObject.SetActive(false);
-            ButtonNode(row, "UnmountBtn", new Vector2(310f, 0f), new Vector2(170f, 80f), "卸下", PopupBuilder.Warning, 34f).GameObject.SetActive(false);
+            UiBuilder.ImageNode(row, "GemIcon", new Vector2(-290f, 0f), new Vector2(84f, 84f), null).GameObject.SetActive(false);
+            UiBuilder.Label(row, "SlotText", new Vector2(0f, 0f), new Vector2(460f, 90f), "", 32f, UiTheme.Ink, TextAnchor.MiddleLeft).GameObject.SetActive(false);
+            UiBuilder.ButtonNode(row, "UnmountBtn", new Vector2(310f, 0f), new Vector2(170f, 80f), "卸下", UiTheme.Warning, 34f).GameObject.SetActive(false);
         }
-        ButtonNode(w, "CloseBtn", new Vector2(0f, -480f), new Vector2(420f, 120f), "关闭", PopupBuilder.Neutral, 46f);
+        UiBuilder.ButtonNode(w, "CloseBtn", new Vector2(0f, -480f), new Vector2(420f, 120f), "关闭", UiTheme.Neutral, 46f);
         root.AddComponent<GemUnmountPanel>();
     }
 
     private static void BuildPropertiesOverviewPanel(GameObject root)
     {
         Dim(root, "Bg", button: false);
-        var w = Window(root, new Vector2(940f, 1360f), "属性总览");
-        TextNode(w, "CityLordCaption", new Vector2(0f, 530f), new Vector2(840f, 50f), "出战城主", 36f, Label);
-        TextNode(w, "CityLordText", new Vector2(0f, 445f), new Vector2(840f, 110f), "", 34f, Ink);
+        var w = UiBuilder.Window(root, new Vector2(940f, 1360f), "属性总览", "TitleText");
+        UiBuilder.Label(w, "CityLordCaption", new Vector2(0f, 530f), new Vector2(840f, 50f), "出战城主", 36f, UiTheme.Caption);
+        UiBuilder.Label(w, "CityLordText", new Vector2(0f, 445f), new Vector2(840f, 110f), "", 34f, UiTheme.Ink);
         for (var i = 0; i < Global.GemSlotCount; i++)
         {
             var n = (i + 1).ToString(CultureInfo.InvariantCulture);
-            var row = ImageNode(w, "GemInlaySlot" + n, new Vector2(0f, RowY(i)), new Vector2(840f, 100f), PopupArt.List).GameObject;
-            TextNode(row, "Number", new Vector2(-380f, 0f), new Vector2(60f, 80f), n, 40f, Title, bold: true);
-            TextNode(row, "Slot" + n + "Text", new Vector2(30f, 0f), new Vector2(720f, 90f), "", 34f, Ink, TextAnchor.MiddleLeft);
+            var row = UiBuilder.ImageNode(w, "GemInlaySlot" + n, new Vector2(0f, RowY(i)), new Vector2(840f, 100f), PopupArt.List).GameObject;
+            UiBuilder.Label(row, "Number", new Vector2(-380f, 0f), new Vector2(60f, 80f), n, 40f, UiTheme.Heading, bold: true);
+            UiBuilder.Label(row, "Slot" + n + "Text", new Vector2(30f, 0f), new Vector2(720f, 90f), "", 34f, UiTheme.Ink, TextAnchor.MiddleLeft);
         }
-        ButtonNode(w, "CloseBtn", new Vector2(0f, -560f), new Vector2(420f, 120f), "关闭", PopupBuilder.Neutral, 46f);
+        UiBuilder.ButtonNode(w, "CloseBtn", new Vector2(0f, -560f), new Vector2(420f, 120f), "关闭", UiTheme.Neutral, 46f);
         root.AddComponent<PropertiesOverviewPanel>();
     }
 
@@ -82,16 +82,16 @@ public static partial class CityTemplates
     private static void BuildStrengthenTips(GameObject root)
     {
         Dim(root, "Bg", button: true);
-        var w = Window(root, new Vector2(860f, 1040f), "强化成功");
-        ImageNode(w, "MainCityIcon", new Vector2(0f, 250f), new Vector2(200f, 250f), null);
+        var w = UiBuilder.Window(root, new Vector2(860f, 1040f), "强化成功", "TitleText");
+        UiBuilder.ImageNode(w, "MainCityIcon", new Vector2(0f, 250f), new Vector2(200f, 250f), null);
         for (var i = 0; i < TipRows.Length; i++)
         {
             var y = 60f - i * 80f;
-            TextNode(w, TipRows[i].Row + "Caption", new Vector2(-220f, y), new Vector2(260f, 64f), TipRows[i].Caption, 38f, Label, TextAnchor.MiddleLeft);
-            TextNode(w, "Last" + TipRows[i].Row + "Text", new Vector2(90f, y), new Vector2(220f, 64f), "", 42f, Ink, TextAnchor.MiddleRight, bold: true);
-            TextNode(w, "Now" + TipRows[i].Row + "Text", new Vector2(290f, y), new Vector2(160f, 64f), "", 40f, Color.FromBytes(120, 230, 130), TextAnchor.MiddleLeft, bold: true);
+            UiBuilder.Label(w, TipRows[i].Row + "Caption", new Vector2(-220f, y), new Vector2(260f, 64f), TipRows[i].Caption, 38f, UiTheme.Caption, TextAnchor.MiddleLeft);
+            UiBuilder.Label(w, "Last" + TipRows[i].Row + "Text", new Vector2(90f, y), new Vector2(220f, 64f), "", 42f, UiTheme.Ink, TextAnchor.MiddleRight, bold: true);
+            UiBuilder.Label(w, "Now" + TipRows[i].Row + "Text", new Vector2(290f, y), new Vector2(160f, 64f), "", 40f, Color.FromBytes(120, 230, 130), TextAnchor.MiddleLeft, bold: true);
         }
-        TextNode(w, "Hint", new Vector2(0f, -420f), new Vector2(700f, 50f), "点击任意处关闭", 32f, Label);
+        UiBuilder.Label(w, "Hint", new Vector2(0f, -420f), new Vector2(700f, 50f), "点击任意处关闭", 32f, UiTheme.Caption);
         root.AddComponent<MainCityStrengthenTips>();
     }
 }

@@ -72,7 +72,7 @@ public sealed partial class MainCityPanel
     {
         var log = Engine.Log;
         var k = Global.strengthenIndex;
-        if (k + 1 >= strengthenUis.Count)
+        if (k >= Model.StrengthenModel.MaxSteps(strengthenUis.Count))
         {
             Refuse("已经到达最大强化节点，无法继续强化！", "已达到最高强化");
             return;

@@ -96,8 +96,8 @@ public sealed partial class MainCityPanel : UiPanel
             if (script != null) gemHoles.Add(script);
         }
 
-        ItemCountText.Bind(GoldText, ItemType.Gold);
-        ItemCountText.Bind(FragmentsText, ItemType.CoreFragment);
+        ItemCountText.Bind(GameObject, GoldText, ItemType.Gold);
+        ItemCountText.Bind(GameObject, FragmentsText, ItemType.CoreFragment);
         Bind(MaxHpText, Global.MaxCityHp);
         Bind(DefenseText, Global.CityDefense);
         Bind(MaxPopulationText, Global.MaxCityPopulation);

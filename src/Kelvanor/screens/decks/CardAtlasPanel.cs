@@ -53,7 +53,7 @@ public sealed class CardAtlasPanel : UiPanel
         ChangeId = 0;
         _cardIcon = assetLoader.LoadAsset<SpriteAtlas>(CardGroupPanel.CardIconAtlas);
 
-        ItemCountText.Bind(GoldText, ItemType.Gold);
+        ItemCountText.Bind(GameObject, GoldText, ItemType.Gold);
 
         var tabs = TabButtons();
         for (var k = 0; k < tabs.Count; k++)

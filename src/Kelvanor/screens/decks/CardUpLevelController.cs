@@ -115,30 +115,22 @@ public sealed class CardUpLevelController : Component
             SetInteractable(levelUpBtn, false);
             return;
         }
-        var levels = _developCfg.LevelPropertyList;
-        cardLvMax = levels[^1].Level;
+        cardLvMax = _developCfg.MaxLevel;
         if (cardLv < cardLvMax)
         {
-            var cost = new List<(int Item, int Count)>();
-            // A level the list has no entry for has no cost to show and cannot be bought.
-            var ok = cardLv < t && t <= levels.Count;
-            for (var k = Math.Max(1, cardLv); k <= t && k <= levels.Count; k++)
-                foreach (var item in levels[k - 1].ConsumeItems)
-                {
-                    var at = cost.FindIndex(c => c.Item == item.Id);
-                    if (at < 0) cost.Add((item.Id, item.Num));
-                    else cost[at] = (item.Id, cost[at].Count + item.Num);
-                }
+            var ok = _developCfg.LevelUpRefusal(cardLv, t) == null;
             // Every item of the cost shows, so the line agrees with the button; at the owned level
             // nothing is being bought, so no cost shows.
-            for (var i = 0; i < cost.Count && t > cardLv; i++)
+            var cost = t > cardLv ? ItemModel.RewardsToItems(_developCfg.LevelUpCost(cardLv, t)) : new Dictionary<int, int>();
+            var i = 0;
+            foreach (var (item, count) in cost)
             {
-                var (item, count) = cost[i];
                 var owned = Global.GetItemNumById(item);
                 ok = ok && owned >= count;
                 var line = string.Format(CultureInfo.InvariantCulture, CostFormat, owned < count ? ShortColor : EnoughColor, owned, count);
                 if (i < _costEntries.Length && _costEntries[i] is { } entry) ShowCost(entry, item, line);
                 else Engine.Log.Warning("the level-up view shows " + CostEntries + " cost items; card " + cardId + " costs more");
+                i++;
             }
             SetInteractable(levelUpBtn, ok);
         }
@@ -208,8 +200,8 @@ public sealed class CardUpLevelController : Component
         SetInteractable(levelUpBtn, false);
         try
         {
-            var count = _developCfg?.LevelPropertyList.Count ?? 0;
-            if (_developCfg != null && Global.GetCardById(cardId) is { } owned && owned.Lv < operateCardLv && cardLv > count)
+            // The view's own level past the top refuses too, should it lag behind the card store.
+            if (_developCfg != null && Global.GetCardById(cardId) is { } owned && owned.Lv < operateCardLv && cardLv > _developCfg.MaxLevel)
                 throw new InvalidOperationException("已满级");
             CardModel.LevelUp(cardId, operateCardLv);
             cardLv = operateCardLv;

@@ -15,22 +15,22 @@ public static partial class DeckTemplates
     {
         var engine = root.Engine;
         FullScreen(root, DeckArt.Backdrop);
-        TextNode(root, "TitleText", new Vector2(0f, 860f), new Vector2(600f, 100f), "卡牌图鉴", 64f, Title, bold: true);
-        var gold = Node(root, "Gold", new Vector2(370f, 860f), new Vector2(300f, 90f));
+        UiBuilder.Label(root, "TitleText", new Vector2(0f, 860f), new Vector2(600f, 100f), "卡牌图鉴", 64f, UiTheme.Heading, bold: true);
+        var gold = UiBuilder.Node(root, "Gold", new Vector2(370f, 860f), new Vector2(300f, 90f));
         gold.AddComponent(new Image { Sprite = DeckArt.Band, Type = ImageType.Sliced, RaycastTarget = false });
-        ImageNode(gold, "Icon", new Vector2(-110f, 0f), new Vector2(72f, 72f), engine.Assets.GetAtlas(ProceduralArt.ItemIcon).GetSprite(GoldIcon));
-        TextNode(gold, "GoldText", new Vector2(30f, 0f), new Vector2(200f, 80f), "0", 44f, PopupBuilder.Gold, TextAnchor.MiddleRight, bold: true);
+        UiBuilder.ImageNode(gold, "Icon", new Vector2(-110f, 0f), new Vector2(72f, 72f), engine.Assets.GetAtlas(ProceduralArt.ItemIcon).GetSprite(GoldIcon));
+        UiBuilder.Label(gold, "GoldText", new Vector2(30f, 0f), new Vector2(200f, 80f), "0", 44f, UiTheme.Gold, TextAnchor.MiddleRight, bold: true);
 
         // Tabs: every child of "Change" but the last is a tab button; the last is the strip under them.
-        var change = Node(root, "Change", new Vector2(0f, 735f), new Vector2(1040f, 120f));
+        var change = UiBuilder.Node(root, "Change", new Vector2(0f, 735f), new Vector2(1040f, 120f));
         for (var k = 0; k < TabNames.Length; k++)
         {
-            var face = ImageNode(change, "Tab" + (k + 1), new Vector2(-340f + k * 340f, 0f), new Vector2(320f, 110f), PopupArt.Button(PopupBuilder.Neutral), raycast: true);
+            var face = UiBuilder.ImageNode(change, "Tab" + (k + 1), new Vector2(-340f + k * 340f, 0f), new Vector2(320f, 110f), PopupArt.Button(UiTheme.Neutral), raycast: true);
             face.GameObject.AddComponent<Button>().TargetGraphic = face;
-            ImageNode(face.GameObject, "Image", Vector2.Zero, new Vector2(320f, 110f), PopupArt.Button(Color.FromBytes(214, 160, 60)));
-            TextNode(face.GameObject, "Text", Vector2.Zero, new Vector2(300f, 100f), TabNames[k], 46f, Ink, bold: true);
+            UiBuilder.ImageNode(face.GameObject, "Image", Vector2.Zero, new Vector2(320f, 110f), PopupArt.Button(Color.FromBytes(214, 160, 60)));
+            UiBuilder.Label(face.GameObject, "Text", Vector2.Zero, new Vector2(300f, 100f), TabNames[k], 46f, UiTheme.Ink, bold: true);
         }
-        ImageNode(change, "Line", new Vector2(0f, -64f), new Vector2(1040f, 8f), null, Color.FromBytes(214, 172, 92));
+        UiBuilder.ImageNode(change, "Line", new Vector2(0f, -64f), new Vector2(1040f, 8f), null, Color.FromBytes(214, 172, 92));
 
         // Only the first tab's list shows until a tab is picked.
         for (var k = 0; k < TabNames.Length; k++) BuildAtlasList(root, "CardScroll" + (k + 1)).SetActive(k == 0);
@@ -41,14 +41,14 @@ public static partial class DeckTemplates
     private static GameObject BuildAtlasList(GameObject root, string name)
     {
         var engine = root.Engine;
-        var list = Node(root, name, new Vector2(0f, -10f), new Vector2(1040f, 1340f));
+        var list = UiBuilder.Node(root, name, new Vector2(0f, -10f), new Vector2(1040f, 1340f));
         list.AddComponent(new Image { Sprite = DeckArt.Band, Type = ImageType.Sliced, RaycastTarget = false });
         var view = engine.CreateObject<RectTransform>("Scroll View", list);
         var viewRect = (RectTransform)view.Transform;
         viewRect.Stretch();
         viewRect.SizeDelta = new Vector2(-20f, -20f);
         view.AddComponent(new Image { Color = Color.Clear });
-        var (viewportRect, contentRect) = PopupBuilder.ScrollArea(view, 1300f);
+        var (viewportRect, contentRect) = UiBuilder.ScrollArea(view, 1300f);
         var content = contentRect.GameObject;
         content.AddComponent(new GridLayoutGroup
         {
@@ -61,7 +61,7 @@ public static partial class DeckTemplates
         });
         content.AddComponent(new ContentSizeFitter { FitHeight = true });
         view.AddComponent(new ScrollRect { Content = contentRect, Viewport = viewportRect, Horizontal = false });
-        BuildAtlasEntry(Node(content, CardAtlasPanel.EntryTemplateName, Vector2.Zero, new Vector2(230f, 320f)));
+        BuildAtlasEntry(UiBuilder.Node(content, CardAtlasPanel.EntryTemplateName, Vector2.Zero, new Vector2(230f, 320f)));
         return list;
     }
 
@@ -71,60 +71,60 @@ public static partial class DeckTemplates
     private static void BuildAtlasEntry(GameObject entry)
     {
         ((RectTransform)entry.Transform).SizeDelta = new Vector2(230f, 320f);
-        var face = ImageNode(entry, "cardbtn", Vector2.Zero, new Vector2(230f, 320f), DeckArt.Slot, raycast: true);
+        var face = UiBuilder.ImageNode(entry, "cardbtn", Vector2.Zero, new Vector2(230f, 320f), DeckArt.Slot, raycast: true);
         face.GameObject.AddComponent<Button>().TargetGraphic = face;
-        ImageNode(entry, "icon", new Vector2(0f, 22f), new Vector2(200f, 250f), null);
-        TextNode(entry, "cardname", new Vector2(0f, -130f), new Vector2(220f, 44f), "", 30f, Ink, bold: true).HorizontalOverflow = HorizontalWrapMode.Overflow;
+        UiBuilder.ImageNode(entry, "icon", new Vector2(0f, 22f), new Vector2(200f, 250f), null);
+        UiBuilder.Label(entry, "cardname", new Vector2(0f, -130f), new Vector2(220f, 44f), "", 30f, UiTheme.Ink, bold: true).HorizontalOverflow = HorizontalWrapMode.Overflow;
         // Right edge inside the frame, so the text never sits on the border.
-        var level = TextNode(entry, "leveltxt", new Vector2(46f, 128f), new Vector2(110f, 44f), "", 28f, PopupBuilder.Gold, TextAnchor.MiddleRight, bold: true);
+        var level = UiBuilder.Label(entry, "leveltxt", new Vector2(46f, 128f), new Vector2(110f, 44f), "", 28f, UiTheme.Gold, TextAnchor.MiddleRight, bold: true);
         level.HorizontalOverflow = HorizontalWrapMode.Overflow;
     }
 
     private static void BuildCardUpLevel(GameObject root)
     {
-        var view = Node(root, "CardUpLevel", Vector2.Zero, new Vector2(1080f, 1920f));
+        var view = UiBuilder.Node(root, "CardUpLevel", Vector2.Zero, new Vector2(1080f, 1920f));
         view.AddComponent(new Image { Color = new Color(0f, 0f, 0f, 0.65f) });
-        var window = ImageNode(view, "Window", new Vector2(0f, 60f), new Vector2(940f, 1380f), PopupArt.Window, raycast: true).GameObject;
-        ButtonNode(window, "quitbtn", new Vector2(330f, 610f), new Vector2(180f, 90f), "关闭", PopupBuilder.Warning, 38f);
-        ImageNode(window, "icon", new Vector2(-250f, 370f), new Vector2(260f, 325f), null);
-        TextNode(window, "cardname", new Vector2(130f, 480f), new Vector2(460f, 80f), "", 56f, Title, TextAnchor.MiddleLeft, bold: true);
-        TextNode(window, "cardLevel", new Vector2(130f, 400f), new Vector2(460f, 60f), "", 40f, PopupBuilder.Gold, TextAnchor.MiddleLeft, bold: true);
-        var details = TextNode(window, "cardDetails", new Vector2(130f, 290f), new Vector2(460f, 150f), "", 30f, Ink, TextAnchor.UpperLeft);
+        var window = UiBuilder.ImageNode(view, "Window", new Vector2(0f, 60f), new Vector2(940f, 1380f), PopupArt.Window, raycast: true).GameObject;
+        UiBuilder.ButtonNode(window, "quitbtn", new Vector2(330f, 610f), new Vector2(180f, 90f), "关闭", UiTheme.Warning, 38f);
+        UiBuilder.ImageNode(window, "icon", new Vector2(-250f, 370f), new Vector2(260f, 325f), null);
+        UiBuilder.Label(window, "cardname", new Vector2(130f, 480f), new Vector2(460f, 80f), "", 56f, UiTheme.Heading, TextAnchor.MiddleLeft, bold: true);
+        UiBuilder.Label(window, "cardLevel", new Vector2(130f, 400f), new Vector2(460f, 60f), "", 40f, UiTheme.Gold, TextAnchor.MiddleLeft, bold: true);
+        var details = UiBuilder.Label(window, "cardDetails", new Vector2(130f, 290f), new Vector2(460f, 150f), "", 30f, UiTheme.Ink, TextAnchor.UpperLeft);
         details.VerticalOverflow = VerticalWrapMode.Truncate;
 
-        var mid = Node(window, "CardUpMid", new Vector2(0f, -20f), new Vector2(860f, 380f));
+        var mid = UiBuilder.Node(window, "CardUpMid", new Vector2(0f, -20f), new Vector2(860f, 380f));
         mid.AddComponent(new Image { Sprite = DeckArt.Band, Type = ImageType.Sliced, RaycastTarget = false });
-        var level = Node(mid, "CardLevel", Vector2.Zero, new Vector2(860f, 380f));
-        var entries = Node(level, "CardEntry", Vector2.Zero, new Vector2(860f, 380f));
+        var level = UiBuilder.Node(mid, "CardLevel", Vector2.Zero, new Vector2(860f, 380f));
+        var entries = UiBuilder.Node(level, "CardEntry", Vector2.Zero, new Vector2(860f, 380f));
         for (var i = 1; i <= 4; i++)
         {
-            var row = Node(entries, "CardEntry" + i, new Vector2(0f, 135f - (i - 1) * 90f), new Vector2(820f, 80f));
-            TextNode(row, "NameText", new Vector2(-250f, 0f), new Vector2(300f, 70f), "", 36f, Label, TextAnchor.MiddleLeft);
-            TextNode(row, "CurrentNumber", new Vector2(80f, 0f), new Vector2(220f, 70f), "", 38f, Ink, TextAnchor.MiddleRight, bold: true);
-            TextNode(row, "NextLevelNumber", new Vector2(300f, 0f), new Vector2(200f, 70f), "", 36f, Color.FromBytes(120, 230, 130), TextAnchor.MiddleLeft, bold: true);
+            var row = UiBuilder.Node(entries, "CardEntry" + i, new Vector2(0f, 135f - (i - 1) * 90f), new Vector2(820f, 80f));
+            UiBuilder.Label(row, "NameText", new Vector2(-250f, 0f), new Vector2(300f, 70f), "", 36f, UiTheme.Caption, TextAnchor.MiddleLeft);
+            UiBuilder.Label(row, "CurrentNumber", new Vector2(80f, 0f), new Vector2(220f, 70f), "", 38f, UiTheme.Ink, TextAnchor.MiddleRight, bold: true);
+            UiBuilder.Label(row, "NextLevelNumber", new Vector2(300f, 0f), new Vector2(200f, 70f), "", 36f, Color.FromBytes(120, 230, 130), TextAnchor.MiddleLeft, bold: true);
             row.SetActive(false);
         }
 
-        TextNode(window, "TargetLabel", new Vector2(-300f, -290f), new Vector2(220f, 70f), "目标等级", 36f, Label, TextAnchor.MiddleLeft);
-        ButtonNode(window, "reduceBtn", new Vector2(-40f, -290f), new Vector2(110f, 100f), "-", PopupBuilder.Neutral, 60f);
-        TextNode(window, "levelText", new Vector2(110f, -290f), new Vector2(160f, 90f), "1", 56f, Title, bold: true);
-        ButtonNode(window, "addBtn", new Vector2(260f, -290f), new Vector2(110f, 100f), "+", PopupBuilder.Neutral, 60f);
+        UiBuilder.Label(window, "TargetLabel", new Vector2(-300f, -290f), new Vector2(220f, 70f), "目标等级", 36f, UiTheme.Caption, TextAnchor.MiddleLeft);
+        UiBuilder.ButtonNode(window, "reduceBtn", new Vector2(-40f, -290f), new Vector2(110f, 100f), "-", UiTheme.Neutral, 60f);
+        UiBuilder.Label(window, "levelText", new Vector2(110f, -290f), new Vector2(160f, 90f), "1", 56f, UiTheme.Heading, bold: true);
+        UiBuilder.ButtonNode(window, "addBtn", new Vector2(260f, -290f), new Vector2(110f, 100f), "+", UiTheme.Neutral, 60f);
 
-        TextNode(window, "CostLabel", new Vector2(-300f, -410f), new Vector2(220f, 70f), "消耗", 36f, Label, TextAnchor.MiddleLeft);
-        var cost = TextNode(window, "consume1txt", new Vector2(110f, -410f), new Vector2(460f, 70f), "", 44f, Ink, bold: true);
+        UiBuilder.Label(window, "CostLabel", new Vector2(-300f, -410f), new Vector2(220f, 70f), "消耗", 36f, UiTheme.Caption, TextAnchor.MiddleLeft);
+        var cost = UiBuilder.Label(window, "consume1txt", new Vector2(110f, -410f), new Vector2(460f, 70f), "", 44f, UiTheme.Ink, bold: true);
         cost.SupportRichText = true;
         // One entry per cost item: its icon, then held / needed.
-        var items = Node(window, "CostItems", new Vector2(90f, -410f), new Vector2(620f, 80f));
+        var items = UiBuilder.Node(window, "CostItems", new Vector2(90f, -410f), new Vector2(620f, 80f));
         items.AddComponent(new HorizontalLayoutGroup { Spacing = 24f, ChildAlignment = TextAnchor.MiddleLeft, ChildControlWidth = false, ChildControlHeight = false });
         for (var i = 1; i <= CardUpLevelController.CostEntries; i++)
         {
-            var entry = Node(items, "CostItem" + i, Vector2.Zero, new Vector2(290f, 80f));
-            ImageNode(entry, "icon", new Vector2(-110f, 0f), new Vector2(64f, 64f), null);
-            var num = TextNode(entry, "num", new Vector2(40f, 0f), new Vector2(220f, 70f), "", 40f, Ink, TextAnchor.MiddleLeft, bold: true);
+            var entry = UiBuilder.Node(items, "CostItem" + i, Vector2.Zero, new Vector2(290f, 80f));
+            UiBuilder.ImageNode(entry, "icon", new Vector2(-110f, 0f), new Vector2(64f, 64f), null);
+            var num = UiBuilder.Label(entry, "num", new Vector2(40f, 0f), new Vector2(220f, 70f), "", 40f, UiTheme.Ink, TextAnchor.MiddleLeft, bold: true);
             num.SupportRichText = true;
             num.HorizontalOverflow = HorizontalWrapMode.Overflow;
             entry.SetActive(false);
         }
-        ButtonNode(window, "levelUpBtn", new Vector2(0f, -570f), new Vector2(460f, 140f), "升级", PopupBuilder.Confirm, 56f);
+        UiBuilder.ButtonNode(window, "levelUpBtn", new Vector2(0f, -570f), new Vector2(460f, 140f), "升级", UiTheme.Confirm, 56f);
     }
 }

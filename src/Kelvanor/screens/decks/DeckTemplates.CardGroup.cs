@@ -17,23 +17,23 @@ public static partial class DeckTemplates
     {
         var engine = root.Engine;
         FullScreen(root, DeckArt.Backdrop);
-        TextNode(root, "TitleText", new Vector2(0f, 860f), new Vector2(600f, 100f), "编辑卡组", 64f, Title, bold: true);
-        ButtonNode(root, "CloseBtn", new Vector2(-420f, 860f), new Vector2(200f, 100f), "返回", PopupBuilder.Neutral, 40f);
+        UiBuilder.Label(root, "TitleText", new Vector2(0f, 860f), new Vector2(600f, 100f), "编辑卡组", 64f, UiTheme.Heading, bold: true);
+        UiBuilder.ButtonNode(root, "CloseBtn", new Vector2(-420f, 860f), new Vector2(200f, 100f), "返回", UiTheme.Neutral, 40f);
 
         // Deck slots: one button per slot, its card face under "Card".
-        TextNode(root, "DeckLabel", new Vector2(-370f, 780f), new Vector2(300f, 56f), "战斗卡组", 40f, Label, TextAnchor.MiddleLeft);
+        UiBuilder.Label(root, "DeckLabel", new Vector2(-370f, 780f), new Vector2(300f, 56f), "战斗卡组", 40f, UiTheme.Caption, TextAnchor.MiddleLeft);
         // Kept clear of the soldier list's label below it.
-        var slots = Node(root, "BattleSlot", new Vector2(0f, 642f), new Vector2(1040f, 214f));
+        var slots = UiBuilder.Node(root, "BattleSlot", new Vector2(0f, 642f), new Vector2(1040f, 214f));
         slots.AddComponent(new Image { Sprite = DeckArt.Band, Type = ImageType.Sliced, RaycastTarget = false });
         for (var i = 0; i < DeckSlotCount; i++)
         {
-            var slot = ImageNode(slots, "Slot" + (i + 1), new Vector2(-430f + i * 172f, 0f), new Vector2(156f, 206f), DeckArt.Slot, raycast: true);
+            var slot = UiBuilder.ImageNode(slots, "Slot" + (i + 1), new Vector2(-430f + i * 172f, 0f), new Vector2(156f, 206f), DeckArt.Slot, raycast: true);
             var button = slot.GameObject.AddComponent<Button>();
             button.TargetGraphic = slot;
-            TextNode(slot.GameObject, "Number", new Vector2(0f, 0f), new Vector2(100f, 100f), (i + 1).ToString(System.Globalization.CultureInfo.InvariantCulture), 56f, new Color(1f, 1f, 1f, 0.18f), bold: true);
-            var card = Node(slot.GameObject, "Card", Vector2.Zero, new Vector2(144f, 194f));
-            ImageNode(card, "Icon", new Vector2(0f, 8f), new Vector2(136f, 170f), null);
-            var name = TextNode(card, "NameText", new Vector2(0f, -78f), new Vector2(150f, 40f), "", 26f, Ink, bold: true);
+            UiBuilder.Label(slot.GameObject, "Number", new Vector2(0f, 0f), new Vector2(100f, 100f), (i + 1).ToString(System.Globalization.CultureInfo.InvariantCulture), 56f, new Color(1f, 1f, 1f, 0.18f), bold: true);
+            var card = UiBuilder.Node(slot.GameObject, "Card", Vector2.Zero, new Vector2(144f, 194f));
+            UiBuilder.ImageNode(card, "Icon", new Vector2(0f, 8f), new Vector2(136f, 170f), null);
+            var name = UiBuilder.Label(card, "NameText", new Vector2(0f, -78f), new Vector2(150f, 40f), "", 26f, UiTheme.Ink, bold: true);
             name.HorizontalOverflow = HorizontalWrapMode.Overflow;
             card.SetActive(false);
         }
@@ -42,21 +42,21 @@ public static partial class DeckTemplates
         BuildCardList(root, "SkillCardScrollView", "技能卡", 40f);
         BuildCardList(root, "PropertyCardScrollView", "属性卡", -270f);
 
-        var recommend = Node(root, "Recommend", new Vector2(0f, -570f), new Vector2(1040f, 250f));
+        var recommend = UiBuilder.Node(root, "Recommend", new Vector2(0f, -570f), new Vector2(1040f, 250f));
         recommend.AddComponent(new Image { Sprite = DeckArt.Band, Type = ImageType.Sliced, RaycastTarget = false });
-        TextNode(recommend, "Label", new Vector2(-370f, 95f), new Vector2(300f, 50f), "推荐卡组", 36f, Label, TextAnchor.MiddleLeft);
-        var buttons = Node(recommend, "RecommendSlots", new Vector2(0f, 25f), new Vector2(1000f, 90f));
+        UiBuilder.Label(recommend, "Label", new Vector2(-370f, 95f), new Vector2(300f, 50f), "推荐卡组", 36f, UiTheme.Caption, TextAnchor.MiddleLeft);
+        var buttons = UiBuilder.Node(recommend, "RecommendSlots", new Vector2(0f, 25f), new Vector2(1000f, 90f));
         var face = engine.Assets.GetAtlas(ProceduralArt.CardIcon).GetSprite(DeckArt.DeckButtonName);
         for (var k = 0; k < 4; k++)
         {
-            var image = ImageNode(buttons, "RecommendBtn" + (k + 1), new Vector2(-375f + k * 250f, 0f), new Vector2(232f, 86f), face, raycast: true);
+            var image = UiBuilder.ImageNode(buttons, "RecommendBtn" + (k + 1), new Vector2(-375f + k * 250f, 0f), new Vector2(232f, 86f), face, raycast: true);
             image.GameObject.AddComponent<Button>().TargetGraphic = image;
-            TextNode(image.GameObject, "Text", Vector2.Zero, new Vector2(220f, 76f), "", 34f, Ink, bold: true);
+            UiBuilder.Label(image.GameObject, "Text", Vector2.Zero, new Vector2(220f, 76f), "", 34f, UiTheme.Ink, bold: true);
         }
-        var desc = Node(recommend, "Desc", new Vector2(0f, -70f), new Vector2(980f, 90f));
-        TextNode(desc, "Text", Vector2.Zero, new Vector2(980f, 90f), "", 32f, Label);
+        var desc = UiBuilder.Node(recommend, "Desc", new Vector2(0f, -70f), new Vector2(980f, 90f));
+        UiBuilder.Label(desc, "Text", Vector2.Zero, new Vector2(980f, 90f), "", 32f, UiTheme.Caption);
 
-        ButtonNode(root, "ConfirmBtn", new Vector2(0f, -810f), new Vector2(560f, 150f), "开始战斗", PopupBuilder.Confirm, 56f);
+        UiBuilder.ButtonNode(root, "ConfirmBtn", new Vector2(0f, -810f), new Vector2(560f, 150f), "开始战斗", UiTheme.Confirm, 56f);
 
         BuildCardDataTip(root);
         root.AddComponent<ShowTipManager>();
@@ -65,8 +65,8 @@ public static partial class DeckTemplates
     // A scroll view of one card type: entries go into "Viewport"/"Content", laid out in a row.
     private static void BuildCardList(GameObject root, string name, string label, float y)
     {
-        TextNode(root, name + "Label", new Vector2(-370f, y + 160f), new Vector2(300f, 46f), label, 36f, Label, TextAnchor.MiddleLeft);
-        var view = Node(root, name, new Vector2(0f, y), new Vector2(1040f, 270f));
+        UiBuilder.Label(root, name + "Label", new Vector2(-370f, y + 160f), new Vector2(300f, 46f), label, 36f, UiTheme.Caption, TextAnchor.MiddleLeft);
+        var view = UiBuilder.Node(root, name, new Vector2(0f, y), new Vector2(1040f, 270f));
         view.AddComponent(new Image { Sprite = DeckArt.Band, Type = ImageType.Sliced });
         var viewport = root.Engine.CreateObject<RectTransform>("Viewport", view);
         var vr = (RectTransform)viewport.Transform;
@@ -80,18 +80,18 @@ public static partial class DeckTemplates
 
     private static void BuildCardDataTip(GameObject root)
     {
-        var tip = Node(root, "CardDataTip", Vector2.Zero, new Vector2(340f, 560f));
+        var tip = UiBuilder.Node(root, "CardDataTip", Vector2.Zero, new Vector2(340f, 560f));
         tip.AddComponent(new Image { Sprite = PopupArt.Window, Type = ImageType.Sliced, RaycastTarget = false });
-        ImageNode(tip, "Icon", new Vector2(0f, 170f), new Vector2(150f, 188f), null);
-        var name = Node(tip, "Name", new Vector2(0f, 50f), new Vector2(300f, 50f));
-        TextNode(name, "NameText", Vector2.Zero, new Vector2(300f, 50f), "", 38f, Title, bold: true);
-        var desc = TextNode(tip, "DescText", new Vector2(0f, -20f), new Vector2(300f, 90f), "", 24f, Ink);
+        UiBuilder.ImageNode(tip, "Icon", new Vector2(0f, 170f), new Vector2(150f, 188f), null);
+        var name = UiBuilder.Node(tip, "Name", new Vector2(0f, 50f), new Vector2(300f, 50f));
+        UiBuilder.Label(name, "NameText", Vector2.Zero, new Vector2(300f, 50f), "", 38f, UiTheme.Heading, bold: true);
+        var desc = UiBuilder.Label(tip, "DescText", new Vector2(0f, -20f), new Vector2(300f, 90f), "", 24f, UiTheme.Ink);
         desc.VerticalOverflow = VerticalWrapMode.Truncate;
         for (var i = 1; i <= 4; i++)
         {
-            var row = Node(tip, "PropertyDetails" + i, new Vector2(0f, -100f - (i - 1) * 46f), new Vector2(300f, 44f));
-            TextNode(row, "Name", new Vector2(-50f, 0f), new Vector2(200f, 44f), "", 26f, Label, TextAnchor.MiddleLeft);
-            TextNode(row, "Number", new Vector2(90f, 0f), new Vector2(120f, 44f), "", 26f, Ink, TextAnchor.MiddleRight, bold: true);
+            var row = UiBuilder.Node(tip, "PropertyDetails" + i, new Vector2(0f, -100f - (i - 1) * 46f), new Vector2(300f, 44f));
+            UiBuilder.Label(row, "Name", new Vector2(-50f, 0f), new Vector2(200f, 44f), "", 26f, UiTheme.Caption, TextAnchor.MiddleLeft);
+            UiBuilder.Label(row, "Number", new Vector2(90f, 0f), new Vector2(120f, 44f), "", 26f, UiTheme.Ink, TextAnchor.MiddleRight, bold: true);
         }
         tip.SetActive(false);
     }
@@ -101,16 +101,16 @@ public static partial class DeckTemplates
     {
         var rt = (RectTransform)root.Transform;
         rt.SizeDelta = new Vector2(EntryPitch, 260f);
-        var card = Node(root, "Card", Vector2.Zero, new Vector2(400f, 500f));
+        var card = UiBuilder.Node(root, "Card", Vector2.Zero, new Vector2(400f, 500f));
         var back = card.AddComponent(new Image { Sprite = DeckArt.Slot, Type = ImageType.Sliced });
         // The face and the soldier frame end above the name, so the frame never crosses it.
-        ImageNode(card, "Icon", new Vector2(0f, 45f), new Vector2(320f, 400f), null);
-        var bg2 = ImageNode(card, "Bg2", new Vector2(0f, 45f), new Vector2(320f, 400f), DeckArt.SoldierFrame).GameObject;
+        UiBuilder.ImageNode(card, "Icon", new Vector2(0f, 45f), new Vector2(320f, 400f), null);
+        var bg2 = UiBuilder.ImageNode(card, "Bg2", new Vector2(0f, 45f), new Vector2(320f, 400f), DeckArt.SoldierFrame).GameObject;
         bg2.SetActive(false);
-        var name = TextNode(card, "NameText", new Vector2(0f, -205f), new Vector2(380f, 80f), "", 54f, Ink, bold: true);
+        var name = UiBuilder.Label(card, "NameText", new Vector2(0f, -205f), new Vector2(380f, 80f), "", 54f, UiTheme.Ink, bold: true);
         name.HorizontalOverflow = HorizontalWrapMode.Overflow;
-        ImageNode(card, "BgOption", Vector2.Zero, new Vector2(400f, 500f), DeckArt.ChosenFrame).GameObject.SetActive(false);
-        ImageNode(card, "Option", new Vector2(140f, 190f), new Vector2(110f, 110f), DeckArt.Check).GameObject.SetActive(false);
+        UiBuilder.ImageNode(card, "BgOption", Vector2.Zero, new Vector2(400f, 500f), DeckArt.ChosenFrame).GameObject.SetActive(false);
+        UiBuilder.ImageNode(card, "Option", new Vector2(140f, 190f), new Vector2(110f, 110f), DeckArt.Check).GameObject.SetActive(false);
         var button = root.AddComponent<Button>();
         button.TargetGraphic = back;
         root.AddComponent<CardSlotLongClick>();

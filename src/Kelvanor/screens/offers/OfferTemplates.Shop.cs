@@ -14,12 +14,12 @@ public static partial class OfferTemplates
     private static void BuildShop(GameObject root)
     {
         ScreenBuilder.Backdrop(root, "Backdrop", DeckArt.Backdrop);
-        PopupBuilder.Label(root, "Title", new Vector2(0f, 830f), new Vector2(900f, 100f), "商店", 72f, ScreenArt.Gold, bold: true);
+        UiBuilder.Label(root, "Title", new Vector2(0f, 830f), new Vector2(900f, 100f), "商店", 72f, UiTheme.Gold, bold: true);
         ScreenBuilder.Pill(root, "PhysicalStrength", "PhysicalStrengthText", new Vector2(-340f, 720f), ItemIcon(root.Engine, ItemType.Stamina));
         ScreenBuilder.Pill(root, "Gold", "GoldText", new Vector2(0f, 720f), ItemIcon(root.Engine, ItemType.Gold));
         ScreenBuilder.Pill(root, "Diamond", "DiamondText", new Vector2(340f, 720f), ItemIcon(root.Engine, ItemType.Diamond));
 
-        var tabs = PopupBuilder.Node(root, "Tabs", new Vector2(0f, 580f), new Vector2(900f, 120f));
+        var tabs = UiBuilder.Node(root, "Tabs", new Vector2(0f, 580f), new Vector2(900f, 120f));
         var group = tabs.AddComponent<ToggleGroup>();
         var gem = Tab(tabs, "GemToggle", new Vector2(-220f, 0f), "宝石抽取", GemTone, group);
         Tab(tabs, "CardToggle", new Vector2(220f, 0f), "卡牌抽取", CardTone, group);
@@ -28,11 +28,11 @@ public static partial class OfferTemplates
         DrawOffer(root, "GemDes", "Gem", "AdvDrawHelpBtn", "GemDrawTitle", "宝石召唤", GemTone, true);
         DrawOffer(root, "CardDes", "Card", "CardHelpBtn", null, "卡牌召唤", CardTone, false);
 
-        var pro = PopupBuilder.Node(root, "ProbabilityDes", Vector2.Zero, new Vector2(860f, 900f));
+        var pro = UiBuilder.Node(root, "ProbabilityDes", Vector2.Zero, new Vector2(860f, 900f));
         pro.AddComponent(new Image { Sprite = PopupArt.Window, Type = ImageType.Sliced });
-        PopupBuilder.Label(pro, "Title", new Vector2(0f, 360f), new Vector2(780f, 80f), "概率说明", 56f, ScreenArt.Gold, bold: true);
-        PopupBuilder.Label(pro, "Text", new Vector2(0f, 40f), new Vector2(760f, 500f), "普通 70%  稀有 25%  史诗 5%", 40f, ScreenArt.Ink);
-        PopupBuilder.ButtonNode(pro, "CloseProDesBtn", new Vector2(0f, -340f), "关闭", PopupBuilder.Neutral);
+        UiBuilder.Label(pro, "Title", new Vector2(0f, 360f), new Vector2(780f, 80f), "概率说明", 56f, UiTheme.Gold, bold: true);
+        UiBuilder.Label(pro, "Text", new Vector2(0f, 40f), new Vector2(760f, 500f), "普通 70%  稀有 25%  史诗 5%", 40f, UiTheme.Ink);
+        UiBuilder.ButtonNode(pro, "CloseProDesBtn", new Vector2(0f, -340f), "关闭", UiTheme.Neutral);
         pro.SetActive(false);
         root.AddComponent<ShopPanel>();
     }
@@ -49,11 +49,11 @@ public static partial class OfferTemplates
 
     private static Toggle Tab(GameObject parent, string name, Vector2 position, string caption, Color tone, ToggleGroup group)
     {
-        var go = PopupBuilder.Node(parent, name, position, new Vector2(400f, 110f));
+        var go = UiBuilder.Node(parent, name, position, new Vector2(400f, 110f));
         var face = go.AddComponent(new Image { Sprite = PopupArt.Button(Palette.Darker(tone, 0.6f)), Type = ImageType.Sliced });
-        var on = PopupBuilder.Node(go, "Checkmark", Vector2.Zero, new Vector2(400f, 110f));
+        var on = UiBuilder.Node(go, "Checkmark", Vector2.Zero, new Vector2(400f, 110f));
         on.AddComponent(new Image { Sprite = PopupArt.Button(tone), Type = ImageType.Sliced, RaycastTarget = false });
-        PopupBuilder.Label(go, "Label", Vector2.Zero, new Vector2(360f, 90f), caption, 42f, Color.White, bold: true);
+        UiBuilder.Label(go, "Label", Vector2.Zero, new Vector2(360f, 90f), caption, 42f, Color.White, bold: true);
         var toggle = go.AddComponent(new Toggle { TargetGraphic = face, Checkmark = on });
         toggle.Group = group;
         return toggle;
@@ -62,32 +62,32 @@ public static partial class OfferTemplates
     // One draw offer: a title, a text, the free, single and ten-fold draw buttons and a help button.
     private static void DrawOffer(GameObject root, string name, string prefix, string helpName, string? titleButton, string title, Color tone, bool shown)
     {
-        var panel = PopupBuilder.Node(root, name, new Vector2(0f, -120f), new Vector2(960f, 1100f));
+        var panel = UiBuilder.Node(root, name, new Vector2(0f, -120f), new Vector2(960f, 1100f));
         panel.AddComponent(new Image { Sprite = PopupArt.List, Type = ImageType.Sliced, RaycastTarget = false });
-        var disc = PopupBuilder.Node(panel, "Art", new Vector2(0f, 230f), new Vector2(420f, 420f));
+        var disc = UiBuilder.Node(panel, "Art", new Vector2(0f, 230f), new Vector2(420f, 420f));
         disc.AddComponent(new Image { Sprite = ScreenArt.Disc, Color = tone, RaycastTarget = false });
-        PopupBuilder.Label(disc, "Glyph", Vector2.Zero, new Vector2(400f, 400f), prefix == "Gem" ? "宝" : "卡", 220f, Color.White, bold: true);
-        if (titleButton != null) PopupBuilder.ButtonNode(panel, titleButton, new Vector2(0f, 490f), title, tone, width: 460f);
-        else PopupBuilder.Label(panel, "DrawTitle", new Vector2(0f, 490f), new Vector2(460f, 100f), title, 52f, ScreenArt.Gold, bold: true);
-        PopupBuilder.ButtonNode(panel, helpName, new Vector2(400f, 490f), "?", PopupBuilder.Neutral, width: 110f);
-        PopupBuilder.Label(panel, prefix + "DrawText", new Vector2(0f, -50f), new Vector2(860f, 80f), "每日可免费抽取一次", 40f, ScreenArt.Ink);
-        PopupBuilder.ButtonNode(panel, prefix + "FreeDrawBtn", new Vector2(0f, -190f), "免费抽取", PopupBuilder.Confirm, width: 500f);
-        PopupBuilder.ButtonNode(panel, prefix + "OnceDrawBtn", new Vector2(-220f, -350f), "单抽", tone, width: 400f);
-        PopupBuilder.ButtonNode(panel, prefix + "TenDrawBtn", new Vector2(220f, -350f), "十连抽", PopupBuilder.Warning, width: 400f);
+        UiBuilder.Label(disc, "Glyph", Vector2.Zero, new Vector2(400f, 400f), prefix == "Gem" ? "宝" : "卡", 220f, Color.White, bold: true);
+        if (titleButton != null) UiBuilder.ButtonNode(panel, titleButton, new Vector2(0f, 490f), title, tone, width: 460f);
+        else UiBuilder.Label(panel, "DrawTitle", new Vector2(0f, 490f), new Vector2(460f, 100f), title, 52f, UiTheme.Gold, bold: true);
+        UiBuilder.ButtonNode(panel, helpName, new Vector2(400f, 490f), "?", UiTheme.Neutral, width: 110f);
+        UiBuilder.Label(panel, prefix + "DrawText", new Vector2(0f, -50f), new Vector2(860f, 80f), "每日可免费抽取一次", 40f, UiTheme.Ink);
+        UiBuilder.ButtonNode(panel, prefix + "FreeDrawBtn", new Vector2(0f, -190f), "免费抽取", UiTheme.Confirm, width: 500f);
+        UiBuilder.ButtonNode(panel, prefix + "OnceDrawBtn", new Vector2(-220f, -350f), "单抽", tone, width: 400f);
+        UiBuilder.ButtonNode(panel, prefix + "TenDrawBtn", new Vector2(220f, -350f), "十连抽", UiTheme.Warning, width: 400f);
         panel.SetActive(shown);
     }
 
     private static void BuildMenu(GameObject root)
     {
         ScreenBuilder.Backdrop(root, "Backdrop", ScreenArt.LoginBackdrop);
-        PopupBuilder.Label(root, "Logo", new Vector2(0f, 600f), new Vector2(1000f, 170f), "Kelvanor", 140f, ScreenArt.Gold, bold: true);
-        var menu = PopupBuilder.Node(root, "ChooseMenu", new Vector2(0f, -100f), new Vector2(700f, 900f));
-        PopupBuilder.ButtonNode(menu, "ContinueGameBtn", new Vector2(0f, 300f), "继续游戏", PopupBuilder.Confirm, width: 560f);
-        PopupBuilder.ButtonNode(menu, "NewGameBtn", new Vector2(0f, 150f), "新游戏", PopupBuilder.Confirm, width: 560f);
-        PopupBuilder.ButtonNode(menu, "CardEncyclopediaBtn", new Vector2(0f, 0f), "卡牌图鉴", PopupBuilder.Neutral, width: 560f);
-        PopupBuilder.ButtonNode(menu, "SettingsBtn", new Vector2(0f, -150f), "设置", PopupBuilder.Neutral, width: 560f);
-        PopupBuilder.ButtonNode(menu, "ExitBtn", new Vector2(0f, -300f), "退出游戏", PopupBuilder.Warning, width: 560f);
-        var difficulty = PopupBuilder.ButtonNode(root, "DifficultyBtn", new Vector2(0f, -100f), "", PopupBuilder.Warning, "DifficultyText", width: 560f);
+        UiBuilder.Label(root, "Logo", new Vector2(0f, 600f), new Vector2(1000f, 170f), "Kelvanor", 140f, UiTheme.Gold, bold: true);
+        var menu = UiBuilder.Node(root, "ChooseMenu", new Vector2(0f, -100f), new Vector2(700f, 900f));
+        UiBuilder.ButtonNode(menu, "ContinueGameBtn", new Vector2(0f, 300f), "继续游戏", UiTheme.Confirm, width: 560f);
+        UiBuilder.ButtonNode(menu, "NewGameBtn", new Vector2(0f, 150f), "新游戏", UiTheme.Confirm, width: 560f);
+        UiBuilder.ButtonNode(menu, "CardEncyclopediaBtn", new Vector2(0f, 0f), "卡牌图鉴", UiTheme.Neutral, width: 560f);
+        UiBuilder.ButtonNode(menu, "SettingsBtn", new Vector2(0f, -150f), "设置", UiTheme.Neutral, width: 560f);
+        UiBuilder.ButtonNode(menu, "ExitBtn", new Vector2(0f, -300f), "退出游戏", UiTheme.Warning, width: 560f);
+        var difficulty = UiBuilder.ButtonNode(root, "DifficultyBtn", new Vector2(0f, -100f), "", UiTheme.Warning, "DifficultyText", width: 560f);
         difficulty.GameObject.FindChild("DifficultyText")!.GetComponent<Text>()!.Value = "普通难度";
         difficulty.GameObject.SetActive(false);
         root.AddComponent<MainPanel>();

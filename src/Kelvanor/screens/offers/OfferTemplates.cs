@@ -32,7 +32,7 @@ public static partial class OfferTemplates
     // A row of reward cells, centred.
     private static GameObject CellRow(GameObject parent, string name, Vector2 position, Vector2 size)
     {
-        var row = PopupBuilder.Node(parent, name, position, size);
+        var row = UiBuilder.Node(parent, name, position, size);
         row.AddComponent(new HorizontalLayoutGroup { Spacing = 16f, ChildAlignment = TextAnchor.MiddleCenter });
         return row;
     }
@@ -40,36 +40,36 @@ public static partial class OfferTemplates
     // A check with a caption; hidden until the server or the record says so.
     private static GameObject Mark(GameObject parent, string name, Vector2 position, string caption, float size = 150f)
     {
-        var mark = PopupBuilder.Node(parent, name, position, new Vector2(size, size));
+        var mark = UiBuilder.Node(parent, name, position, new Vector2(size, size));
         mark.AddComponent(new Image { Sprite = DeckArt.Check, RaycastTarget = false });
-        PopupBuilder.Label(mark, "Text", new Vector2(0f, -size / 2f + 6f), new Vector2(180f, 44f), caption, 32f, ScreenArt.Gold, bold: true);
+        UiBuilder.Label(mark, "Text", new Vector2(0f, -size / 2f + 6f), new Vector2(180f, 44f), caption, 32f, UiTheme.Gold, bold: true);
         mark.SetActive(false);
         return mark;
     }
 
     private static void CloseCorner(GameObject window, Vector2 windowSize)
     {
-        var close = PopupBuilder.ButtonNode(window, "CloseBtn", new Vector2(windowSize.X / 2f - 80f, windowSize.Y / 2f - 80f), "×", PopupBuilder.Warning, width: 110f);
+        var close = UiBuilder.ButtonNode(window, "CloseBtn", new Vector2(windowSize.X / 2f - 80f, windowSize.Y / 2f - 80f), "×", UiTheme.Warning, width: 110f);
         ((RectTransform)close.Transform).SizeDelta = new Vector2(110f, 110f);
     }
 
     private static void BuildFirstRecharge(GameObject root)
     {
-        PopupBuilder.DimScreen(root);
+        UiBuilder.DimScreen(root);
         var size = new Vector2(980f, 1360f);
-        var w = PopupBuilder.Window(root, size, "首充礼包");
-        PopupBuilder.Label(w, "Subtitle", new Vector2(0f, 470f), new Vector2(860f, 56f), "首次充值后连续三天可领取豪华奖励", 38f, ScreenArt.Ink);
+        var w = UiBuilder.Window(root, size, "首充礼包");
+        UiBuilder.Label(w, "Subtitle", new Vector2(0f, 470f), new Vector2(860f, 56f), "首次充值后连续三天可领取豪华奖励", 38f, UiTheme.Ink);
         string[] days = { "第一天", "第二天", "第三天" };
         for (var d = 0; d < 3; d++)
         {
-            var band = PopupBuilder.Node(w, "Day" + (d + 1), new Vector2(0f, 280f - d * 280f), new Vector2(880f, 250f));
+            var band = UiBuilder.Node(w, "Day" + (d + 1), new Vector2(0f, 280f - d * 280f), new Vector2(880f, 250f));
             band.AddComponent(new Image { Sprite = PopupArt.List, Type = ImageType.Sliced, RaycastTarget = false });
-            PopupBuilder.Label(band, "DayName", new Vector2(-350f, 0f), new Vector2(160f, 80f), days[d], 42f, ScreenArt.Gold, bold: true);
+            UiBuilder.Label(band, "DayName", new Vector2(-350f, 0f), new Vector2(160f, 80f), days[d], 42f, UiTheme.Gold, bold: true);
             CellRow(band, "Day" + (d + 1) + "Reward", new Vector2(20f, 0f), new Vector2(520f, 210f));
             Mark(band, "Day" + (d + 1) + "Received", new Vector2(350f, 10f), "已领取");
         }
-        PopupBuilder.ButtonNode(w, "BuyBtn", new Vector2(0f, -520f), "¥6 立即购买", PopupBuilder.Confirm, width: 520f);
-        var receive = PopupBuilder.ButtonNode(w, "ReceiveBtn", new Vector2(0f, -520f), "领取今日奖励", PopupBuilder.Warning, width: 520f);
+        UiBuilder.ButtonNode(w, "BuyBtn", new Vector2(0f, -520f), "¥6 立即购买", UiTheme.Confirm, width: 520f);
+        var receive = UiBuilder.ButtonNode(w, "ReceiveBtn", new Vector2(0f, -520f), "领取今日奖励", UiTheme.Warning, width: 520f);
         receive.GameObject.SetActive(false);
         CloseCorner(w, size);
         root.AddComponent<FirstRecharge>();
@@ -77,41 +77,41 @@ public static partial class OfferTemplates
 
     private static void BuildMonthCard(GameObject root)
     {
-        PopupBuilder.DimScreen(root);
+        UiBuilder.DimScreen(root);
         var size = new Vector2(960f, 1240f);
-        var w = PopupBuilder.Window(root, size, "月卡");
-        var off = PopupBuilder.Node(w, "NotActivate", new Vector2(0f, 380f), new Vector2(360f, 90f));
+        var w = UiBuilder.Window(root, size, "月卡");
+        var off = UiBuilder.Node(w, "NotActivate", new Vector2(0f, 380f), new Vector2(360f, 90f));
         off.AddComponent(new Image { Sprite = ScreenArt.Pill, Type = ImageType.Sliced, Color = new Color(0.6f, 0.6f, 0.65f, 1f), RaycastTarget = false });
-        PopupBuilder.Label(off, "Text", Vector2.Zero, new Vector2(340f, 80f), "未激活", 42f, ScreenArt.Muted, bold: true);
-        var on = PopupBuilder.Node(w, "Activate", new Vector2(0f, 380f), new Vector2(360f, 90f));
-        on.AddComponent(new Image { Sprite = ScreenArt.Pill, Type = ImageType.Sliced, Color = ScreenArt.Gold, RaycastTarget = false });
-        PopupBuilder.Label(on, "Text", Vector2.Zero, new Vector2(340f, 80f), "已激活", 42f, ScreenArt.Ink, bold: true);
+        UiBuilder.Label(off, "Text", Vector2.Zero, new Vector2(340f, 80f), "未激活", 42f, UiTheme.Muted, bold: true);
+        var on = UiBuilder.Node(w, "Activate", new Vector2(0f, 380f), new Vector2(360f, 90f));
+        on.AddComponent(new Image { Sprite = ScreenArt.Pill, Type = ImageType.Sliced, Color = UiTheme.Gold, RaycastTarget = false });
+        UiBuilder.Label(on, "Text", Vector2.Zero, new Vector2(340f, 80f), "已激活", 42f, UiTheme.Ink, bold: true);
         on.SetActive(false);
-        PopupBuilder.Label(w, "MonthCardTime", new Vector2(0f, 280f), new Vector2(860f, 60f), MonthCardPanel.NotValidText, 40f, ScreenArt.Ink);
-        PopupBuilder.Label(w, "RewardTitle", new Vector2(0f, 190f), new Vector2(860f, 56f), "月卡奖励", 40f, ScreenArt.Gold, bold: true);
-        var list = PopupBuilder.Node(w, "RrwardList", new Vector2(0f, 20f), new Vector2(860f, 250f));
+        UiBuilder.Label(w, "MonthCardTime", new Vector2(0f, 280f), new Vector2(860f, 60f), MonthCardPanel.NotValidText, 40f, UiTheme.Ink);
+        UiBuilder.Label(w, "RewardTitle", new Vector2(0f, 190f), new Vector2(860f, 56f), "月卡奖励", 40f, UiTheme.Gold, bold: true);
+        var list = UiBuilder.Node(w, "RrwardList", new Vector2(0f, 20f), new Vector2(860f, 250f));
         list.AddComponent(new Image { Sprite = PopupArt.List, Type = ImageType.Sliced, RaycastTarget = false });
         list.AddComponent(new HorizontalLayoutGroup { Spacing = 24f, ChildAlignment = TextAnchor.MiddleCenter });
-        PopupBuilder.ButtonNode(w, "BuyBtn", new Vector2(0f, -250f), "¥30 购买月卡", PopupBuilder.Confirm, width: 520f);
-        PopupBuilder.ButtonNode(w, "ReceiveBtn", new Vector2(0f, -400f), "领取", PopupBuilder.Neutral, width: 520f);
+        UiBuilder.ButtonNode(w, "BuyBtn", new Vector2(0f, -250f), "¥30 购买月卡", UiTheme.Confirm, width: 520f);
+        UiBuilder.ButtonNode(w, "ReceiveBtn", new Vector2(0f, -400f), "领取", UiTheme.Neutral, width: 520f);
         CloseCorner(w, size);
         root.AddComponent<MonthCardPanel>();
     }
 
     private static void BuildSignIn(GameObject root)
     {
-        PopupBuilder.DimScreen(root);
+        UiBuilder.DimScreen(root);
         var size = new Vector2(1000f, 1500f);
-        var w = PopupBuilder.Window(root, size, "七日签到");
+        var w = UiBuilder.Window(root, size, "七日签到");
         string[] numerals = { "一", "二", "三", "四", "五", "六", "七" };
         for (var i = 0; i < 7; i++)
         {
             var last = i == 6;
             var position = last ? new Vector2(0f, -470f) : new Vector2(-300f + i % 3 * 300f, 360f - i / 3 * 410f);
-            var day = PopupBuilder.Node(w, SevenDaySingInPanel.DayNames[i], position, last ? new Vector2(880f, 360f) : new Vector2(280f, 380f));
+            var day = UiBuilder.Node(w, SevenDaySingInPanel.DayNames[i], position, last ? new Vector2(880f, 360f) : new Vector2(280f, 380f));
             var face = day.AddComponent(new Image { Sprite = PopupArt.List, Type = ImageType.Sliced });
             day.AddComponent<Button>().TargetGraphic = face;
-            PopupBuilder.Label(day, "Title", new Vector2(0f, last ? 140f : 150f), new Vector2(260f, 56f), "第" + numerals[i] + "天", 40f, ScreenArt.Gold, bold: true);
+            UiBuilder.Label(day, "Title", new Vector2(0f, last ? 140f : 150f), new Vector2(260f, 56f), "第" + numerals[i] + "天", 40f, UiTheme.Gold, bold: true);
             var slot = CellRow(day, SevenDaySingInPanel.SlotName, new Vector2(0f, -10f), new Vector2(last ? 700f : 330f, 200f));
             // Two cells fit a small day at this scale.
             if (!last) slot.Transform.LocalScale = new Vector3(0.78f, 0.78f, 1f);

@@ -69,7 +69,7 @@ public sealed class SevenDaySingInPanel : UiPanel
     {
         var log = GameServices.Log;
         var signin = Global.PlayerSignin;
-        var signedToday = signin != null && signin.LastSinginDate.Date == GameServices.DeviceClock.Now.Date;
+        var signedToday = signin != null && SigninModel.SignedInOn(signin, GameServices.DeviceClock.Now);
         var signinNum = signin?.SigninNum ?? 0;
         for (var i = 0; i < DayButtons.Length; i++)
         {

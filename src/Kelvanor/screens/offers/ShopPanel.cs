@@ -65,8 +65,8 @@ public sealed class ShopPanel : UiPanel
     protected override void OnInit(object? data)
     {
         _data = data as ShopPanelData ?? new ShopPanelData();
-        ItemCountText.Bind(GoldText, ItemType.Gold);
-        ItemCountText.Bind(DiamondText, ItemType.Diamond);
+        ItemCountText.Bind(GameObject, GoldText, ItemType.Gold);
+        ItemCountText.Bind(GameObject, DiamondText, ItemType.Diamond);
         Global.Stamina.Subscribe(v =>
         {
             if (PhysicalStrengthText != null) PhysicalStrengthText.Value = AdventurePanel.StaminaText(v);

@@ -1,5 +1,6 @@
 using System.Globalization;
 using Config;
+using Kelvanor.Engine.Scene;
 using Kelvanor.Engine.UI;
 using Kelvanor.Model;
 
@@ -7,7 +8,7 @@ namespace Kelvanor;
 
 /// <summary>
 /// A text that shows how many of a currency item the player holds and follows every change of it,
-/// also while its screen is hidden, until the text's object is destroyed. Every screen shows the
+/// also while its screen is hidden, until the screen's object is destroyed. Every screen shows the
 /// same count through this.
 /// </summary>
 public static class ItemCountText
@@ -20,8 +21,11 @@ public static class ItemCountText
         return null;
     }
 
-    /// <summary>Binds <paramref name="text"/> to the count; <paramref name="onChange"/> also hears each change.</summary>
-    public static void Bind(Text? text, ItemType type, Action<object?>? onChange = null)
+    /// <summary>
+    /// Binds <paramref name="text"/> to the count; <paramref name="onChange"/> also hears each change. Both
+    /// stop when <paramref name="owner"/> (the screen) is destroyed, also when the text is missing.
+    /// </summary>
+    public static void Bind(GameObject owner, Text? text, ItemType type, Action<object?>? onChange = null)
     {
         if (ItemIdOf(type) is not { } itemId) return;
         if (text != null) text.Value = Global.GetItemNumById(itemId).ToString(CultureInfo.InvariantCulture);
@@ -33,6 +37,6 @@ public static class ItemCountText
             if (text != null && text.IsAlive) text.Value = string.Format(CultureInfo.InvariantCulture, "{0}", message);
         };
         publisher.Subscribe(key, follow);
-        text?.GameObject.WhenDestroyed(() => publisher.Unsubscribe(key, follow));
+        owner.WhenDestroyed(() => publisher.Unsubscribe(key, follow));
     }
 }

@@ -14,11 +14,11 @@ public static class StorageNoticeTemplate
 
     private static void Build(GameObject root)
     {
-        PopupBuilder.DimScreen(root);
-        var w = PopupBuilder.Window(root, new Vector2(900f, 640f), "存档提示");
-        var message = PopupBuilder.Label(w, "Message", new Vector2(0f, 20f), new Vector2(810f, 300f), "", 34f, ScreenArt.Ink);
+        UiBuilder.DimScreen(root);
+        var w = UiBuilder.Window(root, new Vector2(900f, 640f), "存档提示");
+        var message = UiBuilder.Label(w, "Message", new Vector2(0f, 20f), new Vector2(810f, 300f), "", 34f, UiTheme.Ink);
         message.Alignment = TextAnchor.MiddleLeft;
-        PopupBuilder.ButtonNode(w, "CloseBtn", new Vector2(0f, -215f), "知道了", PopupBuilder.Confirm);
+        UiBuilder.ButtonNode(w, "CloseBtn", new Vector2(0f, -215f), "知道了", UiTheme.Confirm);
         root.AddComponent<StorageNoticePanel>();
     }
 }

@@ -33,22 +33,17 @@ public static class CardModel
     public static PlayerCard NewCard(int cardId) => new() { Id = cardId, CardId = cardId, Lv = 1 };
 
     /// <summary>
-    /// Raises an owned card to <paramref name="targetLevel"/>, charging the costs of the levels from its
-    /// current one up to the target. A refusal or a short purchase ("道具不足") fails before any item or
-    /// card changes.
+    /// Raises an owned card to <paramref name="targetLevel"/>, charging what the level-up view shows
+    /// (<see cref="CardDevelopConfig.LevelUpCost"/>). A refusal or a short purchase ("道具不足") fails
+    /// before any item or card changes.
     /// </summary>
     public static void LevelUp(int cardId, int targetLevel)
     {
         var develop = DataConfigManager.Tables.TbCardDevelopConfig.GetOrDefault(cardId)
             ?? throw new InvalidOperationException("卡牌不能升级");
         var card = Global.GetCardById(cardId) ?? throw new InvalidOperationException("未解锁");
-        if (targetLevel <= card.Lv) throw new InvalidOperationException("参数错误");
-        var levels = develop.LevelPropertyList;
-        if (card.Lv >= levels.Count) throw new InvalidOperationException("已满级");
-        // Levels past the end of the list have no cost to charge.
-        if (targetLevel > levels.Count) throw new InvalidOperationException("参数错误");
-        var costs = new List<RewardAndNum>();
-        for (var lv = card.Lv; lv <= targetLevel; lv++) costs.AddRange(levels[lv - 1].ConsumeItems);
+        if (develop.LevelUpRefusal(card.Lv, targetLevel) is { } refusal) throw new InvalidOperationException(refusal);
+        var costs = develop.LevelUpCost(card.Lv, targetLevel);
         RecordStore.Atomically(() =>
         {
             ItemModel.ConsumeItems(costs);

@@ -10,6 +10,9 @@ public static class SigninModel
 
     public static void Save(PlayerSignin signin) => RecordStore.Write(StorageKey, signin);
 
+    /// <summary>Whether the record's last sign-in fell on the local calendar day of <paramref name="now"/>.</summary>
+    public static bool SignedInOn(PlayerSignin signin, DateTime now) => signin.LastSinginDate.Date == now.Date;
+
     /// <summary>
     /// The daily sign-in reward: once per local calendar day the sign-in count goes up by one and that
     /// day's row is granted and saved. Returns the granted rewards for the reward pop-up, or none when
@@ -22,7 +25,7 @@ public static class SigninModel
         {
             var signin = Global.PlayerSignin;
             var now = GameServices.DeviceClock.Now;
-            if (signin.LastSinginDate.Date == now.Date) return null;
+            if (SignedInOn(signin, now)) return null;
             var day = signin.SigninNum + 1;
             var row = DataConfigManager.Tables.TbSignConfig.GetOrDefault(day);
             if (row == null)

@@ -37,6 +37,9 @@ public static class StrengthenModel
         }
     }
 
+    /// <summary>How many steps a track of <paramref name="nodeCount"/> nodes allows: the last node is never taken.</summary>
+    public static int MaxSteps(int nodeCount) => Math.Max(0, nodeCount - 1);
+
     public static void Save() => RecordStore.Write(StorageKey, Global.strengthenIndex);
 
     /// <summary>After the login: the steps saved by earlier runs are taken again, once per process.</summary>
@@ -45,8 +48,7 @@ public static class StrengthenModel
         if (Global.strengthenIndex > 0 || GameServices.Store is not { } store) return;
         if (!int.TryParse(store.GetString(StorageKey), NumberStyles.None, CultureInfo.InvariantCulture, out var steps) || steps <= 0) return;
         var nodes = Nodes();
-        // The last node is never taken, so a saved count past it is cut there.
-        steps = Math.Min(steps, Math.Max(0, nodes.Count - 1));
+        steps = Math.Min(steps, MaxSteps(nodes.Count));
         for (var i = 0; i < steps; i++) Apply(nodes[i], out _);
         Global.strengthenIndex = steps;
     }

@@ -19,16 +19,7 @@ public static class MonsterKindClips
     private static readonly ConcurrentDictionary<string, AnimationClip> Clips = new(StringComparer.Ordinal);
 
     /// <summary>The strike event that card <paramref name="cardId"/>'s attack clip calls, or null for a monster without one.</summary>
-    public static string? AttackEventOf(int cardId) => cardId switch
-    {
-        230001 or 230002 or 232004 => nameof(MonsterCard.SenLingOneAttack),
-        230003 or 232005 => nameof(MonsterCard.SenLingtwoAttack),
-        230004 => nameof(MonsterCard.BusirenAttack),
-        230005 or 230006 or 231001 or 231002 or 232002 => nameof(MonsterCard.MoguBoss),
-        231003 => nameof(MonsterCard.LvDouAttack),
-        232003 => nameof(MonsterCard.WaiXingRenAttackStart),
-        _ => null,
-    };
+    public static string? AttackEventOf(int cardId) => MonsterKinds.Of(cardId).AttackEvent;
 
     /// <summary>Adds every state the player lacks, then puts the card's attack state with its event in place of the plain one.</summary>
     public static void AddStates(AnimationPlayer player, string baseName, int cardId)
