@@ -45,9 +45,8 @@ public static partial class GamePlayScene
         hud.SortingLayer = BattleLayers.Hud;
         hud.GameObject.AddComponent<ShowTipManager>();
         GameLandUIView.Build(hud.GameObject);
-        hud.GameObject.AddComponent<GameLandUI>();
         var mana = ManaShowController.Create(hud.GameObject, new Vector2(-400f, 840f));
-        engine.CreateObject("ManaController").AddComponent(new ManaController { target = mana.ManaBtn?.Transform, radius = 0.8f });
+        engine.CreateObject("ManaController").AddComponent(new ManaController { target = mana.ManaBtn.Transform, radius = 0.8f });
         BuildFirstGuide(engine);
         var loading = BuildLoadingBar(engine);
         var managerObject = engine.CreateObject("GamePlayManager");
