@@ -41,6 +41,9 @@ public static class UiTheme
     /// <summary>The button tones whose faces are painted ahead of the first pop-up.</summary>
     public static readonly Color[] ButtonTones = { Confirm, Neutral, Warning };
 
+    /// <summary>The warm face of the selected tab of a dark tab row.</summary>
+    public static readonly Color SelectedTab = Color.FromBytes(214, 160, 60);
+
     /// <summary>The light face of a tab.</summary>
     public static readonly Color TabFace = Color.FromBytes(228, 232, 244);
 

@@ -14,27 +14,34 @@ public static partial class DeckTemplates
     private static void BuildCardAtlasPanel(GameObject root)
     {
         var engine = root.Engine;
+        var panel = root.AddComponent<CardAtlasPanel>();
         FullScreen(root, DeckArt.Backdrop);
         UiBuilder.Label(root, "TitleText", new Vector2(0f, 860f), new Vector2(600f, 100f), "卡牌图鉴", 64f, UiTheme.Heading, bold: true);
         var gold = UiBuilder.Node(root, "Gold", new Vector2(370f, 860f), new Vector2(300f, 90f));
         gold.AddComponent(new Image { Sprite = DeckArt.Band, Type = ImageType.Sliced, RaycastTarget = false });
         UiBuilder.ImageNode(gold, "Icon", new Vector2(-110f, 0f), new Vector2(72f, 72f), engine.Assets.GetAtlas(ProceduralArt.ItemIcon).GetSprite(GoldIcon));
-        UiBuilder.Label(gold, "GoldText", new Vector2(30f, 0f), new Vector2(200f, 80f), "0", 44f, UiTheme.Gold, TextAnchor.MiddleRight, bold: true);
+        panel.GoldText = UiBuilder.Label(gold, "GoldText", new Vector2(30f, 0f), new Vector2(200f, 80f), "0", 44f, UiTheme.Gold, TextAnchor.MiddleRight, bold: true);
 
         // Tabs: every child of "Change" but the last is a tab button; the last is the strip under them.
         var change = UiBuilder.Node(root, "Change", new Vector2(0f, 735f), new Vector2(1040f, 120f));
+        panel.Change = change.Transform;
         for (var k = 0; k < TabNames.Length; k++)
         {
             var face = UiBuilder.ImageNode(change, "Tab" + (k + 1), new Vector2(-340f + k * 340f, 0f), new Vector2(320f, 110f), PopupArt.Button(UiTheme.Neutral), raycast: true);
             face.GameObject.AddComponent<Button>().TargetGraphic = face;
-            UiBuilder.ImageNode(face.GameObject, "Image", Vector2.Zero, new Vector2(320f, 110f), PopupArt.Button(Color.FromBytes(214, 160, 60)));
+            UiBuilder.ImageNode(face.GameObject, "Image", Vector2.Zero, new Vector2(320f, 110f), PopupArt.Button(UiTheme.SelectedTab));
             UiBuilder.Label(face.GameObject, "Text", Vector2.Zero, new Vector2(300f, 100f), TabNames[k], 46f, UiTheme.Ink, bold: true);
         }
-        UiBuilder.ImageNode(change, "Line", new Vector2(0f, -64f), new Vector2(1040f, 8f), null, Color.FromBytes(214, 172, 92));
+        UiBuilder.ImageNode(change, "Line", new Vector2(0f, -64f), new Vector2(1040f, 8f), null, UiTheme.Rim);
 
         // Only the first tab's list shows until a tab is picked.
-        for (var k = 0; k < TabNames.Length; k++) BuildAtlasList(root, "CardScroll" + (k + 1)).SetActive(k == 0);
-        BuildCardUpLevel(root);
+        panel.cardScroll = new GameObject[TabNames.Length];
+        for (var k = 0; k < TabNames.Length; k++)
+        {
+            panel.cardScroll[k] = BuildAtlasList(root, "CardScroll" + (k + 1));
+            panel.cardScroll[k].SetActive(k == 0);
+        }
+        panel.CardUpLevel = BuildCardUpLevel(root);
     }
 
     // One tab's list: a vertical scroll view whose first content child is the entry template "Card".
@@ -80,7 +87,7 @@ public static partial class DeckTemplates
         level.HorizontalOverflow = HorizontalWrapMode.Overflow;
     }
 
-    private static void BuildCardUpLevel(GameObject root)
+    private static GameObject BuildCardUpLevel(GameObject root)
     {
         var view = UiBuilder.Node(root, "CardUpLevel", Vector2.Zero, new Vector2(1080f, 1920f));
         view.AddComponent(new Image { Color = new Color(0f, 0f, 0f, 0.65f) });
@@ -126,5 +133,6 @@ public static partial class DeckTemplates
             entry.SetActive(false);
         }
         UiBuilder.ButtonNode(window, "levelUpBtn", new Vector2(0f, -570f), new Vector2(460f, 140f), "升级", UiTheme.Confirm, 56f);
+        return view;
     }
 }
