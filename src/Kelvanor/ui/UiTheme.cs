@@ -44,6 +44,12 @@ public static class UiTheme
     /// <summary>The warm face of the selected tab of a dark tab row.</summary>
     public static readonly Color SelectedTab = Color.FromBytes(214, 160, 60);
 
+    /// <summary>The discs of the adventure screen's side and settings buttons.</summary>
+    public static readonly Color SettingsTone = Color.FromBytes(96, 96, 120);
+    public static readonly Color MonthCardTone = Color.FromBytes(150, 90, 200);
+    public static readonly Color FirstRechargeTone = Color.FromBytes(200, 80, 70);
+    public static readonly Color RankingTone = Color.FromBytes(70, 110, 190);
+
     /// <summary>The light face of a tab.</summary>
     public static readonly Color TabFace = Color.FromBytes(228, 232, 244);
 
