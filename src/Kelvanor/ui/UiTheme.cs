@@ -59,6 +59,9 @@ public static class UiTheme
     /// <summary>What a pop-up lays over the screen under it.</summary>
     public static readonly Color Dim = new(0f, 0f, 0f, 0.6f);
 
+    /// <summary>The darker dim behind a view that hides the screen under it.</summary>
+    public static readonly Color DeepDim = new(0f, 0f, 0f, 0.65f);
+
     // ---------- type and buttons ----------
 
     public const float TitleSize = 64f;
