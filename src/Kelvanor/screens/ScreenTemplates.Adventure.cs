@@ -83,13 +83,13 @@ public static partial class ScreenTemplates
     {
         var preview = UiBuilder.Node(root, "DifficultyImg", new Vector2(0f, 120f), new Vector2(540f, 580f));
         var frame = preview.AddComponent(new Image { Sprite = ScreenArt.StageFrame, Type = ImageType.Sliced, RaycastTarget = false });
-        BossPicture(preview, new Color(1f, 1f, 1f, 1f));
+        BossPicture(preview, Color.White);
         UiBuilder.Label(preview, "DifficultyImgtxt", new Vector2(0f, -235f), new Vector2(500f, 70f), "", 46f, UiTheme.Ink, bold: true);
 
         // The grey copy covers the preview for a chapter that is still locked.
         var grey = UiBuilder.Node(preview, "DifficultyImggrey", Vector2.Zero, new Vector2(540f, 580f));
-        grey.AddComponent(new Image { Sprite = ScreenArt.StageFrame, Type = ImageType.Sliced, Color = new Color(0.35f, 0.35f, 0.38f, 1f), RaycastTarget = false });
-        BossPicture(grey, new Color(0.25f, 0.25f, 0.28f, 1f));
+        grey.AddComponent(new Image { Sprite = ScreenArt.StageFrame, Type = ImageType.Sliced, Color = UiTheme.LockedFrame, RaycastTarget = false });
+        BossPicture(grey, UiTheme.LockedPicture);
         var lockIcon = UiBuilder.Node(grey, "LockMark", new Vector2(0f, 30f), new Vector2(140f, 140f));
         lockIcon.AddComponent(new Image { Sprite = ScreenArt.Lock, RaycastTarget = false });
         UiBuilder.Label(grey, "LockText", new Vector2(0f, -235f), new Vector2(500f, 70f), "通关前一章节解锁", 40f, UiTheme.Muted, bold: true);
