@@ -135,7 +135,7 @@ public abstract class ChooseCard : Component
         if (template == null) return null;
         var go = Engine.Instantiate<RectTransform>(template, GameObject);
         go.Transform.LocalPosition = Vector3.Zero;
-        go.Transform.LocalScale = new Vector3(100f);
+        go.Transform.LocalScale = new Vector3(RefPixels.PerUnit);
         go.SetAsFirstSibling();
         return go;
     }

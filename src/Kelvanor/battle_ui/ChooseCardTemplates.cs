@@ -10,8 +10,8 @@ namespace Kelvanor;
 public static class ChooseCardTemplates
 {
     public static readonly ObjectTemplate Panel = new(nameof(ChooseCardPanel), BuildPanel);
-    public static readonly ObjectTemplate Glow1 = new(ChooseCard.LegendEffect1, root => BuildGlow(root, new Color(1f, 0.85f, 0.3f, 0.45f), 3.5f));
-    public static readonly ObjectTemplate Glow2 = new(ChooseCard.LegendEffect2, root => BuildGlow(root, new Color(1f, 1f, 0.7f, 0.3f), 3.9f));
+    public static readonly ObjectTemplate Glow1 = new(ChooseCard.LegendEffect1, root => BuildGlow(root, new Color(1f, 0.85f, 0.3f, 0.45f), 350f));
+    public static readonly ObjectTemplate Glow2 = new(ChooseCard.LegendEffect2, root => BuildGlow(root, new Color(1f, 1f, 0.7f, 0.3f), 390f));
 
     public static readonly Vector2 CardSize = new(310f, 430f);
 
@@ -103,11 +103,11 @@ public static class ChooseCardTemplates
         return script;
     }
 
-    // The legend glows are instantiated at scale 100, so their sizes are in hundreds of pixels.
-    private static void BuildGlow(GameObject root, Color color, float size)
+    // The legend glows are instantiated at the pixel scale, so their sizes, given in canvas pixels, are laid out in world units.
+    private static void BuildGlow(GameObject root, Color color, float height)
     {
         var rt = (RectTransform)root.Transform;
-        rt.SizeDelta = new Vector2(size * 0.76f, size);
+        rt.SizeDelta = RefPixels.ToWorld(new Vector2(height * 0.76f, height));
         root.AddComponent(new Image { Color = color, RaycastTarget = false });
     }
 }

@@ -17,16 +17,16 @@ public static partial class GamePlayScene
     /// <summary>The bar under the wall: six deck and building slots, the sell zone, the gold count, the auto switch and the raise/lower tab.</summary>
     private static BottomBar BuildBottomBar(GameObject root)
     {
-        var up = UiRect(root, "BottomPosUp", new Vector2(0f, BottomBarY * Px), new Vector2(1080f, 440f));
-        var down = UiRect(root, "BottomPosDown", new Vector2(0f, LoweredBarY * Px), new Vector2(1080f, 440f));
-        var barRect = UiRect(root, "BottomLand", new Vector2(0f, BottomBarY * Px), new Vector2(1080f, 440f));
+        var up = (RectTransform)UiBuilder.Node(root, "BottomPosUp", new Vector2(0f, RefPixels.FromWorld(BottomBarY)), new Vector2(1080f, 440f)).Transform;
+        var down = (RectTransform)UiBuilder.Node(root, "BottomPosDown", new Vector2(0f, RefPixels.FromWorld(LoweredBarY)), new Vector2(1080f, 440f)).Transform;
+        var barRect = (RectTransform)UiBuilder.Node(root, "BottomLand", new Vector2(0f, RefPixels.FromWorld(BottomBarY)), new Vector2(1080f, 440f)).Transform;
         var bar = barRect.GameObject;
         bar.AddComponent(new Image { Color = new Color(0.2f, 0.16f, 0.14f), RaycastTarget = false });
         UiImage(bar, "Trim", new Vector2(0f, 220f), new Vector2(1080f, 16f), new Color(0.62f, 0.45f, 0.22f));
 
         // Slots, sell zone and coin marks are field objects with colliders, in world units.
         var art = Empty(bar, "BarArt", Vector3.Zero);
-        art.Transform.LocalScale = new Vector3(Px, Px, 1f);
+        art.Transform.LocalScale = RefPixels.PixelScale;
         var cardSlot = Empty(art, "CardSlot", new Vector3(0f, 0.6f, 0f));
         cardSlot.AddComponent(new BoxCollider { Size = new Vector2(10.8f, 2.4f) });
         for (var k = 0; k < SlotCount; k++)
@@ -51,18 +51,18 @@ public static partial class GamePlayScene
         Quad(sell, "Inner", Vector3.Zero, new Vector2(5.8f, 0.7f), new Color(0.3f, 0.22f, 0.1f), BattleLayers.Bar, 3);
         Coin(sell, Vector3.Zero, 0.52f);
 
-        var coinRect = UiRect(bar, "Coinbtn", new Vector2(260f, -145f), new Vector2(52f, 52f));
+        var coinRect = (RectTransform)UiBuilder.Node(bar, "Coinbtn", new Vector2(260f, -145f), new Vector2(52f, 52f)).Transform;
         coinRect.GameObject.AddComponent(new Image { Sprite = BattleShapes.Disc, Color = new Color(0.98f, 0.78f, 0.2f) });
         var coin = coinRect.GameObject.AddComponent<Button>();
         UiImage(coinRect.GameObject, "Rim", Vector2.Zero, new Vector2(36f, 36f), new Color(0.8f, 0.56f, 0.1f), BattleShapes.Ring);
         var gold = UiText(bar, "GoldText", new Vector2(370f, -145f), new Vector2(160f, 60f), "0", 42f, new Color(1f, 0.86f, 0.3f), bold: true);
 
-        var clickRect = UiRect(bar, "BottomClick", new Vector2(450f, 255f), new Vector2(120f, 55f));
+        var clickRect = (RectTransform)UiBuilder.Node(bar, "BottomClick", new Vector2(450f, 255f), new Vector2(120f, 55f)).Transform;
         clickRect.GameObject.AddComponent(new Image { Color = new Color(0.62f, 0.45f, 0.22f) });
         clickRect.GameObject.AddComponent<Button>();
         UiImage(clickRect.GameObject, "Arrow", new Vector2(0f, -2f), new Vector2(28f, 28f), new Color(0.2f, 0.16f, 0.14f), rotation: 45f);
 
-        var autoRect = UiRect(bar, "Autotoggle", new Vector2(-450f, 255f), new Vector2(120f, 55f));
+        var autoRect = (RectTransform)UiBuilder.Node(bar, "Autotoggle", new Vector2(-450f, 255f), new Vector2(120f, 55f)).Transform;
         autoRect.GameObject.AddComponent(new Image { Color = new Color(0.62f, 0.45f, 0.22f) });
         var check = UiImage(autoRect.GameObject, "Checkmark", Vector2.Zero, new Vector2(34f, 34f), new Color(0.4f, 0.9f, 0.4f), BattleShapes.Disc).GameObject;
         // The auto-release spin turns this mark.

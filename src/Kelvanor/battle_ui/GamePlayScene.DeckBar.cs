@@ -16,8 +16,8 @@ public static partial class GamePlayScene
     private static void BuildDeckSlotView(GameObject slot)
     {
         var holder = Empty(slot, DeckSlotView.Names.DeckHolder, Vector3.Zero);
-        holder.Transform.LocalScale = new Vector3(1f / Px, 1f / Px, 1f);
-        var view = UiRect(holder, DeckSlotView.Names.DeckCard, Vector2.Zero, new Vector2(150f, 200f));
+        holder.Transform.LocalScale = RefPixels.WorldScale;
+        var view = (RectTransform)UiBuilder.Node(holder, DeckSlotView.Names.DeckCard, Vector2.Zero, new Vector2(150f, 200f)).Transform;
         view.LocalScale = new Vector3(0.9f, 0.9f, 0.9f);
         var card = view.GameObject;
         card.AddComponent(new Canvas { SortingLayer = BattleLayers.Bar, SortOrder = 20 });
@@ -29,21 +29,21 @@ public static partial class GamePlayScene
         var level = UiImage(card, DeckSlotView.Names.Level, new Vector2(0f, -76f), new Vector2(110f, 34f), new Color(0.15f, 0.12f, 0.1f, 0.85f));
         var levelText = UiText(level.GameObject, DeckSlotView.Names.LevelText, Vector2.Zero, new Vector2(110f, 34f), "LV.1", 24f, DeckInk, bold: true);
 
-        var manaBox = UiRect(card, DeckSlotView.Names.ManaBox, new Vector2(-52f, 78f), new Vector2(52f, 52f)).GameObject;
+        var manaBox = UiBuilder.Node(card, DeckSlotView.Names.ManaBox, new Vector2(-52f, 78f), new Vector2(52f, 52f));
         var manaIcon = UiImage(manaBox, DeckSlotView.Names.Mana, Vector2.Zero, new Vector2(52f, 52f), new Color(0.3f, 0.55f, 1f), BattleShapes.Disc);
         var manaText = UiText(manaBox, DeckSlotView.Names.ManaText, Vector2.Zero, new Vector2(52f, 52f), "0", 30f, Color.White, bold: true);
 
-        var goldBox = UiRect(card, DeckSlotView.Names.GoldBox, new Vector2(44f, 80f), new Vector2(64f, 34f)).GameObject;
+        var goldBox = UiBuilder.Node(card, DeckSlotView.Names.GoldBox, new Vector2(44f, 80f), new Vector2(64f, 34f));
         goldBox.AddComponent(new Image { Color = new Color(0f, 0f, 0f, 0.55f), RaycastTarget = false });
         UiImage(goldBox, "Coin", new Vector2(-20f, 0f), new Vector2(22f, 22f), new Color(0.98f, 0.78f, 0.2f), BattleShapes.Disc);
         var goldText = UiText(goldBox, DeckSlotView.Names.GoldText, new Vector2(10f, 0f), new Vector2(40f, 34f), "0", 22f, new Color(1f, 0.86f, 0.3f), bold: true);
 
-        var cooling = UiRect(card, DeckSlotView.Names.Cooling, Vector2.Zero, new Vector2(150f, 200f)).GameObject.AddComponent(new Image
+        var cooling = UiBuilder.Node(card, DeckSlotView.Names.Cooling, Vector2.Zero, new Vector2(150f, 200f)).AddComponent(new Image
         {
             Color = new Color(0f, 0f, 0f, 0.6f), Type = ImageType.Filled, FillMethod = FillMethod.Vertical, FillAmount = 0f, RaycastTarget = false,
         });
         // The seconds grow leftwards from the middle and the tenths follow them on the right.
-        var time = UiRect(card, DeckSlotView.Names.Time, new Vector2(0f, 10f), new Vector2(100f, 80f)).GameObject;
+        var time = UiBuilder.Node(card, DeckSlotView.Names.Time, new Vector2(0f, 10f), new Vector2(100f, 80f));
         var second = UiText(time, DeckSlotView.Names.Second, new Vector2(-2f, 0f), new Vector2(100f, 90f), "0", 90f, Color.White, bold: true);
         ((RectTransform)second.Transform).Pivot = new Vector2(1f, 0.5f);
         second.Alignment = TextAnchor.MiddleRight;
@@ -53,7 +53,7 @@ public static partial class GamePlayScene
         milli.Alignment = TextAnchor.MiddleLeft;
         milli.Transform.LocalScale = Vector3.Zero;
 
-        var lockMark = UiRect(card, DeckSlotView.Names.Lock, Vector2.Zero, new Vector2(150f, 200f)).GameObject;
+        var lockMark = UiBuilder.Node(card, DeckSlotView.Names.Lock, Vector2.Zero, new Vector2(150f, 200f));
         lockMark.AddComponent(new Image { Color = new Color(0f, 0f, 0f, 0.45f), RaycastTarget = false });
         UiImage(lockMark, "Shackle", new Vector2(0f, 22f), new Vector2(44f, 40f), new Color(0.72f, 0.72f, 0.74f), BattleShapes.Ring);
         UiImage(lockMark, "Body", new Vector2(0f, -6f), new Vector2(62f, 46f), new Color(0.85f, 0.7f, 0.3f));

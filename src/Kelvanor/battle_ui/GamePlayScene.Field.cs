@@ -30,7 +30,7 @@ public static partial class GamePlayScene
         canvas.SortingLayer = BattleLayers.Bar;
         var root = canvas.GameObject;
         var field = Empty(root, "Field", Vector3.Zero);
-        field.Transform.LocalScale = new Vector3(Px, Px, 1f);
+        field.Transform.LocalScale = RefPixels.PixelScale;
         BuildGround(field);
 
         var monsterPos = Empty(field, "MonsterPos", new Vector3(0f, 8.4f, 0f));
@@ -48,7 +48,7 @@ public static partial class GamePlayScene
         // Their bars and texts draw with the units, not on the field canvas' layer under them.
         foreach (var layer in new[] { ordinary, elite, boss })
         {
-            layer.Transform.LocalScale = new Vector3(1f / Px, 1f / Px, 1f);
+            layer.Transform.LocalScale = RefPixels.WorldScale;
             layer.AddComponent(new Canvas { SortingLayer = BattleLayers.Units });
         }
 
@@ -69,7 +69,7 @@ public static partial class GamePlayScene
 
         var (wall, citywall, newwall) = BuildWall(root);
         AddCameraShake(root);
-        var hpAt = new Vector2(-2.3f, WallY - 0.2f) * Px;
+        var hpAt = RefPixels.FromWorld(new Vector2(-2.3f, WallY - 0.2f));
         UiImage(root, "CityHpBack", hpAt, new Vector2(300f, 34f), new Color(0.2f, 0.05f, 0.05f, 0.9f));
         var hp = UiImage(root, "CityHp", hpAt, new Vector2(290f, 26f), new Color(0.86f, 0.2f, 0.18f));
         hp.Type = ImageType.Filled;
@@ -82,7 +82,7 @@ public static partial class GamePlayScene
         var damage = (RectTransform)field.Engine.CreateObject<RectTransform>("DamageParent", field).Transform;
         damage.SizeDelta = new Vector2(10.8f, 19.2f);
 
-        var rangeObj = UiRect(root, "AttackRangeObj", Vector2.Zero, new Vector2(1080f, 1920f)).GameObject;
+        var rangeObj = UiBuilder.Node(root, "AttackRangeObj", Vector2.Zero, new Vector2(1080f, 1920f));
         var circle = UiImage(rangeObj, "AttackRangeCircle", Vector2.Zero, new Vector2(400f, 400f), new Color(0.4f, 0.8f, 1f, 0.18f), BattleShapes.Disc);
         var frame = UiImage(rangeObj, "CircleFrame", Vector2.Zero, new Vector2(400f, 400f), new Color(0.5f, 0.9f, 1f, 0.8f), BattleShapes.Ring);
         rangeObj.SetActive(false);
@@ -153,7 +153,7 @@ public static partial class GamePlayScene
     {
         // The art is wider than the view: the field squeezes the wall's x scale to height / 2460 when it wakes.
         const float width = 1400f;
-        var wallObject = UiRect(root, "wall", new Vector2(0f, WallY * Px), new Vector2(width, 130f)).GameObject;
+        var wallObject = UiBuilder.Node(root, "wall", new Vector2(0f, RefPixels.FromWorld(WallY)), new Vector2(width, 130f));
         var city = wallObject.AddComponent<MainCity>();
         for (var i = 0; i < 14; i++)
             UiImage(wallObject, "Merlon", new Vector2(-width / 2f + 50f + i * (width - 100f) / 13f, 85f), new Vector2(55f, 45f), Stone);

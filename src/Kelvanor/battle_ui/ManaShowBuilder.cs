@@ -10,24 +10,21 @@ public static class ManaShowBuilder
 {
     public static ManaShowController Build(GameObject hud, Vector2 position)
     {
-        var engine = hud.Engine;
-        var root = engine.CreateObject<RectTransform>("ManaShow", hud);
-        ((RectTransform)root.Transform).SizeDelta = new Vector2(250f, 150f);
-        root.Transform.LocalPosition = new Vector3(position, 0f);
+        var root = UiBuilder.Node(hud, "ManaShow", position, new Vector2(250f, 150f));
         Add(root, "Back", Vector2.Zero, new Vector2(250f, 150f), new Image { Color = new Color(0.05f, 0.08f, 0.18f, 0.75f), RaycastTarget = false });
 
-        var gemRect = Rect(root, "ManaBtn", new Vector2(-78f, 18f), new Vector2(84f, 84f));
-        gemRect.GameObject.AddComponent(new Image { Sprite = BattleShapes.Disc, Color = new Color(0.08f, 0.14f, 0.32f) });
-        var button = gemRect.GameObject.AddComponent<CardSlotLongClick>();
-        var last = Water(gemRect.GameObject, "Lastwaterffect", new Color(0.2f, 0.42f, 0.9f), ManaShowController.LastEmpty);
-        var up = Water(gemRect.GameObject, "Upwaterffect", new Color(0.4f, 0.7f, 1f, 0.85f), ManaShowController.UpEmpty);
-        var topGlow = Add(gemRect.GameObject, "ManaFragmenteffecthf", new Vector2(0f, 22f), new Vector2(50f, 14f),
+        var gem = UiBuilder.Node(root, "ManaBtn", new Vector2(-78f, 18f), new Vector2(84f, 84f));
+        gem.AddComponent(new Image { Sprite = BattleShapes.Disc, Color = new Color(0.08f, 0.14f, 0.32f) });
+        var button = gem.AddComponent<CardSlotLongClick>();
+        var last = Water(gem, "Lastwaterffect", new Color(0.2f, 0.42f, 0.9f), ManaShowController.LastEmpty);
+        var up = Water(gem, "Upwaterffect", new Color(0.4f, 0.7f, 1f, 0.85f), ManaShowController.UpEmpty);
+        var topGlow = Add(gem, "ManaFragmenteffecthf", new Vector2(0f, 22f), new Vector2(50f, 14f),
             new Image { Sprite = BattleShapes.Disc, Color = new Color(0.8f, 0.95f, 1f, 0.7f), RaycastTarget = false }).GameObject;
         topGlow.SetActive(false);
-        var sparkle = Add(gemRect.GameObject, "ManaFragmenteffectf", Vector2.Zero, new Vector2(96f, 96f),
+        var sparkle = Add(gem, "ManaFragmenteffectf", Vector2.Zero, new Vector2(96f, 96f),
             new Image { Sprite = BattleShapes.Ring, Color = new Color(0.7f, 0.9f, 1f, 0.8f), RaycastTarget = false }).GameObject;
         sparkle.SetActive(false);
-        var full = Add(gemRect.GameObject, "Manafulleffect", Vector2.Zero, new Vector2(112f, 112f),
+        var full = Add(gem, "Manafulleffect", Vector2.Zero, new Vector2(112f, 112f),
             new Image { Sprite = BattleShapes.Ring, Color = new Color(1f, 0.9f, 0.4f, 0.95f), RaycastTarget = false }).GameObject;
         full.SetActive(false);
 
@@ -84,15 +81,6 @@ public static class ManaShowBuilder
         HorizontalOverflow = HorizontalWrapMode.Overflow, RaycastTarget = false,
     };
 
-    private static RectTransform Rect(GameObject parent, string name, Vector2 position, Vector2 size)
-    {
-        var go = parent.Engine.CreateObject<RectTransform>(name, parent);
-        var rt = (RectTransform)go.Transform;
-        rt.SizeDelta = size;
-        rt.LocalPosition = new Vector3(position, 0f);
-        return rt;
-    }
-
     private static T Add<T>(GameObject parent, string name, Vector2 position, Vector2 size, T graphic) where T : Graphic =>
-        Rect(parent, name, position, size).GameObject.AddComponent(graphic);
+        UiBuilder.Node(parent, name, position, size).AddComponent(graphic);
 }
