@@ -30,7 +30,7 @@ public static partial class GamePlayScene
     {
         engine.CreateObject("ObjectPoolManager").AddComponent<ObjectPoolManager>();
         var gamebg = engine.CreateObject("Gamebg");
-        Quad(gamebg, "Image", Vector3.Zero, new Vector2(10.8f, 19.2f), new Color(0.08f, 0.1f, 0.16f), BattleLayers.Ground, -100);
+        Quad(gamebg, "Image", Vector3.Zero, new Vector2(10.8f, 19.2f), UiTheme.Backdrop, BattleLayers.Ground, -100);
         BuildField(engine);
         var hud = Canvas.Create(engine, "GameLandUI");
         hud.SortingLayer = BattleLayers.Hud;
