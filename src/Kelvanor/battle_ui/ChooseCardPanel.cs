@@ -22,7 +22,7 @@ public sealed partial class ChooseCardPanel : UiPanel
     public const string EmptyPickError = "ChooseCard - GetChooseCard选择卡失败：id为空";
 
     /// <summary>The panel that woke last; never cleared.</summary>
-    public static ChooseCardPanel? Default { get; private set; }
+    public static ChooseCardPanel? Default { get => BattleSession.Current.ChoicePanel; private set => BattleSession.Current.ChoicePanel = value; }
 
     public float countdownTime = ChoiceSeconds;
     public bool isCountingDown;

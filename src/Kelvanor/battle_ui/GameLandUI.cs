@@ -15,7 +15,7 @@ namespace Kelvanor;
 /// </summary>
 public sealed partial class GameLandUI : Component, IBattleHud
 {
-    public static GameLandUI? Default { get; private set; }
+    public static GameLandUI? Default { get => BattleSession.Current.Hud; private set => BattleSession.Current.Hud = value; }
 
     [Wired] public Text timetxt = null!;
     [Wired] public Text PopulationLimitText = null!;
@@ -162,5 +162,4 @@ public sealed partial class GameLandUI : Component, IBattleHud
         if (BattleModel.Hud == this) BattleModel.Hud = null;
     }
 
-    internal static void ResetStatic() => Default = null;
 }

@@ -19,6 +19,11 @@ public static partial class GamePlayScene
     {
         BattleTemplates.Register(engine.Assets);
         engine.Scenes.Register(Name, _ => Build(engine));
+        // The battle's state goes with its scene.
+        engine.Scenes.SceneUnloaded += scene =>
+        {
+            if (scene.Name == Name) BattleSession.End();
+        };
         BattlePopupTemplates.Register(engine.Assets);
         ChooseCardTemplates.Register(engine.Assets);
         GameLandUIView.Register(engine.Assets);
@@ -28,6 +33,7 @@ public static partial class GamePlayScene
 
     public static void Build(EngineCore engine)
     {
+        BattleSession.Begin();
         engine.CreateObject("ObjectPoolManager").AddComponent<ObjectPoolManager>();
         var gamebg = engine.CreateObject("Gamebg");
         Quad(gamebg, "Image", Vector3.Zero, new Vector2(10.8f, 19.2f), UiTheme.Backdrop, BattleLayers.Ground, -100);
