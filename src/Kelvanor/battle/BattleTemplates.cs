@@ -97,12 +97,7 @@ public static partial class BattleTemplates
     private static void Dot(GameObject go, float radius, Color color) =>
         go.AddComponent(new SpriteRenderer { Sprite = BattleShapes.Disc, Size = new Vector2(radius * 2f), Color = color, SortingLayer = BattleLayers.Effects });
 
-    private static void Burst(GameObject go, float radius, Color color, int layer = BattleLayers.Effects)
-    {
-        go.AddComponent(new SpriteRenderer { Sprite = BattleShapes.Disc, Size = new Vector2(radius * 2f), Color = color.WithAlpha(color.A * 0.45f), SortingLayer = layer });
-        var rim = go.CreateChild("Rim");
-        rim.AddComponent(new SpriteRenderer { Sprite = BattleShapes.Ring, Size = new Vector2(radius * 2f), Color = color, SortingLayer = layer, OrderInLayer = 1 });
-    }
+    private static void Burst(GameObject go, float radius, Color color, int layer = BattleLayers.Effects) => BattleShapes.Burst(go, radius, color, layer);
 
     /// <summary>A floating number: a text in canvas pixels under a world-unit root.</summary>
     private static void BuildDamageNumber(GameObject root)

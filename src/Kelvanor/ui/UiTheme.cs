@@ -6,7 +6,7 @@ namespace Kelvanor;
 /// The colours, type sizes and button shapes the screens and pop-ups are drawn with, named by what
 /// they are for, so that one look is set in one place.
 /// </summary>
-public static class UiTheme
+public static partial class UiTheme
 {
     // ---------- texts ----------
 
