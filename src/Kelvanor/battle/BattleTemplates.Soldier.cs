@@ -93,6 +93,9 @@ public static partial class BattleTemplates
             SelfShadow = shadowImage,
             HitBox = hitScript,
             AttackRange = rangeScript,
+            MergeGlow = glow,
+            smoke = smoke,
+            shengji1 = levelFlash,
         });
     }
 

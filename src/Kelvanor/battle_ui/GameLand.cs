@@ -49,7 +49,7 @@ public sealed partial class GameLand : Component
 
     public bool isAtTop = true;
     public bool isAnimating;
-    public bool isStartover;
+    private bool isStartover;
 
     /// <summary>The deck bar's entry animation; the battle manager runs it when loading ends.</summary>
     public Action? FlyEffect;
@@ -58,8 +58,8 @@ public sealed partial class GameLand : Component
     public Tween? _rotateTween;
 
     public TbCardBaseConfig? _cardBaseConfig;
-    public TbGameBattleConst? _gameBattleConst;
-    public TbSpecialEffectsConfig? _specialEffectsConfig;
+    private TbGameBattleConst? _gameBattleConst;
+    private TbSpecialEffectsConfig? _specialEffectsConfig;
 
     protected override void Awake()
     {
