@@ -19,7 +19,7 @@ public static partial class BattleTemplates
         const int layer = BattleLayers.Units;
         var shadow = root.CreateChild("Shadow");
         shadow.Transform.LocalPosition = new Vector3(0f, -105f, 0f);
-        shadow.AddComponent(new SpriteRenderer { Sprite = BattleShapes.Disc, Size = new Vector2(120f, 44f), Color = new Color(0f, 0f, 0f, 0.3f), SortingLayer = layer });
+        shadow.AddComponent(new SpriteRenderer { Sprite = BattleShapes.Disc, Size = new Vector2(120f, 44f), Color = UiTheme.MonsterShadow, SortingLayer = layer });
 
         var icon = root.CreateChild("Icon");
         var iconImage = icon.AddComponent(new SpriteRenderer { Size = new Vector2(160f, 200f), SortingLayer = layer });
@@ -39,7 +39,7 @@ public static partial class BattleTemplates
         var bloodImage = blood.AddComponent(new Image
         {
             Type = ImageType.Filled, FillMethod = FillMethod.Vertical, FillOrigin = FillOrigin.End, FillAmount = 0f,
-            Color = new Color(0.6f, 0f, 0f, 0.45f), RaycastTarget = false, SortingLayer = layer,
+            Color = UiTheme.MonsterWound, RaycastTarget = false, SortingLayer = layer,
         });
 
         var broken = root.CreateChild("Broken");
@@ -103,12 +103,12 @@ public static partial class BattleTemplates
         bar.Transform.LocalPosition = new Vector3(0f, 150f, 0f);
         name = MonsterText(bar, "name", new Vector2(0f, 36f), 28f, Color.White, layer);
         name.Bold = true;
-        count = MonsterText(bar, "Healthcount", new Vector2(135f, 0f), 26f, new Color(1f, 0.9f, 0.4f), layer);
+        count = MonsterText(bar, "Healthcount", new Vector2(135f, 0f), 26f, UiTheme.BossBarCount, layer);
         count.Bold = true;
         count.Value = "X1";
         var health = bar.CreateChild("health");
         var back = health.CreateChild("back");
-        back.AddComponent(new SpriteRenderer { Size = new Vector2(208f, 28f), Color = new Color(0.08f, 0.05f, 0.05f, 0.9f), SortingLayer = layer });
+        back.AddComponent(new SpriteRenderer { Size = new Vector2(208f, 28f), Color = UiTheme.BossBarBack, SortingLayer = layer });
         // The layers take their colours from the "血条" sprites of the card-icon atlas.
         string[] parts = { "healthup", "healtheffect", "healthdown" };
         layers = new Image[parts.Length];
