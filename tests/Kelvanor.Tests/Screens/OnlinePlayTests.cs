@@ -94,11 +94,12 @@ public sealed class OnlinePlayTests : OnlineFixture
         cell.gemBtn!.Press();
         Host.Step();
         Engine.Panels.GetPanel<GemInlayPanel>()!.InlayBtn!.Press();
-        StepUntil(() => ServerCity.GemSlots(1).Any(s => s.GemId != 0));
+        // Uploads may land in more than one reply: wait for the state the player made, not the first change.
+        StepUntil(() => ServerCity.GemSlots(1).Select(s => s.GemId).SequenceEqual(new[] { chosen.GemId, 0, 0, 0, 0, 0 }));
         Assert.Equal(new[] { chosen.GemId, 0, 0, 0, 0, 0 }, ServerCity.GemSlots(1).Select(s => s.GemId));
 
         city.OneClickFeedingBtn!.Press();
-        StepUntil(() => ServerCity.Gems(1).Count > 0);
+        StepUntil(() => ServerCity.Gems(1).Select(g => (g.Id, g.Level, g.Experience)).SequenceEqual(Global.Gems.Select(g => (g.GemUid, g.Level, g.Experience))));
         Assert.Equal(Global.Gems.Select(g => (g.GemUid, g.Level, g.Experience)), ServerCity.Gems(1).Select(g => (g.Id, g.Level, g.Experience)));
 
         city.CityLordBtn!.Press();
