@@ -1,5 +1,6 @@
 using Kelvanor.Engine.Rendering;
 using Kelvanor.Engine.Resources;
+using Kelvanor.Engine.Scene;
 
 namespace Kelvanor;
 
