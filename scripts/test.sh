@@ -1,5 +1,7 @@
 #!/usr/bin/env bash
 # Builds the solution and runs every test project; ends with one line "N passed, N failed".
+# The runs go side by side, each in its own test host with its own log and result file; the logs are
+# printed whole, in a fixed order, as the runs end.
 set -uo pipefail
 ROOT="$(cd "$(dirname "${BASH_SOURCE[0]}")/.." && pwd)"
 # shellcheck source=lib/deps.sh
@@ -13,18 +15,39 @@ dotnet build "$ROOT/Kelvanor.sln" -c "$CONFIGURATION" -nologo -v quiet || { echo
 rm -rf "$RESULTS"
 mkdir -p "$RESULTS"
 
-passed=0
-failed=0
-status=0
+# The game's scene tests run one at a time inside their host (they share the game's process-wide
+# state), so that project is split into shards by namespace, each shard a host of its own. The last
+# shard takes every test that no shard below names, so a new test always runs exactly once.
+GAME_SHARDS=(
+    "Kelvanor.Tests.Battle.A Kelvanor.Tests.Battle.C Kelvanor.Tests.Battle.M"
+    "Kelvanor.Tests.Battle.B Kelvanor.Tests.Battle.S"
+    "Kelvanor.Tests.Screens Kelvanor.Tests.Battle.D Kelvanor.Tests.Battle.W"
+)
+
+# Each run: name, project, test filter ("" for all).
+RUNS=("Kelvanor.Engine.Tests|Kelvanor.Engine.Tests|")
+rest=""
+for i in "${!GAME_SHARDS[@]}"; do
+    filter=""
+    for prefix in ${GAME_SHARDS[$i]}; do
+        filter+="${filter:+|}FullyQualifiedName~$prefix"
+        rest+="${rest:+&}FullyQualifiedName!~$prefix"
+    done
+    RUNS+=("Kelvanor.Tests.$((i + 1))|Kelvanor.Tests|$filter")
+done
+RUNS+=("Kelvanor.Tests.$((${#GAME_SHARDS[@]} + 1))|Kelvanor.Tests|$rest")
+RUNS+=("Kelvanor.Desktop.Tests|Kelvanor.Desktop.Tests|" "Kelvanor.Server.Tests|Kelvanor.Server.Tests|")
+
 # One run of a test project; a run whose host stops making progress for HANG_TIMEOUT is ended (with a
 # dump under the results folder) instead of holding up the whole run.
 HANG_TIMEOUT="${KELVANOR_TEST_HANG_TIMEOUT:-5m}"
-run_project() {
-    local project=$1
-    rm -f "$RESULTS/$project.trx"
+run_once() {
+    local name=$1 project=$2 filter=$3
+    rm -f "$RESULTS/$name.trx"
     local run=(dotnet test "$ROOT/tests/$project/$project.csproj" -c "$CONFIGURATION" --no-build -nologo
                --blame-hang-timeout "$HANG_TIMEOUT"
-               --logger "trx;LogFileName=$project.trx" --results-directory "$RESULTS")
+               --logger "trx;LogFileName=$name.trx" --results-directory "$RESULTS")
+    [ -n "$filter" ] && run+=(--filter "$filter")
     if [ "$project" = Kelvanor.Desktop.Tests ]; then
         kelvanor_with_display "${run[@]}"
     else
@@ -34,21 +57,41 @@ run_project() {
 
 completed() { grep -q '<ResultSummary outcome="Completed"' "$RESULTS/$1.trx" 2>/dev/null; }
 
-for project in Kelvanor.Engine.Tests Kelvanor.Tests Kelvanor.Desktop.Tests Kelvanor.Server.Tests; do
-    run_project "$project"
-    code=$?
-    # A run that stopped early (a hung or crashed test host) is run once more, and says so: a fault that
-    # comes back fails the run below.
-    if ! completed "$project" && ! grep -q 'failed="[1-9]' "$RESULTS/$project.trx" 2>/dev/null; then
-        echo "$project: the test run did not complete; running it once more" >&2
-        run_project "$project"
+# A run that stopped early (a hung or crashed test host) is run once more, and says so: a fault that
+# comes back fails the run below.
+run() {
+    local name=$1 project=$2 filter=$3
+    run_once "$name" "$project" "$filter"
+    local code=$?
+    if ! completed "$name" && ! grep -q 'failed="[1-9]' "$RESULTS/$name.trx" 2>/dev/null; then
+        echo "$name: the test run did not complete; running it once more" >&2
+        run_once "$name" "$project" "$filter"
         code=$?
     fi
+    return "$code"
+}
+
+pids=()
+for entry in "${RUNS[@]}"; do
+    IFS='|' read -r name project filter <<<"$entry"
+    run "$name" "$project" "$filter" >"$RESULTS/$name.log" 2>&1 &
+    pids+=($!)
+done
+
+passed=0
+failed=0
+status=0
+for i in "${!RUNS[@]}"; do
+    IFS='|' read -r name _ _ <<<"${RUNS[$i]}"
+    wait "${pids[$i]}"
+    code=$?
+    echo "=== $name"
+    cat "$RESULTS/$name.log"
     [ "$code" -eq 0 ] || status=1
-    trx="$RESULTS/$project.trx"
+    trx="$RESULTS/$name.trx"
     counters="$(grep -o '<Counters [^>]*>' "$trx" 2>/dev/null | head -n 1)"
     if [ -z "$counters" ]; then
-        echo "$project: no test results were written" >&2
+        echo "$name: no test results were written" >&2
         failed=$((failed + 1))
         status=1
         continue
@@ -58,8 +101,8 @@ for project in Kelvanor.Engine.Tests Kelvanor.Tests Kelvanor.Desktop.Tests Kelva
     passed=$((passed + p))
     failed=$((failed + f))
     # A run that stopped early (its test host crashed or was killed) fails even with no failed test.
-    if ! completed "$project" && [ "$f" -eq 0 ]; then
-        echo "$project: the test run did not complete" >&2
+    if ! completed "$name" && [ "$f" -eq 0 ]; then
+        echo "$name: the test run did not complete" >&2
         failed=$((failed + 1))
         status=1
     fi

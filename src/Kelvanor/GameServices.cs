@@ -62,7 +62,10 @@ public static class GameServices
     public static IKeyValueStore RequireStore() =>
         Store ?? throw new InvalidOperationException("key-value store not set");
 
-    /// <summary>Drops the services and returns every game singleton to its defaults (tests call this).</summary>
+    /// <summary>
+    /// Drops the services, the player and the battle, the loaded tables and the host's settings: the
+    /// process is as it was before start-up (tests call this).
+    /// </summary>
     public static void Reset()
     {
         Engine = null;
@@ -70,13 +73,9 @@ public static class GameServices
         _log = null;
         _deviceClock = null;
         Global.ResetAll();
+        DataConfigManager.Reset();
         StorageNotices.Reset();
-        Model.BattleModel.Hud = null;
-        Model.PropertyModel.Battle = null;
-        GamePlayManager.ResetStatic();
-        GameLand.ResetStatic();
-        GameLandUI.ResetStatic();
-        ObjectPoolManager.ResetStatic();
+        FeedbackLink.Url = FeedbackLink.DefaultUrl;
         MonsterCard.ResetStatic();
     }
 }

@@ -16,7 +16,7 @@ public sealed partial class GamePlayManager : Component
     public const string FirstGuideName = "FirstPlayGame";
 
     /// <summary>The live battle manager, or null outside the battle scene.</summary>
-    public static GamePlayManager? Default { get; private set; }
+    public static GamePlayManager? Default { get => BattleSession.Current.Manager; private set => BattleSession.Current.Manager = value; }
 
     /// <summary>Guards every mana update.</summary>
     public static readonly object _lockObject = new();
@@ -116,7 +116,6 @@ public sealed partial class GamePlayManager : Component
     /// <summary>The pools that go with the battle manager.</summary>
     public static readonly string[] TornDownPools = { "DamagePool", "pousui", "pousui2", "guaiwu_gongji_01", "bullet", "arrow" };
 
-    internal static void ResetStatic() => Default = null;
 
     /// <summary>A template by asset name or path; a missing one gives a visible placeholder (the loader has logged it).</summary>
     private ObjectTemplate LoadTemplate(string name) => assetLoader.LoadAsset<ObjectTemplate>(name) ?? BattleTemplates.Placeholder(name);

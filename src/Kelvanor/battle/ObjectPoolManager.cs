@@ -8,7 +8,7 @@ public sealed class ObjectPoolManager : Component
     private readonly Dictionary<string, GenericObjectPool> objectPools = new(StringComparer.Ordinal);
 
     /// <summary>The live registry, or null.</summary>
-    public static ObjectPoolManager? Instance { get; private set; }
+    public static ObjectPoolManager? Instance { get => BattleSession.Current.Pools; private set => BattleSession.Current.Pools = value; }
 
     public IReadOnlyDictionary<string, GenericObjectPool> Pools => objectPools;
 
@@ -41,7 +41,4 @@ public sealed class ObjectPoolManager : Component
 
     /// <summary>Forgets the pool; its clones stay in the scene as they are.</summary>
     public void RemovePool(string key) => objectPools.Remove(key);
-
-    /// <summary>Cleared by the global reset so tests start from nothing.</summary>
-    internal static void ResetStatic() => Instance = null;
 }

@@ -26,31 +26,35 @@ public static class BattlePopupTemplates
     {
         UiBuilder.DimScreen(root);
         var w = UiBuilder.Window(root, new Vector2(760f, 620f), "暂停");
-        UiBuilder.ButtonNode(w, "ContineBtn", new Vector2(0f, 40f), "继续游戏", UiTheme.Confirm);
-        UiBuilder.ButtonNode(w, "BackBtn", new Vector2(0f, -130f), "返回主页", UiTheme.Neutral);
-        root.AddComponent<GamePausePanel>();
+        root.AddComponent(new GamePausePanel
+        {
+            ContineBtn = UiBuilder.ButtonNode(w, GamePausePanel.Names.ContineBtn, new Vector2(0f, 40f), "继续游戏", UiTheme.Confirm),
+            BackBtn = UiBuilder.ButtonNode(w, GamePausePanel.Names.BackBtn, new Vector2(0f, -130f), "返回主页", UiTheme.Neutral),
+        });
     }
 
     private static void BuildFailure(GameObject root)
     {
         UiBuilder.DimScreen(root);
         var w = UiBuilder.Window(root, new Vector2(760f, 860f), "挑战失败");
-        UiBuilder.Label(w, "RevivalText", new Vector2(0f, 190f), new Vector2(640f, 70f), "", 40f, Color.White);
-        UiBuilder.ButtonNode(w, "RevivalBtn", new Vector2(0f, 60f), "复活", UiTheme.Warning);
-        UiBuilder.ButtonNode(w, "AgineBtn", new Vector2(0f, -100f), "再来一次", UiTheme.Confirm);
-        UiBuilder.ButtonNode(w, "BackBtn", new Vector2(0f, -260f), "返回主页", UiTheme.Neutral);
-        root.AddComponent<GameFailurePanel>();
+        root.AddComponent(new GameFailurePanel
+        {
+            RevivalText = UiBuilder.Label(w, GameFailurePanel.Names.RevivalText, new Vector2(0f, 190f), new Vector2(640f, 70f), "", 40f, Color.White),
+            RevivalBtn = UiBuilder.ButtonNode(w, GameFailurePanel.Names.RevivalBtn, new Vector2(0f, 60f), "复活", UiTheme.Warning),
+            AgineBtn = UiBuilder.ButtonNode(w, GameFailurePanel.Names.AgineBtn, new Vector2(0f, -100f), "再来一次", UiTheme.Confirm),
+            BackBtn = UiBuilder.ButtonNode(w, GameFailurePanel.Names.BackBtn, new Vector2(0f, -260f), "返回主页", UiTheme.Neutral),
+        });
     }
 
     private static void BuildSuccess(GameObject root)
     {
         UiBuilder.DimScreen(root);
         var w = UiBuilder.Window(root, new Vector2(880f, 1040f), "挑战成功");
-        UiBuilder.Label(w, "scoretxt", new Vector2(0f, 300f), new Vector2(800f, 70f), "", 42f, Color.White);
+        var score = UiBuilder.Label(w, GameSuccessPanel.Names.Scoretxt, new Vector2(0f, 300f), new Vector2(800f, 70f), "", 42f, Color.White);
 
-        var list = UiBuilder.Node(w, "Rewards", new Vector2(0f, 50f), new Vector2(780f, 360f));
+        var list = UiBuilder.Node(w, GameSuccessPanel.Names.Rewards, new Vector2(0f, 50f), new Vector2(780f, 360f));
         list.AddComponent(new Image { Sprite = PopupArt.List, Type = ImageType.Sliced, RaycastTarget = false });
-        var content = UiBuilder.Node(list, "Content", Vector2.Zero, Vector2.Zero);
+        var content = UiBuilder.Node(list, GameSuccessPanel.Names.Content, Vector2.Zero, Vector2.Zero);
         ((RectTransform)content.Transform).Stretch();
         content.AddComponent(new GridLayoutGroup
         {
@@ -60,12 +64,19 @@ public static class BattlePopupTemplates
             ChildAlignment = TextAnchor.MiddleCenter,
         });
 
-        var error = UiBuilder.Label(w, "ErrorTxt", new Vector2(0f, 50f), new Vector2(740f, 320f), "", 36f, Color.FromBytes(255, 120, 100));
+        var error = UiBuilder.Label(w, GameSuccessPanel.Names.ErrorTxt, new Vector2(0f, 50f), new Vector2(740f, 320f), "", 36f, Color.FromBytes(255, 120, 100));
         error.GameObject.SetActive(false);
 
-        UiBuilder.ButtonNode(w, "NextBtn", new Vector2(0f, -240f), "下一关", UiTheme.Confirm, "Text (Legacy)", 560f);
-        UiBuilder.ButtonNode(w, "BackBtn", new Vector2(0f, -400f), "返回主页", UiTheme.Neutral, width: 560f);
-        root.AddComponent<GameSuccessPanel>();
+        var next = UiBuilder.ButtonNode(w, GameSuccessPanel.Names.NextBtn, new Vector2(0f, -240f), "下一关", UiTheme.Confirm, GameSuccessPanel.Names.NextCaption, 560f);
+        root.AddComponent(new GameSuccessPanel
+        {
+            scoretxt = score,
+            Content = (RectTransform)content.Transform,
+            ErrorTxt = error,
+            NextBtn = next,
+            NextText = next.GameObject.GetComponentInChildren<Text>()!,
+            BackBtn = UiBuilder.ButtonNode(w, GameSuccessPanel.Names.BackBtn, new Vector2(0f, -400f), "返回主页", UiTheme.Neutral, width: 560f),
+        });
     }
 
     private static void BuildRewardEntity(GameObject root)

@@ -20,12 +20,12 @@ public static class BattleTipTemplates
 
     private static void BuildCardTips(GameObject root)
     {
-        var bg = UiBuilder.Node(root, "BG", Vector2.Zero, new Vector2(560f, 440f));
-        bg.AddComponent(new Image { Sprite = PopupArt.Window, Type = ImageType.Sliced, Color = new Color(1f, 1f, 1f, 0.95f), RaycastTarget = false });
-        UiBuilder.Label(bg, "CardName", new Vector2(0f, 160f), new Vector2(500f, 70f), "", 46f, UiTheme.Gold, bold: true);
-        var description = UiBuilder.Label(bg, "Description", new Vector2(0f, -40f), new Vector2(490f, 320f), "", 32f, Color.White);
+        var bg = UiBuilder.Node(root, GameCardTips.Names.BG, Vector2.Zero, new Vector2(560f, 440f));
+        var back = bg.AddComponent(new Image { Sprite = PopupArt.Window, Type = ImageType.Sliced, Color = new Color(1f, 1f, 1f, 0.95f), RaycastTarget = false });
+        var name = UiBuilder.Label(bg, GameCardTips.Names.CardName, new Vector2(0f, 160f), new Vector2(500f, 70f), "", 46f, UiTheme.Gold, bold: true);
+        var description = UiBuilder.Label(bg, GameCardTips.Names.Description, new Vector2(0f, -40f), new Vector2(490f, 320f), "", 32f, Color.White);
         description.Alignment = TextAnchor.UpperLeft;
-        root.AddComponent<GameCardTips>();
+        root.AddComponent(new GameCardTips { BG = back, CardName = name, Description = description });
     }
 
     private static void BuildBossComing(GameObject root)

@@ -33,11 +33,10 @@ public sealed class CardTunOver : Component
     protected override void Start()
     {
         Init();
-        var refresh = mFront?.FindChild("RefreshBtn");
-        if (refresh != null) refresh.Transform.LocalScale = Vector3.Zero;
+        var card = mFront?.GetComponent<ChooseCard>();
+        if (card != null) card.RefreshBtn.Transform.LocalScale = Vector3.Zero;
         var button = mFront?.GetComponent<Button>();
         if (button != null) button.Enabled = false;
-        var card = mFront?.GetComponent<ChooseCard>();
         card?.effect1?.SetActive(false);
         card?.effect2?.SetActive(false);
         if (getAllbtn != null) getAllbtn.Transform.LocalScale = Vector3.Zero;
@@ -94,11 +93,10 @@ public sealed class CardTunOver : Component
 
     private void FlipEnd()
     {
-        var refresh = mFront?.FindChild("RefreshBtn");
-        if (refresh != null) refresh.Transform.LocalScale = Vector3.One;
+        var card = mFront?.GetComponent<ChooseCard>();
+        if (card != null) card.RefreshBtn.Transform.LocalScale = Vector3.One;
         var button = mFront?.GetComponent<Button>();
         if (button != null) button.Enabled = true;
-        var card = mFront?.GetComponent<ChooseCard>();
         card?.effect1?.SetActive(true);
         card?.effect2?.SetActive(true);
     }

@@ -20,18 +20,49 @@ public abstract class ChooseCard : Component
     public const string LegendEffect2 = "Effect/kapai_xuanze03";
     public const float PickSeconds = 0.3f;
 
+    /// <summary>An offer card's children, by the names the game gives them.</summary>
+    public static class Names
+    {
+        public const string Title = "Title";
+        public const string Icon = "Icon";
+        public const string NameText = "NameText";
+        public const string Description = "Description";
+        public const string Recommend = "Recommend";
+        public const string TopSchool = "TopSchool";
+        public const string DownSchool = "DownSchool";
+        public const string SchoolIcon = "icon";
+        public const string LastSchoolLevel = "LastSchoolLevel";
+        public const string NextSchoolLevel = "NextSchoolLevel";
+        public const string SchoolLevel = "Level";
+        public const string RefreshBtn = "RefreshBtn";
+        public const string Refresh = "Refresh";
+        public const string RefreshCount = "count";
+    }
+
     public int id;
     public int count;
     public IReadOnlyList<CardIdWeight> giftPool = Array.Empty<CardIdWeight>();
-    public GameObject[] TopSchool = Array.Empty<GameObject>();
-    public GameObject[] DownSchool = Array.Empty<GameObject>();
-    public GameObject? Recommend;
+
+    /// <summary>The school icons in the title's row, one per school of the shown card.</summary>
+    [Wired] public Image[] TopSchool = null!;
+
+    /// <summary>The school rows under the card, one per school of the shown card.</summary>
+    [Wired] public ChooseCardSchoolRow[] DownSchool = null!;
+
+    [Wired] public GameObject Recommend = null!;
     public GameObject? effect1;
     public GameObject? effect2;
-    public Text? Title, NameText, Description;
-    public Image? Icon;
-    public Button? RefreshBtn;
-    public Button? SelfChooseCard;
+    [Wired] public Text Title = null!;
+    [Wired] public Text NameText = null!;
+    [Wired] public Text Description = null!;
+    [Wired] public Image Icon = null!;
+    [Wired] public Button RefreshBtn = null!;
+
+    /// <summary>The refresh label ("*0", "*50") on the refresh button.</summary>
+    [Wired] public Text RefreshCount = null!;
+
+    /// <summary>The card's own button; its image is the quality frame.</summary>
+    [Wired] public Button SelfChooseCard = null!;
 
     private TbChooseCardConfig _table = null!;
     private TbSchoolCardConfig _schoolCards = null!;
@@ -53,23 +84,8 @@ public abstract class ChooseCard : Component
         _table = tables.TbChooseCardConfig;
         _schoolCards = tables.TbSchoolCardConfig;
         _schools = tables.TbSchoolConfig;
-        SelfChooseCard = GetComponent<Button>();
-        RefreshBtn = GameObject.Find("RefreshBtn")?.GetComponent<Button>();
-        Title = GameObject.Find("Title")?.GetComponent<Text>();
-        NameText = GameObject.Find("NameText")?.GetComponent<Text>();
-        Description = GameObject.Find("Description")?.GetComponent<Text>();
-        Icon = GameObject.Find("Icon")?.GetComponent<Image>();
-        Recommend = GameObject.Find("Recommend");
-        TopSchool = Children("TopSchool");
-        DownSchool = Children("DownSchool");
-        SelfChooseCard?.OnClick.AddListener(PickCard);
-        RefreshBtn?.OnClick.AddListener(RefreshCard);
-    }
-
-    private GameObject[] Children(string path)
-    {
-        var parent = GameObject.Find(path);
-        return parent == null ? Array.Empty<GameObject>() : parent.Children.ToArray();
+        SelfChooseCard.OnClick.AddListener(PickCard);
+        RefreshBtn.OnClick.AddListener(RefreshCard);
     }
 
     private static ChooseCardPanel? Panel => ChooseCardPanel.Default;
@@ -80,11 +96,11 @@ public abstract class ChooseCard : Component
         id = RandomCardFun(0, ChooseCardType.GetBuilding);
         EffectCard(id);
         SetData(id);
-        if (RefreshBtn != null) RefreshBtn.Transform.LocalScale = Vector3.One;
+        RefreshBtn.Transform.LocalScale = Vector3.One;
         count = 0;
         if (Panel != null)
             foreach (var card in Panel.Cards)
-                card?.SetRefreshLabel("*0");
+                card.SetRefreshLabel("*0");
         SetSchool();
     }
 
@@ -132,7 +148,7 @@ public abstract class ChooseCard : Component
             Engine.Log.Error("Error: chooseCardCfg does not exist cardId: " + cardID);
             return;
         }
-        if (Title != null) Title.Value = row.Title ?? "";
+        Title.Value = row.Title ?? "";
         var frame = row.ChoseCardQuality switch
         {
             ChoseCardQuality.Rarity => "purple",
@@ -142,14 +158,14 @@ public abstract class ChooseCard : Component
         };
         if (BuildingFrame && row.ChooseCardType == ChooseCardType.GetBuilding) frame = "yellow0";
         var frames = GamePlayManager.Default?._chooseCardIcon;
-        if (SelfChooseCard?.TargetGraphic is Image face && frames != null)
+        if (frames != null)
         {
-            face.Sprite = frames.GetSprite(frame);
-            if (RefreshBtn?.TargetGraphic is Image refresh) refresh.Color = RefreshTint;
+            ((Image)SelfChooseCard.TargetGraphic!).Sprite = frames.GetSprite(frame);
+            ((Image)RefreshBtn.TargetGraphic!).Color = RefreshTint;
         }
-        if (Icon != null && GamePlayManager.Default?._cardIcon is { } icons) Icon.Sprite = icons.GetSprite(row.Icon);
-        if (NameText != null) NameText.Value = row.CardName ?? "";
-        if (Description != null) Description.Value = row.Desc ?? "";
+        if (GamePlayManager.Default?._cardIcon is { } icons) Icon.Sprite = icons.GetSprite(row.Icon);
+        NameText.Value = row.CardName ?? "";
+        Description.Value = row.Desc ?? "";
     }
 
     /// <summary>The schools the shown card feeds, their counts before and after, and the recommendation mark.</summary>
@@ -170,43 +186,32 @@ public abstract class ChooseCard : Component
         {
             var c = manager.GetSchool(schools[k])?.HaveCardCount ?? 0;
             var sprite = _schools.GetOrDefault(schools[k]) is { } cfg ? manager._cardIcon?.GetSprite(cfg.Icon) : null;
-            TopSchool[k].SetActive(true);
-            var top = TopSchool[k].GetComponent<Image>();
-            if (top != null) top.Sprite = sprite;
-            DownSchool[k].SetActive(true);
-            var icon = DownSchool[k].Find("icon")?.GetComponent<Image>();
-            if (icon != null) icon.Sprite = sprite;
-            SetText(DownSchool[k], "LastSchoolLevel/Level", c);
-            SetText(DownSchool[k], "NextSchoolLevel/Level", c + 1);
+            TopSchool[k].GameObject.SetActive(true);
+            TopSchool[k].Sprite = sprite;
+            var down = DownSchool[k];
+            down.Root.SetActive(true);
+            down.Icon.Sprite = sprite;
+            down.LastLevel.Value = c.ToString(CultureInfo.InvariantCulture);
+            down.NextLevel.Value = (c + 1).ToString(CultureInfo.InvariantCulture);
             if (c > panel.maxSchoolcount)
             {
                 panel.maxSchoolcount = c;
                 panel.chooseid = Number;
-                Recommend?.SetActive(true);
+                Recommend.SetActive(true);
             }
-            else if (c == panel.maxSchoolcount && c != 0) Recommend?.SetActive(true);
+            else if (c == panel.maxSchoolcount && c != 0) Recommend.SetActive(true);
         }
-        if (panel.chooseid == Number) Recommend?.SetActive(true);
+        if (panel.chooseid == Number) Recommend.SetActive(true);
     }
 
     private void HideMarks()
     {
-        Recommend?.SetActive(false);
-        foreach (var m in TopSchool) m.SetActive(false);
-        foreach (var m in DownSchool) m.SetActive(false);
+        Recommend.SetActive(false);
+        foreach (var m in TopSchool) m.GameObject.SetActive(false);
+        foreach (var m in DownSchool) m.Root.SetActive(false);
     }
 
-    private static void SetText(GameObject parent, string path, int value)
-    {
-        var text = parent.Find(path)?.GetComponent<Text>();
-        if (text != null) text.Value = value.ToString(CultureInfo.InvariantCulture);
-    }
-
-    internal void SetRefreshLabel(string label)
-    {
-        var text = RefreshBtn?.GameObject.Find("Refresh/count")?.GetComponent<Text>();
-        if (text != null) text.Value = label;
-    }
+    internal void SetRefreshLabel(string label) => RefreshCount.Value = label;
 
     public void PickCard()
     {
@@ -222,11 +227,10 @@ public abstract class ChooseCard : Component
         var panel = Panel;
         if (panel == null || panel.IsEnded) return;
         var cards = panel.Cards;
-        foreach (var card in cards)
-            if (card?.SelfChooseCard != null) card.SelfChooseCard.Enabled = false;
+        foreach (var card in cards) card.SelfChooseCard.Enabled = false;
         panel.RemoveEffect();
         ChooseCardPanel.HideLevelUpEffect();
-        var others = cards.Where(c => c != null && c != this).Cast<ChooseCard>().ToArray();
+        var others = cards.Where(c => c != this).ToArray();
         var last = others.OrderBy(c => c.Number).Last();
         var sequence = Engine.Tweens.Sequence();
         sequence.Append(Transform.DoScale(1.2f, PickSeconds));
@@ -267,6 +271,6 @@ public abstract class ChooseCard : Component
         if (Panel != null) Panel.chooseid = 0;
         SetSchool();
         SetRefreshLabel("*50");
-        if (RefreshBtn != null) RefreshBtn.Transform.LocalScale = Vector3.Zero;
+        RefreshBtn.Transform.LocalScale = Vector3.Zero;
     }
 }

@@ -6,10 +6,6 @@ namespace Kelvanor;
 
 public sealed partial class ChooseCardPanel
 {
-    // Offered list of soldier skill draws made while no choice is open; one frame's draws share it,
-    // so the draws for one soldier give different entries.
-    private static readonly List<int> DetachedOffered = new();
-    private static long _detachedFrame = -1;
 
     /// <summary>The entries of <paramref name="giftPool"/> that may be offered now, in pool order.</summary>
     public List<CardIdWeight> GetTotalPool(IReadOnlyList<CardIdWeight> giftPool) => GetTotalPool(giftPool, chooseTotalCard);
@@ -131,12 +127,15 @@ public sealed partial class ChooseCardPanel
     {
         if (offered == null)
         {
-            if (_detachedFrame != engine.Time.FrameCount)
+            // Draws made while no choice is open share one offered list per frame, so the draws for one
+            // soldier give different entries.
+            var battle = BattleSession.Current;
+            if (battle.DetachedFrame != engine.Time.FrameCount)
             {
-                DetachedOffered.Clear();
-                _detachedFrame = engine.Time.FrameCount;
+                battle.DetachedOffered.Clear();
+                battle.DetachedFrame = engine.Time.FrameCount;
             }
-            offered = DetachedOffered;
+            offered = battle.DetachedOffered;
         }
         var id = Draw(ChooseCardType.GetSoldier, 0, offered, 1, engine.Random, engine.Log);
         Apply(id, engine.Log);

@@ -22,7 +22,7 @@ public sealed partial class ChooseCardPanel : UiPanel
     public const string EmptyPickError = "ChooseCard - GetChooseCard选择卡失败：id为空";
 
     /// <summary>The panel that woke last; never cleared.</summary>
-    public static ChooseCardPanel? Default { get; private set; }
+    public static ChooseCardPanel? Default { get => BattleSession.Current.ChoicePanel; private set => BattleSession.Current.ChoicePanel = value; }
 
     public float countdownTime = ChoiceSeconds;
     public bool isCountingDown;
@@ -33,35 +33,42 @@ public sealed partial class ChooseCardPanel : UiPanel
     public readonly List<GameObject> effect2 = new();
     public readonly List<int> gamePlayInitCards = new();
 
-    public ChooseCard1? ChooseCard1;
-    public ChooseCard2? ChooseCard2;
-    public ChooseCard3? ChooseCard3;
-    public Button? GetAllBtn;
-    public Text? CountdownText;
+    /// <summary>The panel's children, by the names the game gives them.</summary>
+    public static class Names
+    {
+        public const string CountdownText = "CountdownText";
+        public const string Cards = "Cards";
+        public const string Slot = "Slot";
+        public const string Back = "Back";
+        public const string GetAllBtn = "GetAllBtn";
+    }
+
+    [Wired] public ChooseCard1 ChooseCard1 = null!;
+    [Wired] public ChooseCard2 ChooseCard2 = null!;
+    [Wired] public ChooseCard3 ChooseCard3 = null!;
+    [Wired] public Button GetAllBtn = null!;
+    [Wired] public Text CountdownText = null!;
 
     private TbChooseCardConfig _table = null!;
     private bool _ended;
     private int _shownCountdown = -1;
 
+    private ChooseCard[]? _cards;
+
     /// <summary>The three offer cards, card 1 first.</summary>
-    public ChooseCard?[] Cards => new ChooseCard?[] { ChooseCard1, ChooseCard2, ChooseCard3 };
+    public ChooseCard[] Cards => _cards ??= new ChooseCard[] { ChooseCard1, ChooseCard2, ChooseCard3 };
 
     protected override void Awake()
     {
         Default = this;
         _table = DataConfigManager.Tables.TbChooseCardConfig;
-        ChooseCard1 = GameObject.Find("Cards/Slot1/ChooseCard1")?.GetComponent<ChooseCard1>();
-        ChooseCard2 = GameObject.Find("Cards/Slot2/ChooseCard2")?.GetComponent<ChooseCard2>();
-        ChooseCard3 = GameObject.Find("Cards/Slot3/ChooseCard3")?.GetComponent<ChooseCard3>();
-        GetAllBtn = GameObject.Find("GetAllBtn")?.GetComponent<Button>();
-        CountdownText = GameObject.Find("CountdownText")?.GetComponent<Text>();
         gamePlayInitCards.AddRange(GamePlayManager.CurrentConstants.GamePlayInitCards);
     }
 
     protected override void OnInit(object? data)
     {
-        if (GamePlayManager.Default is { IsGetAll: true }) GetAllBtn?.GameObject.SetActive(false);
-        GetAllBtn?.OnClick.AddListener(GetAllFun);
+        if (GamePlayManager.Default is { IsGetAll: true }) GetAllBtn.GameObject.SetActive(false);
+        GetAllBtn.OnClick.AddListener(GetAllFun);
     }
 
     protected override void OnOpen(object? data) => StartChoice();
@@ -78,9 +85,9 @@ public sealed partial class ChooseCardPanel : UiPanel
         isCountingDown = true;
         _ended = false;
         MusicSource()?.Pause();
-        ChooseCard1?.Init();
-        ChooseCard2?.Init();
-        ChooseCard3?.Init();
+        ChooseCard1.Init();
+        ChooseCard2.Init();
+        ChooseCard3.Init();
         ShowCountdown();
     }
 
@@ -98,7 +105,7 @@ public sealed partial class ChooseCardPanel : UiPanel
     private void ShowCountdown()
     {
         var shown = (int)MathF.Ceiling(countdownTime);
-        if (shown == _shownCountdown || CountdownText == null) return;
+        if (shown == _shownCountdown) return;
         _shownCountdown = shown;
         CountdownText.Value = shown.ToString(CultureInfo.InvariantCulture);
     }
@@ -108,7 +115,7 @@ public sealed partial class ChooseCardPanel : UiPanel
     {
         if (_ended) return;
         var r = Engine.Random.Range(0, 3);
-        Cards[r]?.GetChooseCard();
+        Cards[r].GetChooseCard();
         RemoveEffect();
         PlayGame();
     }
@@ -118,9 +125,9 @@ public sealed partial class ChooseCardPanel : UiPanel
     {
         if (_ended) return;
         Engine.Log.Info(">>>> 获取全部: GetAllFun");
-        ChooseCard1?.GetChooseCard();
-        ChooseCard2?.GetChooseCard();
-        ChooseCard3?.GetChooseCard();
+        ChooseCard1.GetChooseCard();
+        ChooseCard2.GetChooseCard();
+        ChooseCard3.GetChooseCard();
         GamePlayManager.Default?.MarkGotAll();
         RemoveEffect();
         HideLevelUpEffect();
@@ -143,7 +150,7 @@ public sealed partial class ChooseCardPanel : UiPanel
             RescaleLevelledSoldiers(manager);
         }
         isCountingDown = false;
-        if (CountdownText != null) CountdownText.Value = "0";
+        CountdownText.Value = "0";
         chooseTotalCard = new List<int>();
         Engine.Panels.ClosePanel<ChooseCardPanel>();
         SetFieldPanelScale(0f);
@@ -183,11 +190,7 @@ public sealed partial class ChooseCardPanel : UiPanel
     }
 
     /// <summary>The heads-up display's level-up glow goes once a choice is taken.</summary>
-    internal static void HideLevelUpEffect()
-    {
-        var glow = GameLandUI.Default?.CityExp?.GameObject.FindChild(GameLandUIView.LevelUpEffectName);
-        if (glow != null) glow.Transform.LocalScale = Vector3.Zero;
-    }
+    internal static void HideLevelUpEffect() => GameLandUI.Default?.ShowLevelUpEffect(false);
 
     private void SetFieldPanelScale(float scale)
     {
@@ -196,13 +199,4 @@ public sealed partial class ChooseCardPanel : UiPanel
     }
 
     private AudioSource? MusicSource() => Engine.Panels.Root.FindChild(MusicSourceName)?.GetComponent<AudioSource>();
-
-    protected override void OnDestroy()
-    {
-        ChooseCard1 = null;
-        ChooseCard2 = null;
-        ChooseCard3 = null;
-        GetAllBtn = null;
-        CountdownText = null;
-    }
 }

@@ -10,10 +10,10 @@ namespace Kelvanor;
 /// </summary>
 public sealed class FirstGuideTip : Component
 {
-    public Text? tiptext;
+    [Wired] public Text tiptext = null!;
 
     /// <summary>Shown with the guide and destroyed with it.</summary>
-    public Image? mask;
+    [Wired] public Image mask = null!;
 
     public readonly string[] tip =
     {
@@ -61,12 +61,12 @@ public sealed class FirstGuideTip : Component
     private void ShowTip(int index)
     {
         if (Transform is RectTransform rect) rect.AnchoredPosition = pos[index];
-        if (tiptext != null) tiptext.Value = tip[index];
+        tiptext.Value = tip[index];
     }
 
     private void Close()
     {
-        if (mask != null) Engine.Destroy(mask.GameObject);
+        Engine.Destroy(mask.GameObject);
         Engine.Destroy(GameObject);
     }
 }

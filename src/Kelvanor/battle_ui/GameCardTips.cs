@@ -11,9 +11,17 @@ namespace Kelvanor;
 /// <summary>The tip of a pressed building: its name and what it does, placed at the finger inside the screen.</summary>
 public sealed class GameCardTips : UiPanel
 {
-    public Image? BG;
-    public Text? CardName;
-    public Text? Description;
+    /// <summary>The tip's children, by the names the game gives them.</summary>
+    public static class Names
+    {
+        public const string BG = "BG";
+        public const string CardName = "CardName";
+        public const string Description = "Description";
+    }
+
+    [Wired] public Image BG = null!;
+    [Wired] public Text CardName = null!;
+    [Wired] public Text Description = null!;
 
     private GameCardTipsData? _data = new();
     private TbCardBaseConfig? _cardBase;
@@ -23,13 +31,6 @@ public sealed class GameCardTips : UiPanel
     private TbCardBattleConfig? _cardBattle;
 
     public override bool CoversScreen => false;
-
-    protected override void Awake()
-    {
-        BG = GameObject.Find("BG")?.GetComponent<Image>();
-        CardName = GameObject.Find("BG/CardName")?.GetComponent<Text>();
-        Description = GameObject.Find("BG/Description")?.GetComponent<Text>();
-    }
 
     protected override void OnInit(object? data)
     {
@@ -48,7 +49,6 @@ public sealed class GameCardTips : UiPanel
     /// <summary>Puts the tip's bottom edge at the pointer, or its top edge when it would leave the screen at the top.</summary>
     public void ShowGameCardTips()
     {
-        if (BG == null) return;
         var camera = Engine.Camera;
         // Worked out in reference pixels with y up, the space the placement rules are written in.
         var world = camera.ScreenToWorld(Engine.Input.PointerPosition);
@@ -76,8 +76,7 @@ public sealed class GameCardTips : UiPanel
     /// <summary>Fills the tip for card <paramref name="cardID"/> shown by a building of <paramref name="type"/> at <paramref name="level"/>.</summary>
     public void SetData(int cardID, int level, BuildingType type, string? cardName)
     {
-        if (CardName != null) CardName.Value = cardName ?? "";
-        if (Description == null) return;
+        CardName.Value = cardName ?? "";
         var card = _cardBase?.GetOrDefault(cardID);
         switch (type)
         {
@@ -137,11 +136,5 @@ public sealed class GameCardTips : UiPanel
         return (v > 0f ? "+" : "-") + n + "%";
     }
 
-    protected override void OnDestroy()
-    {
-        BG = null;
-        CardName = null;
-        Description = null;
-        _data = null;
-    }
+    protected override void OnDestroy() => _data = null;
 }

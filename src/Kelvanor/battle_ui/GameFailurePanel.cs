@@ -10,38 +10,39 @@ public sealed class GameFailurePanel : UiPanel
 {
     public const string ReviveLimitTip = "复活次数已达上限";
 
-    public Button? RevivalBtn;
-    public Text? RevivalText;
-    public Button? AgineBtn;
-    public Button? BackBtn;
+    /// <summary>The pop-up's children, by the names the game gives them.</summary>
+    public static class Names
+    {
+        public const string RevivalText = "RevivalText";
+        public const string RevivalBtn = "RevivalBtn";
+        public const string AgineBtn = "AgineBtn";
+        public const string BackBtn = "BackBtn";
+    }
+
+    [Wired] public Button RevivalBtn = null!;
+    [Wired] public Text RevivalText = null!;
+    [Wired] public Button AgineBtn = null!;
+    [Wired] public Button BackBtn = null!;
 
     /// <summary>Revives allowed per battle, from the battle constant "GameReviveCount".</summary>
     public int gameReviveCount;
 
     private GameFailurePanelData _data = new();
 
-    protected override void Awake()
-    {
-        RevivalBtn = GameObject.Find("Window/RevivalBtn")?.GetComponent<Button>();
-        RevivalText = GameObject.Find("Window/RevivalText")?.GetComponent<Text>();
-        AgineBtn = GameObject.Find("Window/AgineBtn")?.GetComponent<Button>();
-        BackBtn = GameObject.Find("Window/BackBtn")?.GetComponent<Button>();
-    }
-
     protected override void OnInit(object? data)
     {
         _data = data as GameFailurePanelData ?? new GameFailurePanelData();
         gameReviveCount = GamePlayManager.CurrentConstants.GameReviveCount;
-        BackBtn?.OnClick.AddListener(GoHome);
-        AgineBtn?.OnClick.AddListener(TryAgain);
-        RevivalBtn?.OnClick.AddListener(Revive);
+        BackBtn.OnClick.AddListener(GoHome);
+        AgineBtn.OnClick.AddListener(TryAgain);
+        RevivalBtn.OnClick.AddListener(Revive);
     }
 
     protected override void OnOpen(object? data)
     {
         var left = gameReviveCount - Global.GameReviveCount.Value;
-        if (RevivalText != null) RevivalText.Value = string.Format(CultureInfo.InvariantCulture, "可复活次数：{0}", left);
-        if (RevivalBtn != null) RevivalBtn.Interactable = left > 0;
+        RevivalText.Value = string.Format(CultureInfo.InvariantCulture, "可复活次数：{0}", left);
+        RevivalBtn.Interactable = left > 0;
     }
 
     public void GoHome()
@@ -54,7 +55,7 @@ public sealed class GameFailurePanel : UiPanel
     {
         var manager = GamePlayManager.Default;
         if (manager == null) return;
-        if (AgineBtn != null) AgineBtn.Interactable = false;
+        AgineBtn.Interactable = false;
         ClickSound.Play(Engine);
         var engine = Engine;
         var button = AgineBtn;
@@ -67,7 +68,7 @@ public sealed class GameFailurePanel : UiPanel
             },
             () =>
             {
-                if (button != null && self.IsAlive) button.Interactable = true; // not once the pop-up is closing
+                if (self.IsAlive) button.Interactable = true; // not once the pop-up is closing
             });
     }
 
@@ -83,13 +84,5 @@ public sealed class GameFailurePanel : UiPanel
         Engine.Panels.ClosePanel<GameFailurePanel>();
         GameLand.Default?.wall.InitData();
         GamePlayManager.Default?.StartGame();
-    }
-
-    protected override void OnDestroy()
-    {
-        RevivalBtn = null;
-        RevivalText = null;
-        AgineBtn = null;
-        BackBtn = null;
     }
 }

@@ -16,7 +16,7 @@ namespace Kelvanor;
 /// </summary>
 public sealed partial class GameLand : Component
 {
-    public static GameLand? Default { get; private set; }
+    public static GameLand? Default { get => BattleSession.Current.Land; private set => BattleSession.Current.Land = value; }
 
     [Wired] public MainCity wall = null!;
     [Wired] public Image Citywall = null!;
@@ -89,7 +89,6 @@ public sealed partial class GameLand : Component
         if (Default == this) Default = null;
     }
 
-    internal static void ResetStatic() => Default = null;
 
     /// <summary>Fits the friendly zone to the shown picture (reference screen 1080 x 1920).</summary>
     public void UpdatePolygonCollider()

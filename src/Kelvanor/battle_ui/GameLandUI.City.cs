@@ -38,18 +38,13 @@ public sealed partial class GameLandUI
         ShowExpBar();
     }
 
-    private void ShowExpBar()
-    {
-        if (CityExp == null) return;
-        CityExp.FillAmount = _cityCurve?.ExpProgress(Global.CityLevel.Value, Global.CityExp.Value) ?? 1f;
-    }
+    private void ShowExpBar() => CityExp.FillAmount = _cityCurve?.ExpProgress(Global.CityLevel.Value, Global.CityExp.Value) ?? 1f;
 
     /// <summary>Each level from 2 up raises the maximum mana, adds a pending card choice, and every fourth opens a building slot.</summary>
     public void OnCityLevelChanged(int level)
     {
         var maxLevel = _cityCurve?.MaxLevel ?? 0;
-        if (CityLevelText != null)
-            CityLevelText.Value = level == maxLevel ? "max" : "lv." + Global.CityLevel.Value.ToString(CultureInfo.InvariantCulture);
+        CityLevelText.Value = level == maxLevel ? "max" : "lv." + Global.CityLevel.Value.ToString(CultureInfo.InvariantCulture);
         if (level >= 2 && level <= maxLevel)
         {
             var manager = GamePlayManager.Default;
@@ -57,19 +52,15 @@ public sealed partial class GameLandUI
             {
                 manager.UpdateMaxGameMana(_cityCurve!.MaxManaGainAt(level), false);
                 manager.RequestChoice();
-                ShowLevelUpEffect();
+                ShowLevelUpEffect(true);
             }
         }
         if (Global.CityLevel.Value % 4 == 0 && Global.BuildUnLock.Value <= 5) Global.BuildUnLock.Value += 1;
         ShowExpBar();
     }
 
-    // The bar's level-up glow; the card choice hides it again.
-    private void ShowLevelUpEffect()
-    {
-        var glow = CityExp?.GameObject.FindChild(GameLandUIView.LevelUpEffectName);
-        if (glow != null) glow.Transform.LocalScale = Vector3.One;
-    }
+    /// <summary>The bar's level-up glow; a level-up shows it, the card choice hides it again.</summary>
+    internal void ShowLevelUpEffect(bool shown) => LevelUpEffect.Transform.LocalScale = shown ? Vector3.One : Vector3.Zero;
 
     public void OnPopulationChanged(int population)
     {
@@ -77,18 +68,15 @@ public sealed partial class GameLandUI
         if (population == Global.MaxCityPopulation.Value) ShowTip(PopulationFullTip, 0.5f);
     }
 
-    private void ShowPopulation()
-    {
-        if (PopulationLimitText == null) return;
+    private void ShowPopulation() =>
         PopulationLimitText.Value = string.Format(CultureInfo.InvariantCulture, "{0}/<color=#ffde55>{1}</color>",
             Global.CityPopulation.Value, Global.MaxCityPopulation.Value);
-    }
 
     public void OnDateChanged(int date)
     {
         if (date > 1 && GameLand.Default is { wall: { } wall }) wall.EveryDayHpRestoration();
         Global.EveryDayDamageUp += Global.GemEveryDayDamageUp;
-        if (DateText != null) DateText.Value = "第" + date.ToString(CultureInfo.InvariantCulture) + "天";
+        DateText.Value = "第" + date.ToString(CultureInfo.InvariantCulture) + "天";
     }
 
     /// <summary>Slots below the unlocked count take drops; the others show their lock.</summary>

@@ -23,7 +23,7 @@ public sealed partial class GameLandUI
         var school = GamePlayManager.Default?.GetSchool(schoolId);
         var cfg = school?._schoolCfg;
         if (school == null || cfg == null) return;
-        var content = Schools?.GameObject.Find("Viewport/Content");
+        var content = SchoolContent.GameObject;
         if (!schoolList.TryGetValue(schoolId, out var icon))
         {
             var template = GamePlayManager.Default?.assetLoader.LoadAsset<ObjectTemplate>(GameLandUIView.SchoolCardTemplateName)
@@ -32,19 +32,15 @@ public sealed partial class GameLandUI
             schoolList[schoolId] = icon;
             _schoolOrder.Add(schoolId);
             var shown = icon;
-            icon.GetComponent<Button>()?.OnClick.AddListener(() => ShowSchoolTip(schoolId, shown));
+            icon.GetComponent<SchoolCardView>()!.Button.OnClick.AddListener(() => ShowSchoolTip(schoolId, shown));
         }
-        if (content != null && icon.Parent != content) icon.SetParent(content, worldPositionStays: false);
+        if (icon.Parent != content) icon.SetParent(content, worldPositionStays: false);
         icon.Transform.LocalScale = Vector3.One;
-        var image = icon.Find("Icon")?.GetComponent<Image>();
-        if (image != null)
-        {
-            image.Sprite = CardIconSprite(cfg.Icon);
-            image.Color = school.CheckUnlock() ? Color.White : Locked;
-        }
-        var count = icon.Find("CardCount/CardCountText")?.GetComponent<Text>();
-        if (count != null) count.Value = school.HaveCardCount.ToString(CultureInfo.InvariantCulture);
-        if (content?.Transform is RectTransform rect) Engine.Ui.ForceRebuildLayoutImmediate(rect);
+        var view = icon.GetComponent<SchoolCardView>()!;
+        view.Icon.Sprite = CardIconSprite(cfg.Icon);
+        view.Icon.Color = school.CheckUnlock() ? Color.White : Locked;
+        view.CardCountText.Value = school.HaveCardCount.ToString(CultureInfo.InvariantCulture);
+        Engine.Ui.ForceRebuildLayoutImmediate(SchoolContent);
     }
 
     /// <summary>The school's detail tip, beside its icon, with its tiers reached and not.</summary>
@@ -53,37 +49,34 @@ public sealed partial class GameLandUI
         Click();
         var school = GamePlayManager.Default?.GetSchool(schoolId);
         var cfg = school?._schoolCfg;
-        var tip = GameObject.FindChild("SchoolTipDetail");
-        if (tip == null || school == null || cfg == null) return;
+        if (school == null || cfg == null) return;
+        var view = SchoolTip;
+        var tip = view.Root;
         var first = _schoolOrder.Count > 0 && _schoolOrder[0] == schoolId;
         var p = tip.Transform.Position;
         tip.Transform.Position = new Vector3(icon.Transform.Position.X + (first ? 2.5f : 1.3f), p.Y, p.Z);
         KeepInView(tip);
         tip.SetActive(true);
-        var image = tip.Find("Icon")?.GetComponent<Image>();
-        if (image != null) image.Sprite = CardIconSprite(cfg.Icon);
-        SetText(tip, "NameText", cfg.Name);
-        SetText(tip, "Level/LevelText", string.Format(CultureInfo.InvariantCulture, "<color=yellow>{0}</color>/{1}", school.HaveCardCount, cfg.TotalCardCount));
-        SetText(tip, "DescText", cfg.Desc);
+        view.Icon.Sprite = CardIconSprite(cfg.Icon);
+        view.NameText.Value = cfg.Name;
+        view.LevelText.Value = string.Format(CultureInfo.InvariantCulture, "<color=yellow>{0}</color>/{1}", school.HaveCardCount, cfg.TotalCardCount);
+        view.DescText.Value = cfg.Desc;
         var tiers = cfg.CardCountPropertyList;
-        for (var i = tiers.Count - 1; i >= 0; i--)
+        // A school with more tiers than the tip has rows shows the first ones.
+        for (var i = Math.Min(tiers.Count, view.Rows.Length) - 1; i >= 0; i--)
         {
-            var row = tip.Find("CardCountDetails" + (i + 1).ToString(CultureInfo.InvariantCulture));
-            if (row == null) continue;
-            row.SetActive(true);
+            var row = view.Rows[i];
+            row.Root.SetActive(true);
             var reached = school.currentCardCount >= tiers[i].CardCount;
-            var back = row.GetComponent<Image>();
-            if (back != null) back.Enabled = reached;
+            row.Back.Enabled = reached;
             var colour = reached ? ReachedText : OpenText;
-            SetText(row, "CardCountText", "(" + tiers[i].CardCount.ToString(CultureInfo.InvariantCulture) + ")", colour);
-            SetText(row, "PropertyText", tiers[i].Desc, colour);
+            row.CardCountText.Value = "(" + tiers[i].CardCount.ToString(CultureInfo.InvariantCulture) + ")";
+            row.CardCountText.Color = colour;
+            row.PropertyText.Value = tiers[i].Desc;
+            row.PropertyText.Color = colour;
         }
-        var bg = tip.Find("Bg")?.GetComponent<Button>();
-        if (bg != null)
-        {
-            bg.OnClick.RemoveAllListeners();
-            bg.OnClick.AddListener(() => tip.SetActive(false));
-        }
+        view.Bg.OnClick.RemoveAllListeners();
+        view.Bg.OnClick.AddListener(() => tip.SetActive(false));
     }
 
     // The offsets suit the first icon; a tip beside a later one would reach past the screen's edge.
@@ -99,12 +92,4 @@ public sealed partial class GameLandUI
     }
 
     private static Sprite? CardIconSprite(string name) => GamePlayManager.Default?._cardIcon?.GetSprite(name);
-
-    private static void SetText(GameObject parent, string path, string value, Color? colour = null)
-    {
-        var text = parent.Find(path)?.GetComponent<Text>();
-        if (text == null) return;
-        text.Value = value;
-        if (colour is { } c) text.Color = c;
-    }
 }

@@ -15,16 +15,27 @@ namespace Kelvanor;
 /// </summary>
 public sealed partial class GameLandUI : Component, IBattleHud
 {
-    public static GameLandUI? Default { get; private set; }
+    public static GameLandUI? Default { get => BattleSession.Current.Hud; private set => BattleSession.Current.Hud = value; }
 
-    public Text? timetxt;
-    public Text? PopulationLimitText;
-    public Text? DateText;
-    public Text? DifficultyText;
-    public Text? CityLevelText;
-    public Image? CityExp;
-    public RectTransform? Schools;
-    public Button? PlayBtn, PausedBtn, SpeedUpBtn, SpeedDownBtn, SettingBtn, BackBtn, MainCitySkill;
+    [Wired] public Text timetxt = null!;
+    [Wired] public Text PopulationLimitText = null!;
+    [Wired] public Text DateText = null!;
+    [Wired] public Text DifficultyText = null!;
+    [Wired] public Text CityLevelText = null!;
+    [Wired] public Image CityExp = null!;
+
+    /// <summary>The experience bar's level-up glow "jingyantiao_shengji_01"; the card choice hides it again.</summary>
+    [Wired] public GameObject LevelUpEffect = null!;
+
+    /// <summary>The school list's scroll view and the content its icons go under.</summary>
+    [Wired] public RectTransform Schools = null!;
+    [Wired] public RectTransform SchoolContent = null!;
+
+    [Wired] public SchoolTipView SchoolTip = null!;
+    [Wired] public Button PausedBtn = null!, SpeedUpBtn = null!, SpeedDownBtn = null!, MainCitySkill = null!;
+
+    // Buttons that only click; this display has none of them, a display that sets them gets the click.
+    public Button? PlayBtn, SettingBtn, BackBtn;
 
     /// <summary>The city-level rows of the current difficulty; row k is city level k + 1.</summary>
     public IReadOnlyList<CityLevelList> CityLevelList = Array.Empty<CityLevelList>();
@@ -52,20 +63,6 @@ public sealed partial class GameLandUI : Component, IBattleHud
         var tables = DataConfigManager.Tables;
         _stageTable = tables.TbStageBattleConfig;
         _cityLevelTable = tables.TbCityLevelConfig;
-        timetxt = FindText("Info/timetxt");
-        DateText = FindText("Info/DateText");
-        DifficultyText = FindText("Info/DifficultyText");
-        CityLevelText = FindText("City/CityLevelText");
-        PopulationLimitText = FindText("City/PopulationLimitText");
-        CityExp = GameObject.Find("City/CityExp")?.GetComponent<Image>();
-        Schools = GameObject.Find("Schools")?.Transform as RectTransform;
-        PlayBtn = FindButton("PlayBtn");
-        PausedBtn = FindButton("PausedBtn");
-        SpeedUpBtn = FindButton("SpeedUpBtn");
-        SpeedDownBtn = FindButton("SpeedDownBtn");
-        SettingBtn = FindButton("SettingBtn");
-        BackBtn = FindButton("BackBtn");
-        MainCitySkill = FindButton("MainCitySkill");
     }
 
     protected override void Start() => BindHud();
@@ -76,10 +73,10 @@ public sealed partial class GameLandUI : Component, IBattleHud
         BackBtn?.OnClick.AddListener(Click);
         PlayBtn?.OnClick.AddListener(Click);
         SettingBtn?.OnClick.AddListener(Click);
-        PausedBtn?.OnClick.AddListener(OnPause);
-        SpeedUpBtn?.OnClick.AddListener(() => SetSpeed(2));
-        SpeedDownBtn?.OnClick.AddListener(() => SetSpeed(1));
-        MainCitySkill?.OnClick.AddListener(OnCitySkill);
+        PausedBtn.OnClick.AddListener(OnPause);
+        SpeedUpBtn.OnClick.AddListener(() => SetSpeed(2));
+        SpeedDownBtn.OnClick.AddListener(() => SetSpeed(1));
+        MainCitySkill.OnClick.AddListener(OnCitySkill);
 
         Bind(Global.GameDifficultyLevel, d =>
         {
@@ -105,7 +102,7 @@ public sealed partial class GameLandUI : Component, IBattleHud
         if (manager == null || manager.isPaused) return;
         starttime += Engine.Time.DeltaTime * Global.SpeedMultiplier.Value;
         var whole = (int)MathF.Floor(starttime);
-        if (whole == _shownSeconds || timetxt == null) return; // the text changes once a second
+        if (whole == _shownSeconds) return; // the text changes once a second
         _shownSeconds = whole;
         timetxt.Value = ConvertSecondsToMMSS(starttime);
     }
@@ -133,8 +130,8 @@ public sealed partial class GameLandUI : Component, IBattleHud
     {
         Click();
         Global.SpeedMultiplier.Value = speed;
-        SpeedUpBtn?.GameObject.SetActive(speed != 2);
-        SpeedDownBtn?.GameObject.SetActive(speed == 2);
+        SpeedUpBtn.GameObject.SetActive(speed != 2);
+        SpeedDownBtn.GameObject.SetActive(speed == 2);
     }
 
     /// <summary>How long the toast naming the city skill's effect stays.</summary>
@@ -146,25 +143,18 @@ public sealed partial class GameLandUI : Component, IBattleHud
     {
         Click();
         var row = GameLand.Default?.wall?.ApplySkillEffects(Global.CitySkill);
-        if (MainCitySkill != null) MainCitySkill.Interactable = false;
+        MainCitySkill.Interactable = false;
         if (row is { Desc.Length: > 0 }) ShowTip(row.Desc, CitySkillTipSeconds);
     }
 
     /// <summary>Every speed change reaches the tweens too, delays included.</summary>
     private void OnSpeedChanged(int speed) => Engine.Tweens.TimeScale = speed;
 
-    private void ShowStageName()
-    {
-        if (DifficultyText == null) return;
+    private void ShowStageName() =>
         DifficultyText.Value = _stageTable?.GetOrDefault(Global.StageId.Value)?.StageName ?? "";
-    }
 
     private void Bind<T>(Observable<T> value, Action<T> listener) =>
         value.Subscribe(listener, callNow: true).EndWhenDestroyed(GameObject);
-
-    private Text? FindText(string path) => GameObject.Find(path)?.GetComponent<Text>();
-
-    private Button? FindButton(string path) => GameObject.Find(path)?.GetComponent<Button>();
 
     protected override void OnDestroy()
     {
@@ -172,5 +162,4 @@ public sealed partial class GameLandUI : Component, IBattleHud
         if (BattleModel.Hud == this) BattleModel.Hud = null;
     }
 
-    internal static void ResetStatic() => Default = null;
 }

@@ -6,22 +6,23 @@ namespace Kelvanor;
 /// <summary>The pause pop-up: continue the battle or go home.</summary>
 public sealed class GamePausePanel : UiPanel
 {
-    public Button? ContineBtn;
-    public Button? BackBtn;
+    /// <summary>The pop-up's children, by the names the game gives them.</summary>
+    public static class Names
+    {
+        public const string ContineBtn = "ContineBtn";
+        public const string BackBtn = "BackBtn";
+    }
+
+    [Wired] public Button ContineBtn = null!;
+    [Wired] public Button BackBtn = null!;
 
     private GamePausePanelData _data = new();
-
-    protected override void Awake()
-    {
-        ContineBtn = GameObject.Find("Window/ContineBtn")?.GetComponent<Button>();
-        BackBtn = GameObject.Find("Window/BackBtn")?.GetComponent<Button>();
-    }
 
     protected override void OnInit(object? data)
     {
         _data = data as GamePausePanelData ?? new GamePausePanelData();
-        ContineBtn?.OnClick.AddListener(Continue);
-        BackBtn?.OnClick.AddListener(GoHome);
+        ContineBtn.OnClick.AddListener(Continue);
+        BackBtn.OnClick.AddListener(GoHome);
     }
 
     public void Continue()
@@ -34,11 +35,5 @@ public sealed class GamePausePanel : UiPanel
     {
         GamePlayManager.Default?.BackHome();
         Engine.Panels.ClosePanel<GamePausePanel>();
-    }
-
-    protected override void OnDestroy()
-    {
-        ContineBtn = null;
-        BackBtn = null;
     }
 }

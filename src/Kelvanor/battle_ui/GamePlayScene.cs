@@ -22,6 +22,11 @@ public static partial class GamePlayScene
     {
         BattleTemplates.Register(engine.Assets);
         engine.Scenes.Register(Name, _ => Build(engine));
+        // The battle's state goes with its scene.
+        engine.Scenes.SceneUnloaded += scene =>
+        {
+            if (scene.Name == Name) BattleSession.End();
+        };
         BattlePopupTemplates.Register(engine.Assets);
         ChooseCardTemplates.Register(engine.Assets);
         GameLandUIView.Register(engine.Assets);
@@ -31,6 +36,7 @@ public static partial class GamePlayScene
 
     public static void Build(EngineCore engine)
     {
+        BattleSession.Begin();
         engine.CreateObject("ObjectPoolManager").AddComponent<ObjectPoolManager>();
         var gamebg = engine.CreateObject("Gamebg");
         Quad(gamebg, "Image", Vector3.Zero, new Vector2(10.8f, 19.2f), new Color(0.08f, 0.1f, 0.16f), BattleLayers.Ground, -100);
@@ -39,9 +45,8 @@ public static partial class GamePlayScene
         hud.SortingLayer = BattleLayers.Hud;
         hud.GameObject.AddComponent<ShowTipManager>();
         GameLandUIView.Build(hud.GameObject);
-        hud.GameObject.AddComponent<GameLandUI>();
         var mana = ManaShowController.Create(hud.GameObject, new Vector2(-400f, 840f));
-        engine.CreateObject("ManaController").AddComponent(new ManaController { target = mana.ManaBtn?.Transform, radius = 0.8f });
+        engine.CreateObject("ManaController").AddComponent(new ManaController { target = mana.ManaBtn.Transform, radius = 0.8f });
         BuildFirstGuide(engine);
         var loading = BuildLoadingBar(engine);
         var managerObject = engine.CreateObject("GamePlayManager");

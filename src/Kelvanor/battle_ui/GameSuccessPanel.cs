@@ -15,25 +15,32 @@ public sealed class GameSuccessPanel : UiPanel
 {
     public const string RewardEntityTemplate = "RewardEntity";
 
-    public Text? scoretxt;
-    public RectTransform? Content;
-    public Button? NextBtn;
-    public Button? BackBtn;
+    /// <summary>The pop-up's children, by the names the game gives them.</summary>
+    public static class Names
+    {
+        public const string Scoretxt = "scoretxt";
+        public const string Rewards = "Rewards";
+        public const string Content = "Content";
+        public const string ErrorTxt = "ErrorTxt";
+        public const string NextBtn = "NextBtn";
+        public const string NextCaption = "Text (Legacy)";
+        public const string BackBtn = "BackBtn";
+    }
+
+    [Wired] public Text scoretxt = null!;
+    [Wired] public RectTransform Content = null!;
+    [Wired] public Button NextBtn = null!;
+
+    /// <summary>The next-stage button's caption.</summary>
+    [Wired] public Text NextText = null!;
+
+    [Wired] public Button BackBtn = null!;
 
     /// <summary>Shows why the victory could not be settled; hidden otherwise.</summary>
-    public Text? ErrorTxt;
+    [Wired] public Text ErrorTxt = null!;
 
     private GameSuccessPanelData _data = new();
     private int _wonStage;
-
-    protected override void Awake()
-    {
-        scoretxt = GameObject.Find("Window/scoretxt")?.GetComponent<Text>();
-        Content = GameObject.Find("Window/Rewards/Content")?.Transform as RectTransform;
-        NextBtn = GameObject.Find("Window/NextBtn")?.GetComponent<Button>();
-        BackBtn = GameObject.Find("Window/BackBtn")?.GetComponent<Button>();
-        ErrorTxt = GameObject.Find("Window/ErrorTxt")?.GetComponent<Text>();
-    }
 
     protected override void OnEnable()
     {
@@ -44,8 +51,8 @@ public sealed class GameSuccessPanel : UiPanel
     protected override void OnInit(object? data)
     {
         _data = data as GameSuccessPanelData ?? new GameSuccessPanelData();
-        BackBtn?.OnClick.AddListener(GoHome);
-        NextBtn?.OnClick.AddListener(PlayNext);
+        BackBtn.OnClick.AddListener(GoHome);
+        NextBtn.OnClick.AddListener(PlayNext);
     }
 
     /// <summary>
@@ -55,9 +62,8 @@ public sealed class GameSuccessPanel : UiPanel
     private void ShowResult()
     {
         var scores = GameServices.Engine != null ? ScoreController.Instance : null;
-        if (scoretxt != null)
-            scoretxt.Value = string.Format(CultureInfo.InvariantCulture, "本局获得的分数：{0} <color=#FFF04E>({1})</color>",
-                scores?.score ?? 0, scores?.scoretime ?? 0);
+        scoretxt.Value = string.Format(CultureInfo.InvariantCulture, "本局获得的分数：{0} <color=#FFF04E>({1})</color>",
+            scores?.score ?? 0, scores?.scoretime ?? 0);
 
         var won = GamePlayManager.Default is { WonStageId: > 0 } m ? m.WonStageId : _wonStage;
         if (won == 0) won = Global.StageId.Value;
@@ -70,7 +76,7 @@ public sealed class GameSuccessPanel : UiPanel
             ShowNext(next);
             Global.LevelStage[next] = true;
         }
-        else if (NextBtn != null) NextBtn.Transform.LocalScale = Vector3.Zero;
+        else NextBtn.Transform.LocalScale = Vector3.Zero;
         if (StageUnlock.NextChapterStage(won, isStage) is { } chapter) Global.LevelStage[chapter] = true;
 
         GamePlayManager.Default?.OpenChoice();
@@ -78,18 +84,15 @@ public sealed class GameSuccessPanel : UiPanel
 
     private void ShowNext(int stageId)
     {
-        if (NextBtn == null) return;
         NextBtn.Transform.LocalScale = Vector3.One;
-        var caption = NextBtn.GameObject.FindChild("Text (Legacy)")?.GetComponent<Text>();
         var row = DataConfigManager.IsLoaded ? DataConfigManager.Tables.TbStageBattleConfig.GetOrDefault(stageId) : null;
         if (row == null) GameServices.Log.Error("no stage row for the next stage " + stageId);
-        if (caption != null) caption.Value = "下一关：" + (row?.StageName ?? "");
+        NextText.Value = "下一关：" + (row?.StageName ?? "");
     }
 
     /// <summary>Lists the rewards as reward cells, in order.</summary>
     public void SetData(List<RewardItem> rewards)
     {
-        if (Content == null) return;
         foreach (var child in Content.GameObject.Children.ToArray()) Engine.Destroy(child);
         var template = GamePlayManager.Default?.assetLoader.LoadAsset<Kelvanor.Engine.Scene.ObjectTemplate>(RewardEntityTemplate)
                        ?? Engine.Assets.FindTemplate(RewardEntityTemplate);
@@ -104,7 +107,6 @@ public sealed class GameSuccessPanel : UiPanel
     /// <summary>The victory stands but its settlement failed: say so where the rewards would be.</summary>
     public void ShowSettlementError(string text)
     {
-        if (ErrorTxt == null) return;
         ErrorTxt.Value = text;
         ErrorTxt.GameObject.SetActive(true);
     }
@@ -119,7 +121,7 @@ public sealed class GameSuccessPanel : UiPanel
     {
         var manager = GamePlayManager.Default;
         if (manager == null) return;
-        if (NextBtn != null) NextBtn.Interactable = false;
+        NextBtn.Interactable = false;
         ClickSound.Play(Engine);
         var engine = Engine;
         var button = NextBtn;
@@ -132,16 +134,7 @@ public sealed class GameSuccessPanel : UiPanel
             },
             () =>
             {
-                if (button != null && self.IsAlive) button.Interactable = true; // not once the pop-up is closing
+                if (self.IsAlive) button.Interactable = true; // not once the pop-up is closing
             });
-    }
-
-    protected override void OnDestroy()
-    {
-        scoretxt = null;
-        Content = null;
-        NextBtn = null;
-        BackBtn = null;
-        ErrorTxt = null;
     }
 }

@@ -7,9 +7,9 @@ namespace Kelvanor;
 /// <summary>The battle's loading bar: a fill and a percentage text, shown while the battle loads.</summary>
 public sealed class LoadingPanel : Component
 {
-    public Image? progressBar;
+    [Wired] public Image progressBar = null!;
 
-    public Text? loadingText;
+    [Wired] public Text loadingText = null!;
 
     public void Show() => GameObject.SetActive(true);
 
@@ -18,8 +18,8 @@ public sealed class LoadingPanel : Component
     /// <summary>progress from 0 (nothing loaded) to 1 (all loaded).</summary>
     public void UpdateProgress(float progress)
     {
-        if (progressBar != null) progressBar.FillAmount = progress;
-        if (loadingText != null) loadingText.Value = FormatProgress(progress);
+        progressBar.FillAmount = progress;
+        loadingText.Value = FormatProgress(progress);
     }
 
     /// <summary>The text for a progress: per cent in single precision, halves to even.</summary>

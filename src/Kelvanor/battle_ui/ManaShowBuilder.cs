@@ -63,6 +63,7 @@ public static class ManaShowBuilder
             Lastwaterffect = last,
             ManaBtn = button,
             tip = tip,
+            tipText = tipText,
         });
     }
 

@@ -25,16 +25,19 @@ public sealed class ManaShowController : Component
     private static readonly Color Tier3 = Color.FromBytes(140, 48, 204);
     private static readonly Color Unlit = Color.FromBytes(0, 0, 0, 168);
 
-    public List<GameObject> Fragment = new();
-    public Text? manatxt;
-    public Text? maxmanatxt;
-    public GameObject? ManaFragmenteffectf;
-    public GameObject? ManaFragmenteffecthf;
-    public GameObject? Manafulleffect;
-    public ManaWater? Upwaterffect;
-    public ManaWater? Lastwaterffect;
-    public CardSlotLongClick? ManaBtn;
-    public GameObject? tip;
+    [Wired] public List<GameObject> Fragment = null!;
+    [Wired] public Text manatxt = null!;
+    [Wired] public Text maxmanatxt = null!;
+    [Wired] public GameObject ManaFragmenteffectf = null!;
+    [Wired] public GameObject ManaFragmenteffecthf = null!;
+    [Wired] public GameObject Manafulleffect = null!;
+    [Wired] public ManaWater Upwaterffect = null!;
+    [Wired] public ManaWater Lastwaterffect = null!;
+    [Wired] public CardSlotLongClick ManaBtn = null!;
+    [Wired] public GameObject tip = null!;
+
+    /// <summary>The tip's text: the recovery rate.</summary>
+    [Wired] public Text tipText = null!;
     public float pulseDuration = 0.5f;
     public float scaleFactor = 1.2f;
 
@@ -58,24 +61,21 @@ public sealed class ManaShowController : Component
     protected override void Start()
     {
         originalScale = new Vector3(0.75f, 0.75f, 0.75f);
-        if (manatxt != null) manatxt.Transform.LocalScale = originalScale;
-        if (Upwaterffect != null) Upwaterffect.Offset = UpEmpty;
-        if (Lastwaterffect != null) Lastwaterffect.Offset = LastEmpty;
+        manatxt.Transform.LocalScale = originalScale;
+        Upwaterffect.Offset = UpEmpty;
+        Lastwaterffect.Offset = LastEmpty;
         SetMaxMana(Global.MaxGameMana.Value);
         SetManaFragment(Global.GameManaFragment.Value);
         SetMana(Global.GameMana.Value);
-        if (ManaBtn != null)
-        {
-            ManaBtn.onLongPress += ShowTip;
-            ManaBtn.onLongPressUp += HideTip;
-        }
+        ManaBtn.onLongPress += ShowTip;
+        ManaBtn.onLongPressUp += HideTip;
     }
 
     /// <summary>Shows the maximum and as many pips as it allows, all ten from 10 on.</summary>
     public void SetMaxMana(int level)
     {
         ShownMaxMana = level;
-        if (maxmanatxt != null) maxmanatxt.Value = "/" + level.ToString(CultureInfo.InvariantCulture);
+        maxmanatxt.Value = "/" + level.ToString(CultureInfo.InvariantCulture);
         if (level < 0) return;
         for (var i = 0; i < Fragment.Count; i++) Fragment[i].SetActive(level >= 10 || i < level);
     }
@@ -85,7 +85,7 @@ public sealed class ManaShowController : Component
     {
         var m = level;
         ShownMana = m;
-        if (manatxt != null) manatxt.Value = m.ToString(CultureInfo.InvariantCulture);
+        manatxt.Value = m.ToString(CultureInfo.InvariantCulture);
         if (m > lastMana)
         {
             Engine.Audio.PlaySound(RiseSound);
@@ -99,30 +99,24 @@ public sealed class ManaShowController : Component
         }
         lastMana = m;
 
-        if (manatxt != null)
-        {
-            var t = manatxt.Transform;
-            Engine.Tweens.Kill(t);
-            t.LocalScale = originalScale;
-            var half = pulseDuration / 2f;
-            Engine.Tweens.Sequence()
-                .Append(t.DoScale(originalScale * scaleFactor, half).SetEase(Ease.OutSine))
-                .Append(t.DoScale(originalScale, half).SetEase(Ease.InSine))
-                .SetTarget(t);
-        }
+        var t = manatxt.Transform;
+        Engine.Tweens.Kill(t);
+        t.LocalScale = originalScale;
+        var half = pulseDuration / 2f;
+        Engine.Tweens.Sequence()
+            .Append(t.DoScale(originalScale * scaleFactor, half).SetEase(Ease.OutSine))
+            .Append(t.DoScale(originalScale, half).SetEase(Ease.InSine))
+            .SetTarget(t);
 
-        if (ManaFragmenteffectf != null)
+        var effect = ManaFragmenteffectf;
+        effect.SetActive(true);
+        Engine.Tweens.Delay(2f, () =>
         {
-            var effect = ManaFragmenteffectf;
-            effect.SetActive(true);
-            Engine.Tweens.Delay(2f, () =>
-            {
-                if (!effect.IsDestroyed) effect.SetActive(false);
-            }).SetEase(Ease.Linear).SetTarget(GameObject);
-        }
+            if (!effect.IsDestroyed) effect.SetActive(false);
+        }).SetEase(Ease.Linear).SetTarget(GameObject);
 
         SetManaFragment(Global.GameManaFragment.Value);
-        Manafulleffect?.SetActive(m == Global.MaxGameMana.Value);
+        Manafulleffect.SetActive(m == Global.MaxGameMana.Value);
         ColourPips(m);
     }
 
@@ -133,9 +127,9 @@ public sealed class ManaShowController : Component
         ShownFragments = f;
         if (Global.GameMana.Value == Global.MaxGameMana.Value)
         {
-            if (Upwaterffect != null) Upwaterffect.Offset = ManaWater.FullOffset;
-            if (Lastwaterffect != null) Lastwaterffect.Offset = ManaWater.FullOffset;
-            ManaFragmenteffecthf?.SetActive(true);
+            Upwaterffect.Offset = ManaWater.FullOffset;
+            Lastwaterffect.Offset = ManaWater.FullOffset;
+            ManaFragmenteffecthf.SetActive(true);
             lastLevel = f;
             return;
         }
@@ -145,8 +139,8 @@ public sealed class ManaShowController : Component
         {
             lastLevel = 0;
             f = 0;
-            if (Upwaterffect != null) Upwaterffect.Offset = UpEmpty;
-            if (Lastwaterffect != null) Lastwaterffect.Offset = LastEmpty;
+            Upwaterffect.Offset = UpEmpty;
+            Lastwaterffect.Offset = LastEmpty;
         }
         var from = Math.Clamp(lastLevel, 0, T) / (float)T;
         var to = Math.Clamp(f, 0, T) / (float)T;
@@ -167,18 +161,12 @@ public sealed class ManaShowController : Component
         var seq = Engine.Tweens.Sequence();
         var up = Upwaterffect;
         var last = Lastwaterffect;
-        seq.Append(Engine.Tweens.Float(startOffset1, endOffset1, WaterSeconds, v =>
-        {
-            if (up != null) up.Offset = v;
-        }).SetEase(Ease.InOutSine));
-        seq.Join(Engine.Tweens.Float(startOffset2, endOffset2, WaterSeconds, v =>
-        {
-            if (last != null) last.Offset = v;
-        }).SetEase(Ease.InOutSine));
+        seq.Append(Engine.Tweens.Float(startOffset1, endOffset1, WaterSeconds, v => up.Offset = v).SetEase(Ease.InOutSine));
+        seq.Join(Engine.Tweens.Float(startOffset2, endOffset2, WaterSeconds, v => last.Offset = v).SetEase(Ease.InOutSine));
         seq.SetTarget(GameObject).OnComplete(() =>
         {
             if (!IsAlive) return;
-            ManaFragmenteffecthf?.SetActive(level / per > 0);
+            ManaFragmenteffecthf.SetActive(level / per > 0);
             if (_waiting is not { } next) return;
             _waiting = null;
             StartNewAnimation(next.S1, next.E1, next.S2, next.E2, next.Level);
@@ -233,14 +221,12 @@ public sealed class ManaShowController : Component
 
     private void ShowTip()
     {
-        if (tip == null) return;
         tip.SetActive(true);
         var rate = GamePlayManager.Default?.recoverGameManaNum ?? 0;
-        if (tip.GetComponentInChildren<Text>(includeInactive: true) is { } text)
-            text.Value = "卡能值恢复速度：\n" + rate.ToString(CultureInfo.InvariantCulture) + "卡能值碎片/s";
+        tipText.Value = "卡能值恢复速度：\n" + rate.ToString(CultureInfo.InvariantCulture) + "卡能值碎片/s";
     }
 
-    private void HideTip() => tip?.SetActive(false);
+    private void HideTip() => tip.SetActive(false);
 
     /// <summary>Builds the display under the heads-up display's canvas (reference pixels).</summary>
     public static ManaShowController Create(GameObject hud, Vector2 position) => ManaShowBuilder.Build(hud, position);

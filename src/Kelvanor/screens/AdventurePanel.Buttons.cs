@@ -21,10 +21,10 @@ public sealed partial class AdventurePanel
     /// <summary>Opens the deck builder, from which the battle starts.</summary>
     public void PlayGame() => Engine.Panels.OpenPanel<CardGroupPanel>(UILayer.Common);
 
-    private void OpenOther(string panel, UILayer layer)
+    private void OpenOther<T>(UILayer layer) where T : UiPanel, new()
     {
         ClickSound.Play(Engine);
-        if (!ScreenPanels.Open(Engine, panel, layer)) ShowTip(NotOpenTip);
+        Engine.Panels.OpenPanel<T>(layer);
     }
 
     public void ShowRanking()

@@ -114,9 +114,9 @@ public sealed partial class AdventurePanel : UiPanel
         rightbtn?.GetComponent<Button>()?.OnClick.AddListener(NextChapter);
         Scoretxt?.GameObject.Parent?.FindChild("scorebg")?.GetComponent<Button>()?.OnClick.AddListener(ShowScoreList);
         PlayGameBtn?.OnClick.AddListener(PlayGame);
-        MonthCardBtn?.OnClick.AddListener(() => OpenOther(ScreenPanels.MonthCardPanel, UILayer.Common));
-        SingInBtn?.OnClick.AddListener(() => OpenOther(ScreenPanels.SevenDaySingInPanel, UILayer.PopUI));
-        BattlePassBtn?.OnClick.AddListener(() => OpenOther(ScreenPanels.FirstRecharge, UILayer.PopUI));
+        MonthCardBtn?.OnClick.AddListener(() => OpenOther<MonthCardPanel>(UILayer.Common));
+        SingInBtn?.OnClick.AddListener(() => OpenOther<SevenDaySingInPanel>(UILayer.PopUI));
+        BattlePassBtn?.OnClick.AddListener(() => OpenOther<FirstRecharge>(UILayer.PopUI));
         RankingBtn?.OnClick.AddListener(ShowRanking);
         SettingInit();
 

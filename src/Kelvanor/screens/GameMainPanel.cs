@@ -3,6 +3,7 @@ using Config;
 using Kelvanor.Engine.Panels;
 using Kelvanor.Engine.Rendering;
 using Kelvanor.Engine.Resources;
+using Kelvanor.Engine.Scene;
 using Kelvanor.Engine.Tweens;
 using Kelvanor.Engine.UI;
 
@@ -22,11 +23,17 @@ public sealed partial class GameMainPanel : UiPanel
     public static readonly Color SelectedLabel = new(1f, 1f, 1f, 1f);
     public static readonly Color OtherLabel = new(0.7647059f, 0.7647059f, 0.7647059f, 1f);
 
-    public Button? AdventureBtn;
-    public Button? MainCityBtn;
-    public Button? ShopBtn;
-    public Button? CardBtn;
-    public Button? MiningBtn;
+    [Wired] public Button AdventureBtn = null!;
+    [Wired] public Button MainCityBtn = null!;
+    [Wired] public Button ShopBtn = null!;
+    [Wired] public Button CardBtn = null!;
+    [Wired] public Button MiningBtn = null!;
+
+    /// <summary>The tabs' captions, in the tabs' order (adventure, city, shop, cards, mining).</summary>
+    [Wired] public Text[] TabLabels = null!;
+
+    /// <summary>The "Tip" notice, shown at scale one.</summary>
+    [Wired] public GameObject Tip = null!;
 
     public ResourceLoader? assetLoader;
     public SpriteAtlas? itemSpriteAtlas;
@@ -39,38 +46,25 @@ public sealed partial class GameMainPanel : UiPanel
     // The bar sits above the screens and must not take the clicks meant for them.
     public override bool CoversScreen => false;
 
-    protected override void Awake()
-    {
-        AdventureBtn = FindButton("AdventureBtn");
-        MainCityBtn = FindButton("MainCityBtn");
-        ShopBtn = FindButton("ShopBtn");
-        CardBtn = FindButton("CardBtn");
-        MiningBtn = FindButton("MiningBtn");
-    }
-
-    private Button? FindButton(string name) => GameObject.FindDeep(name)?.GetComponent<Button>();
-
     protected override void OnInit(object? data)
     {
         _buttons.Clear();
-        foreach (var b in new[] { AdventureBtn, MainCityBtn, ShopBtn, CardBtn, MiningBtn })
-            if (b != null) _buttons.Add(b);
+        _buttons.AddRange(new[] { AdventureBtn, MainCityBtn, ShopBtn, CardBtn, MiningBtn });
         assetLoader = Engine.Assets.CreateLoader();
         itemSpriteAtlas = assetLoader.LoadAsset<SpriteAtlas>(ItemIconAtlas);
         CardIconSpriteAtlas = assetLoader.LoadAsset<SpriteAtlas>(CardIconAtlas);
         _tbGemConfig = DataConfigManager.IsLoaded ? DataConfigManager.Tables.TbGemConfig : null;
         _data = data as GameMainPanelData ?? new GameMainPanelData();
 
-        AdventureBtn?.OnClick.AddListener(() =>
+        AdventureBtn.OnClick.AddListener(() =>
         {
             ClickSound.Play(Engine);
             ChangePanel(AdventureBtn);
         });
-        // The main-city and shop tabs open their screens (bound on the template); a screen that is
-        // missing flashes the notice through the switch.
-        ShopBtn?.OnClick.AddListener(() => ClickSound.Play(Engine));
-        CardBtn?.OnClick.AddListener(() => ChangePanel(CardBtn));
-        MiningBtn?.OnClick.AddListener(() =>
+        // The main-city and shop tabs open their screens (bound on the template).
+        ShopBtn.OnClick.AddListener(() => ClickSound.Play(Engine));
+        CardBtn.OnClick.AddListener(() => ChangePanel(CardBtn));
+        MiningBtn.OnClick.AddListener(() =>
         {
             FlashTip();
             ClickSound.Play(Engine);
@@ -78,7 +72,7 @@ public sealed partial class GameMainPanel : UiPanel
     }
 
     // Every opening (after the login, after a battle) selects the adventure tab.
-    protected override void OnOpen(object? data) => AdventureBtn?.OnClick.Invoke(e => Engine.Log.Error("adventure tab failed: " + e));
+    protected override void OnOpen(object? data) => AdventureBtn.OnClick.Invoke(e => Engine.Log.Error("adventure tab failed: " + e));
 
     protected override void OnClose()
     {
@@ -88,7 +82,6 @@ public sealed partial class GameMainPanel : UiPanel
 
     protected override void OnDestroy()
     {
-        AdventureBtn = MainCityBtn = ShopBtn = CardBtn = MiningBtn = null;
         _buttons.Clear();
         _data = null;
     }
@@ -96,38 +89,34 @@ public sealed partial class GameMainPanel : UiPanel
     /// <summary>Selects the tab of <paramref name="button"/> and opens its screen.</summary>
     public void ChangePanel(Button? button)
     {
-        foreach (var tab in _buttons)
+        for (var i = 0; i < _buttons.Count; i++)
         {
+            var tab = _buttons[i];
             var selected = tab == button;
             var image = tab.GetComponent<Image>();
             if (image != null) image.Enabled = selected;
-            var label = tab.GameObject.FindChild("Text")?.GetComponent<Text>();
-            if (label != null) label.Color = selected ? SelectedLabel : OtherLabel;
+            TabLabels[i].Color = selected ? SelectedLabel : OtherLabel;
         }
         var panels = Engine.Panels;
         panels.ClosePanel<RewardTips>();
         panels.ClosePanel<ItemShowPanel>();
-        ScreenPanels.Close(Engine, ScreenPanels.MonthCardPanel);
+        panels.ClosePanel<MonthCardPanel>();
 
         if (button == null) return;
-        if (button == AdventureBtn) Switch(typeof(AdventurePanel), ScreenPanels.CardAtlasPanel, ScreenPanels.MainCityPanel, ScreenPanels.ShopPanel);
-        else if (button == MainCityBtn) Switch(ScreenPanels.MainCityPanel, typeof(AdventurePanel), ScreenPanels.CardAtlasPanel, ScreenPanels.ShopPanel);
-        else if (button == ShopBtn) Switch(ScreenPanels.ShopPanel, typeof(AdventurePanel), ScreenPanels.MainCityPanel, ScreenPanels.CardAtlasPanel);
-        else if (button == CardBtn) Switch(ScreenPanels.CardAtlasPanel, typeof(AdventurePanel), ScreenPanels.MainCityPanel, ScreenPanels.ShopPanel);
+        if (button == AdventureBtn) Switch<AdventurePanel>();
+        else if (button == MainCityBtn) Switch<MainCityPanel>();
+        else if (button == ShopBtn) Switch<ShopPanel>();
+        else if (button == CardBtn) Switch<CardAtlasPanel>();
     }
 
-    // A screen whose panel is not built in this game yet leaves the shown screen as it is and flashes the notice.
-    private void Switch(object opened, params object[] hidden)
+    /// <summary>The screens the tabs switch between.</summary>
+    private static readonly Type[] TabScreens = { typeof(AdventurePanel), typeof(MainCityPanel), typeof(ShopPanel), typeof(CardAtlasPanel) };
+
+    private void Switch<T>() where T : UiPanel, new()
     {
-        var type = ScreenPanels.Resolve(opened);
-        if (type == null)
-        {
-            FlashTip();
-            return;
-        }
-        foreach (var h in hidden)
-            if (ScreenPanels.Resolve(h) is { } t) Engine.Panels.HidePanel(t);
-        ScreenPanels.Open(Engine, type, UILayer.Common);
+        foreach (var screen in TabScreens)
+            if (screen != typeof(T)) Engine.Panels.HidePanel(screen);
+        Engine.Panels.OpenPanel<T>(UILayer.Common);
     }
 
     /// <summary>Writes the description of <paramref name="gemData"/> at its level; an unknown gem or kind leaves the text as it is.</summary>
@@ -140,8 +129,7 @@ public sealed partial class GameMainPanel : UiPanel
     /// <summary>The notice "Tip" shows for half a second.</summary>
     public void FlashTip()
     {
-        var tip = GameObject.FindChild("Tip");
-        if (tip == null) return;
+        var tip = Tip;
         tip.Transform.LocalScale = Vector3.One;
         Engine.Tweens.Delay(TipSeconds, () =>
         {

@@ -14,18 +14,21 @@ public sealed partial class LoginPanel : UiPanel
 {
     public const string AccountChars = "ABCDEFGHIJKLMNOPQRSTUVWXYZabcdefghijklmnopqrstuvwxyz1234567890";
 
-    public Button? LoginBtn;
-    public Button? RegisterBtn;
-    public InputField? Account;
-    public Text? AccountText;
-    public InputField? Password;
-    public Text? PasswordText;
-    public InputField? UserName;
-    public Text? UserNameText;
-    public Button? ServiceDropdown;
+    [Wired] public Button LoginBtn = null!;
+    [Wired] public Button RegisterBtn = null!;
+    [Wired] public InputField Account = null!;
+    [Wired] public Text AccountText = null!;
+    [Wired] public InputField Password = null!;
+    [Wired] public Text PasswordText = null!;
+    [Wired] public InputField UserName = null!;
+    [Wired] public Text UserNameText = null!;
+    [Wired] public Button ServiceDropdown = null!;
+
+    /// <summary>The caption of the server button: the chosen server's name.</summary>
+    [Wired] public Text ServiceDropdownText = null!;
 
     /// <summary>The control the online login is bound to (the panel's own set-up binds none).</summary>
-    public Button? OnlineLoginBtn;
+    [Wired] public Button OnlineLoginBtn = null!;
 
     private LoginPanelData? _data;
     private ShowTipManager? _tips;
@@ -33,36 +36,21 @@ public sealed partial class LoginPanel : UiPanel
 
     protected override void Awake()
     {
-        LoginBtn = Find<Button>("LoginBtn");
-        RegisterBtn = Find<Button>("RegisterBtn");
-        OnlineLoginBtn = Find<Button>("OnlineLoginBtn");
-        Account = Find<InputField>("Account");
-        AccountText = Find<Text>("AccountText");
-        Password = Find<InputField>("Password");
-        PasswordText = Find<Text>("PasswordText");
-        UserName = Find<InputField>("UserName");
-        UserNameText = Find<Text>("UserNameText");
-        ServiceDropdown = Find<Button>("ServiceDropdown");
         _tips = GetComponent<ShowTipManager>() ?? AddComponent<ShowTipManager>();
     }
-
-    private T? Find<T>(string name) where T : class => GameObject.FindDeep(name)?.GetComponent<T>();
 
     protected override void OnInit(object? data)
     {
         _data = data as LoginPanelData ?? new LoginPanelData();
-        LoginBtn?.OnClick.AddListener(OnLoginPressed);
-        RegisterBtn?.OnClick.AddListener(OnRegisterPressed);
-        OnlineLoginBtn?.OnClick.AddListener(OnOnlineLoginPressed);
-        ServiceDropdown?.OnClick.AddListener(NextServer);
+        LoginBtn.OnClick.AddListener(OnLoginPressed);
+        RegisterBtn.OnClick.AddListener(OnRegisterPressed);
+        OnlineLoginBtn.OnClick.AddListener(OnOnlineLoginPressed);
+        ServiceDropdown.OnClick.AddListener(NextServer);
         NextServer(); // until the player picks one, the first server of the list serves
     }
 
     protected override void OnDestroy()
     {
-        LoginBtn = RegisterBtn = OnlineLoginBtn = ServiceDropdown = null;
-        Account = Password = UserName = null;
-        AccountText = PasswordText = UserNameText = null;
         _data = null;
     }
 
@@ -135,12 +123,10 @@ public sealed partial class LoginPanel : UiPanel
 
     private void ShowServer()
     {
-        var caption = ServiceDropdown?.GameObject.FindChild("Text")?.GetComponent<Text>();
-        if (caption == null) return;
         var name = Global.Server.Value?.Name;
-        caption.Value = "服务器：" + RichText.Escape(string.IsNullOrEmpty(name) ? "未选择" : name);
+        ServiceDropdownText.Value = "服务器：" + RichText.Escape(string.IsNullOrEmpty(name) ? "未选择" : name);
     }
 
     // What the player typed: the fields' own text, since a password's shown text is masked.
-    private static string Typed(InputField? field, Text? shown) => (field?.Value ?? shown?.Value ?? "").Trim();
+    private static string Typed(InputField field, Text shown) => (field.Value ?? shown.Value ?? "").Trim();
 }

@@ -12,7 +12,7 @@ public sealed class MainBarTabBinding : Component
     {
         var bar = GetComponent<GameMainPanel>();
         if (bar == null) return;
-        bar.MainCityBtn?.OnClick.AddListener(() => bar.ChangePanel(bar.MainCityBtn));
-        bar.ShopBtn?.OnClick.AddListener(() => bar.ChangePanel(bar.ShopBtn));
+        bar.MainCityBtn.OnClick.AddListener(() => bar.ChangePanel(bar.MainCityBtn));
+        bar.ShopBtn.OnClick.AddListener(() => bar.ChangePanel(bar.ShopBtn));
     }
 }

@@ -3,84 +3,46 @@ using Kelvanor.Model;
 
 namespace Kelvanor;
 
+// The main city, the deck and the gem bonuses, forwarded to the player's session.
 public static partial class Global
 {
-    public const int GemSlotCount = 6;
+    public const int GemSlotCount = PlayerSession.GemSlotCount;
 
-    public static int CitySkill;
-    public static int strengthenIndex;
-    public static bool AutoReleaseSkillState;
-    public static List<GemData> Gems = null!;
-    public static List<CityLoadData> CityLoads = null!;
-    public static List<CardAtlas> CardAtlas = null!;
-    public static Observable<int> CityEnhancementProgress { get; private set; } = null!;
+    public static int CitySkill { get => Player.CitySkill; set => Player.CitySkill = value; }
+    public static int strengthenIndex { get => Player.strengthenIndex; set => Player.strengthenIndex = value; }
+    public static bool AutoReleaseSkillState { get => Player.AutoReleaseSkillState; set => Player.AutoReleaseSkillState = value; }
+    public static List<GemData> Gems { get => Player.Gems; set => Player.Gems = value; }
+    public static List<CityLoadData> CityLoads { get => Player.CityLoads; set => Player.CityLoads = value; }
+    public static List<CardAtlas> CardAtlas { get => Player.CardAtlas; set => Player.CardAtlas = value; }
+    public static Observable<int> CityEnhancementProgress => Player.CityEnhancementProgress;
     /// <summary>The six inlay slots; an empty slot holds null, so the list always has six entries.</summary>
-    public static List<GemData?> GemSlots = null!;
-    public static List<BattleCardGroup> BattleCardGroupList = null!;
+    public static List<GemData?> GemSlots { get => Player.GemSlots; set => Player.GemSlots = value; }
+    public static List<BattleCardGroup> BattleCardGroupList { get => Player.BattleCardGroupList; set => Player.BattleCardGroupList = value; }
 
     // Gem bonus totals, refilled by the main-city screen from the slotted gems
-    public static int GemAttackPower;
-    public static float GemDamage;
-    public static float GemAttackInterval;
-    public static float GemProjectileSpeed;
-    public static int GemMainCityDefense;
-    public static float GemSoldierDamage;
-    public static float GemArcherDamage;
-    public static float GemMageDamage;
-    public static float GemQuickSlashDamage;
-    public static float GemSplitSlashDamage;
-    public static float GemWhirlwindSlashDamage;
-    public static float GemCrossbowDamage;
-    public static float GemArrowRainDamage;
-    public static float GemShooterFocusDamage;
-    public static float GemEveryDayRestoration;
-    public static int GemImmuneDamageCount;
-    public static float GemCounterattack;
-    public static float GemEveryDayDamageUp;
-    public static float GemLowHpDamageUp;
-    public static float GemCloseRangeDamageUp;
-    public static float GemMonstersHighHpDamageUp;
-    public static float GemKillEliteRegen;
-
-    private static void InitMainCity()
-    {
-        CitySkill = 500001;
-        strengthenIndex = 0;
-        AutoReleaseSkillState = false;
-        Gems = new List<GemData>();
-        CityLoads = new List<CityLoadData>();
-        CardAtlas = new List<CardAtlas>();
-        CityEnhancementProgress = new(0);
-        GemSlots = new List<GemData?>(GemSlotCount);
-        for (var i = 0; i < GemSlotCount; i++) GemSlots.Add(null);
-        BattleCardGroupList = new List<BattleCardGroup>();
-        ResetGemData();
-    }
+    public static int GemAttackPower { get => Player.GemBonuses.AttackPower; set => Player.GemBonuses.AttackPower = value; }
+    public static float GemDamage { get => Player.GemBonuses.Damage; set => Player.GemBonuses.Damage = value; }
+    public static float GemAttackInterval { get => Player.GemBonuses.AttackInterval; set => Player.GemBonuses.AttackInterval = value; }
+    public static float GemProjectileSpeed { get => Player.GemBonuses.ProjectileSpeed; set => Player.GemBonuses.ProjectileSpeed = value; }
+    public static int GemMainCityDefense { get => Player.GemBonuses.MainCityDefense; set => Player.GemBonuses.MainCityDefense = value; }
+    public static float GemSoldierDamage { get => Player.GemBonuses.SoldierDamage; set => Player.GemBonuses.SoldierDamage = value; }
+    public static float GemArcherDamage { get => Player.GemBonuses.ArcherDamage; set => Player.GemBonuses.ArcherDamage = value; }
+    public static float GemMageDamage { get => Player.GemBonuses.MageDamage; set => Player.GemBonuses.MageDamage = value; }
+    public static float GemQuickSlashDamage { get => Player.GemBonuses.QuickSlashDamage; set => Player.GemBonuses.QuickSlashDamage = value; }
+    public static float GemSplitSlashDamage { get => Player.GemBonuses.SplitSlashDamage; set => Player.GemBonuses.SplitSlashDamage = value; }
+    public static float GemWhirlwindSlashDamage { get => Player.GemBonuses.WhirlwindSlashDamage; set => Player.GemBonuses.WhirlwindSlashDamage = value; }
+    public static float GemCrossbowDamage { get => Player.GemBonuses.CrossbowDamage; set => Player.GemBonuses.CrossbowDamage = value; }
+    public static float GemArrowRainDamage { get => Player.GemBonuses.ArrowRainDamage; set => Player.GemBonuses.ArrowRainDamage = value; }
+    public static float GemShooterFocusDamage { get => Player.GemBonuses.ShooterFocusDamage; set => Player.GemBonuses.ShooterFocusDamage = value; }
+    public static float GemEveryDayRestoration { get => Player.GemBonuses.EveryDayRestoration; set => Player.GemBonuses.EveryDayRestoration = value; }
+    public static int GemImmuneDamageCount { get => Player.GemBonuses.ImmuneDamageCount; set => Player.GemBonuses.ImmuneDamageCount = value; }
+    public static float GemCounterattack { get => Player.GemBonuses.Counterattack; set => Player.GemBonuses.Counterattack = value; }
+    public static float GemEveryDayDamageUp { get => Player.GemBonuses.EveryDayDamageUp; set => Player.GemBonuses.EveryDayDamageUp = value; }
+    public static float GemLowHpDamageUp { get => Player.GemBonuses.LowHpDamageUp; set => Player.GemBonuses.LowHpDamageUp = value; }
+    public static float GemCloseRangeDamageUp { get => Player.GemBonuses.CloseRangeDamageUp; set => Player.GemBonuses.CloseRangeDamageUp = value; }
+    public static float GemMonstersHighHpDamageUp { get => Player.GemBonuses.MonstersHighHpDamageUp; set => Player.GemBonuses.MonstersHighHpDamageUp = value; }
+    public static float GemKillEliteRegen { get => Player.GemBonuses.KillEliteRegen; set => Player.GemBonuses.KillEliteRegen = value; }
 
     /// <summary>The 22 gem bonus totals to 0; EveryDayDamageUp stays.</summary>
-    public static void ResetGemData()
-    {
-        GemAttackPower = 0;
-        GemDamage = 0f;
-        GemAttackInterval = 0f;
-        GemProjectileSpeed = 0f;
-        GemMainCityDefense = 0;
-        GemSoldierDamage = 0f;
-        GemArcherDamage = 0f;
-        GemMageDamage = 0f;
-        GemQuickSlashDamage = 0f;
-        GemSplitSlashDamage = 0f;
-        GemWhirlwindSlashDamage = 0f;
-        GemCrossbowDamage = 0f;
-        GemArrowRainDamage = 0f;
-        GemShooterFocusDamage = 0f;
-        GemEveryDayRestoration = 0f;
-        GemImmuneDamageCount = 0;
-        GemCounterattack = 0f;
-        GemEveryDayDamageUp = 0f;
-        GemLowHpDamageUp = 0f;
-        GemCloseRangeDamageUp = 0f;
-        GemMonstersHighHpDamageUp = 0f;
-        GemKillEliteRegen = 0f;
-    }
+    public static void ResetGemData() => Player.GemBonuses = new GemBonuses();
 }

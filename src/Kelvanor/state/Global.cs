@@ -4,9 +4,11 @@ using Kelvanor.Model;
 namespace Kelvanor;
 
 /// <summary>
-/// The process-wide store: login, per-battle values, city stats, player data, main city and deck.
-/// Static only; every member holds its default before first use. Saves nothing itself: the player
-/// models write the records right after they change them.
+/// The names the game reaches its state by. The state itself has two owners: the player's session
+/// (<see cref="PlayerSession"/>, one per player) and the battle's (<see cref="BattleSession"/>, one
+/// per battle); the members here forward to the current ones. Only the game server link and the
+/// message publisher belong to the process. Saves nothing itself: the player models write the records
+/// right after they change them.
 /// </summary>
 public static partial class Global
 {
@@ -16,28 +18,19 @@ public static partial class Global
     public const int PopulationCardId = 222001;
     public const int BuffCardId = 222002;
 
-    public static int UID;
-    public static Observable<string> Token { get; private set; } = null!;
-    public static Observable<ServerData?> Server { get; private set; } = null!;
-    public static MessagePublisher Publisher { get; private set; } = null!;
-
-    static Global() => InitAll();
+    public static Observable<ServerData?> Server { get; private set; } = new(null);
+    public static MessagePublisher Publisher { get; private set; } = new();
 
     /// <summary>Runs once after the first scene has loaded.</summary>
     public static void AutoInit() => ResetProperties();
 
-    /// <summary>Every member back to its first-use default, listeners dropped (tests and a fresh start).</summary>
-    internal static void ResetAll() => InitAll();
-
-    private static void InitAll()
+    /// <summary>A new player and a new battle, every listener dropped (tests and a fresh start).</summary>
+    internal static void ResetAll()
     {
-        UID = 0;
-        Token = new Observable<string>("");
         Server = new Observable<ServerData?>(null);
         Publisher = new MessagePublisher();
-        InitBattleValues();
-        InitPlayerData();
-        InitMainCity();
+        PlayerSession.Begin();
+        BattleSession.End();
     }
 
     /// <summary>Owned count of an item; 0 when the player has no entry for it.</summary>

@@ -99,11 +99,13 @@ public readonly struct UiBuilder
     }
 
     /// <summary>A framed "Window" with its title in a child named <paramref name="titleName"/>.</summary>
-    public GameObject Window(Vector2 size, string title, string titleName = "Title")
+    public GameObject Window(Vector2 size, string title, string titleName = "Title") => Window(size, title, titleName, out _);
+
+    public GameObject Window(Vector2 size, string title, string titleName, out Text titleText)
     {
         var window = Node("Window", Vector2.Zero, size);
         window.AddComponent(new Image { Sprite = PopupArt.Window, Type = ImageType.Sliced });
-        new UiBuilder(window).Label(titleName, new Vector2(0f, size.Y / 2f - 90f), new Vector2(size.X - 80f, 90f), title, UiTheme.TitleSize, UiTheme.Gold, bold: true);
+        titleText = new UiBuilder(window).Label(titleName, new Vector2(0f, size.Y / 2f - 90f), new Vector2(size.X - 80f, 90f), title, UiTheme.TitleSize, UiTheme.Gold, bold: true);
         return window;
     }
 
@@ -132,6 +134,12 @@ public readonly struct UiBuilder
 
     public static GameObject Window(GameObject root, Vector2 size, string title, string titleName = "Title") =>
         new UiBuilder(root).Window(size, title, titleName);
+
+    public static GameObject Window(GameObject root, Vector2 size, string title, string titleName, out Text titleText) =>
+        new UiBuilder(root).Window(size, title, titleName, out titleText);
+
+    /// <summary>The caption of a button made here.</summary>
+    public static Text CaptionOf(Button button) => button.GameObject.GetComponentInChildren<Text>(includeInactive: true)!;
 
     /// <summary>The root covers the screen with a dim that also takes the clicks meant for what lies under it.</summary>
     public static void DimScreen(GameObject root)

@@ -13,11 +13,11 @@ public sealed class ObjectPoolTests : IDisposable
 
     public ObjectPoolTests()
     {
-        ObjectPoolManager.ResetStatic();
+        BattleSession.End();
         _registry = _host.Engine.CreateObject("Pools").AddComponent<ObjectPoolManager>();
     }
 
-    public void Dispose() => ObjectPoolManager.ResetStatic();
+    public void Dispose() => BattleSession.End();
 
     [Fact]
     public void A_taken_name_returns_the_first_pool_with_its_template_and_parent()

@@ -1,3 +1,5 @@
+using System.Text.Json;
+using Config;
 using Kelvanor.Model;
 
 namespace Kelvanor.Tests.State;
@@ -131,5 +133,39 @@ public sealed class GlobalTests : StateFixture
         engine.Scenes.LoadScene("Start");
         Host.Step();
         Assert.Equal(5, Global.Date.Value);
+    }
+
+    [Fact]
+    public void A_reset_leaves_nothing_of_the_last_player()
+    {
+        static string Snapshot(PlayerSession p) => JsonSerializer.Serialize(p, new JsonSerializerOptions { IncludeFields = true });
+        var fresh = Snapshot(new PlayerSession());
+        Global.AutoInit();
+        Login();
+        Global.Server.Value = new ServerData { Id = 1, Url = "http://127.0.0.1:1", Name = "s1" };
+        Global.Token.Value = "t0k3n";
+        Global.StageId.Value = EmptyRewardStage;
+        Global.LevelStage[EmptyRewardStage] = true;
+        Global.GemSlots[0] = new GemData(1, 1, 1, GemType.GemProperty, 0, 2);
+        Global.GemDamage = 0.2f;
+        Global.BattleCardGroupList.Add(new BattleCardGroup(Global.SpearmenCardId, 1, CardType.Soldier, 0, true));
+        Global.Music.Value = false;
+        Global.Stamina.Subscribe(_ => { });
+        Global.Publisher.Subscribe("k", _ => { });
+        Global.GameGold.Value = 70;
+        FeedbackLink.Url = "https://example.invalid/group";
+        Assert.NotEqual(fresh, Snapshot(Global.Player));
+
+        GameServices.Reset();
+
+        Assert.Equal(fresh, Snapshot(Global.Player));
+        Assert.Null(Global.Server.Value);
+        Assert.Equal(0, Global.GameGold.Value);
+        Assert.False(DataConfigManager.IsLoaded);
+        Assert.Equal(FeedbackLink.DefaultUrl, FeedbackLink.Url);
+        var calls = 0;
+        Global.Publisher.Subscribe("other", _ => calls++);
+        Global.Publisher.Publish("k", null);
+        Assert.Equal(0, calls);
     }
 }

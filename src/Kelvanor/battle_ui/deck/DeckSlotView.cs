@@ -4,60 +4,57 @@ using Kelvanor.Engine.UI;
 namespace Kelvanor;
 
 /// <summary>
-/// The controls of one deck slot view, looked up by name once, so that the bar's refreshes need no
-/// searches. A view without some child simply leaves that part out.
+/// The controls of the deck card view that a building slot carries, set by the slot's builder, so
+/// that the bar's refreshes need no searches. It sits on the slot; <see cref="Root"/> is the view.
 /// </summary>
-public sealed class DeckSlotView
+public sealed class DeckSlotView : Component
 {
-    /// <summary>Name of the view under its building slot.</summary>
-    public const string ViewPath = "DeckHolder/DeckCard";
-
-    public readonly GameObject Root;
-    public readonly Image? Frame;
-    public readonly Button? Button;
-    public readonly CardSlotLongClick? Click;
-    public readonly Image? Painting;
-    public readonly Image? LevelImage;
-    public readonly Text? LevelText;
-    public readonly GameObject? ManaBox;
-    public readonly Text? ManaText;
-    public readonly Image? ManaIcon;
-    public readonly Text? GoldText;
-    public readonly GameObject? Lock;
-    public readonly GameObject? LevelUp;
-    public readonly GameObject? UpTip;
-    public readonly Image? Cooling;
-    public readonly Text? Second;
-    public readonly Text? Millisecond;
-    public readonly GameObject? Ready1;
-    public readonly GameObject? Ready1Effect;
-    public readonly GameObject? Ready2;
-
-    public DeckSlotView(GameObject root)
+    /// <summary>The view's children, by the names the game gives them.</summary>
+    public static class Names
     {
-        Root = root;
-        Frame = root.GetComponent<Image>();
-        Button = root.GetComponent<Button>();
-        Click = root.GetComponent<CardSlotLongClick>();
-        Painting = root.FindChild("Painting")?.GetComponent<Image>();
-        var level = root.FindChild("Level");
-        LevelImage = level?.GetComponent<Image>();
-        LevelText = level?.FindChild("LevelText")?.GetComponent<Text>();
-        ManaBox = root.FindChild("ManaBox");
-        ManaText = ManaBox?.FindChild("ManaText")?.GetComponent<Text>();
-        ManaIcon = ManaBox?.FindChild("Mana")?.GetComponent<Image>();
-        GoldText = root.Find("GoldBox/GoldText")?.GetComponent<Text>();
-        Lock = root.FindChild("Lock");
-        LevelUp = root.FindChild("LevelUp");
-        UpTip = root.FindChild("UpTip");
-        Cooling = root.FindChild("cooling")?.GetComponent<Image>();
-        Second = root.Find("Time/Second")?.GetComponent<Text>();
-        Millisecond = root.Find("Time/Millisecond")?.GetComponent<Text>();
-        Ready1 = root.FindChild("kapaizhunbei_01");
-        Ready1Effect = root.Find("kapaizhunbei_01/eff_kpzb_01");
-        Ready2 = root.FindChild("kapaizhunbei_02");
+        public const string DeckHolder = "DeckHolder";
+        public const string DeckCard = "DeckCard";
+        public const string Painting = "Painting";
+        public const string Level = "Level";
+        public const string LevelText = "LevelText";
+        public const string ManaBox = "ManaBox";
+        public const string Mana = "Mana";
+        public const string ManaText = "ManaText";
+        public const string GoldBox = "GoldBox";
+        public const string GoldText = "GoldText";
+        public const string Cooling = "cooling";
+        public const string Time = "Time";
+        public const string Second = "Second";
+        public const string Millisecond = "Millisecond";
+        public const string Lock = "Lock";
+        public const string LevelUp = "LevelUp";
+        public const string UpTip = "UpTip";
+        public const string Ready1 = "kapaizhunbei_01";
+        public const string Ready1Effect = "eff_kpzb_01";
+        public const string Ready2 = "kapaizhunbei_02";
     }
 
+    [Wired] public GameObject Root = null!;
+    [Wired] public Image Frame = null!;
+    [Wired] public Button Button = null!;
+    [Wired] public CardSlotLongClick Click = null!;
+    [Wired] public Image Painting = null!;
+    [Wired] public Image LevelImage = null!;
+    [Wired] public Text LevelText = null!;
+    [Wired] public GameObject ManaBox = null!;
+    [Wired] public Text ManaText = null!;
+    [Wired] public Image ManaIcon = null!;
+    [Wired] public Text GoldText = null!;
+    [Wired] public GameObject Lock = null!;
+    [Wired] public GameObject LevelUp = null!;
+    [Wired] public GameObject UpTip = null!;
+    [Wired] public Image Cooling = null!;
+    [Wired] public Text Second = null!;
+    [Wired] public Text Millisecond = null!;
+    [Wired] public GameObject Ready1 = null!;
+    [Wired] public GameObject Ready1Effect = null!;
+    [Wired] public GameObject Ready2 = null!;
+
     /// <summary>The view carried by building slot <paramref name="slot"/>, or none.</summary>
-    public static DeckSlotView? Of(GameObject slot) => slot.Find(ViewPath) is { } go ? new DeckSlotView(go) : null;
+    public static DeckSlotView? Of(GameObject slot) => slot.GetComponent<DeckSlotView>();
 }

@@ -8,16 +8,13 @@ namespace Kelvanor;
 public sealed class CityLoadEntityUI : Component
 {
     public CityLoadData? cityLoadData;
-    public Image? cityLoadBg;
-    public Image? cityLoadIcon;
-    public GameObject? warObj;
+    [Wired] public Image cityLoadBg = null!;
+    [Wired] public Image cityLoadIcon = null!;
+    [Wired] public GameObject warObj = null!;
     public Button? cityLoadBtn;
 
     protected override void Awake()
     {
-        cityLoadBg = GameObject.FindChild("Bg")?.GetComponent<Image>();
-        cityLoadIcon = GameObject.FindDeep("Icon")?.GetComponent<Image>();
-        warObj = GameObject.FindDeep("War");
         cityLoadBtn = GetComponent<Button>();
         cityLoadBtn?.OnClick.AddListener(() =>
         {
@@ -31,8 +28,8 @@ public sealed class CityLoadEntityUI : Component
         cityLoadData = cityLoad;
         var row = DataConfigManager.Tables.TbMainCityBattleConfig.GetOrDefault(cityLoad.Id);
         if (row == null) Engine.Log.Error("no city lord row for " + cityLoad.Id);
-        else if (cityLoadIcon != null) cityLoadIcon.Sprite = CityIcons.Atlas(Engine).GetSprite(row.Icon);
-        warObj?.SetActive(cityLoad.Id == Global.CitySkill);
+        else cityLoadIcon.Sprite = CityIcons.Atlas(Engine).GetSprite(row.Icon);
+        warObj.SetActive(cityLoad.Id == Global.CitySkill);
     }
 
     public void ChangeCityLoad()

@@ -20,6 +20,7 @@ public static partial class CityTemplates
     private static void BuildMainCityPanel(GameObject root)
     {
         var engine = root.Engine;
+        var panel = root.AddComponent<MainCityPanel>();
         var bg = engine.CreateObject<RectTransform>("Bg", root);
         ((RectTransform)bg.Transform).Stretch();
         bg.AddComponent(new Image { Sprite = DeckArt.Backdrop, Type = ImageType.Sliced });
@@ -27,82 +28,85 @@ public static partial class CityTemplates
         UiBuilder.Label(root, "TitleText", new Vector2(-330f, 870f), new Vector2(360f, 100f), "主城", 64f, UiTheme.Heading, bold: true);
         var items = engine.Assets.GetAtlas(ProceduralArt.ItemIcon);
         // Two boxes side by side with a gap, clear of the title.
-        ScreenBuilder.Pill(root, "Gold", "GoldText", new Vector2(45f, 870f), items.GetSprite("item_gold"));
-        ScreenBuilder.Pill(root, "Fragments", "FragmentsText", new Vector2(375f, 870f), items.GetSprite("item_core"));
+        panel.GoldText = ScreenBuilder.Pill(root, "Gold", "GoldText", new Vector2(45f, 870f), items.GetSprite("item_gold"));
+        panel.FragmentsText = ScreenBuilder.Pill(root, "Fragments", "FragmentsText", new Vector2(375f, 870f), items.GetSprite("item_core"));
 
-        TabButton(root, "GemstoneSettingBtn", new Vector2(-250f, 755f), new Vector2(480f, 110f), "宝石镶嵌");
-        TabButton(root, "MainCityStrengthenBtn", new Vector2(250f, 755f), new Vector2(480f, 110f), "主城强化");
+        panel.GemstoneSettingBtn = TabButton(root, "GemstoneSettingBtn", new Vector2(-250f, 755f), new Vector2(480f, 110f), "宝石镶嵌");
+        panel.MainCityStrengthenBtn = TabButton(root, "MainCityStrengthenBtn", new Vector2(250f, 755f), new Vector2(480f, 110f), "主城强化");
 
         // The city and its stats, shown under both tabs.
         var head = UiBuilder.Node(root, "City", new Vector2(0f, 485f), new Vector2(1040f, 400f));
         head.AddComponent(new Image { Sprite = DeckArt.Band, Type = ImageType.Sliced, RaycastTarget = false });
-        UiBuilder.ImageNode(head, "MainCityImg", new Vector2(-330f, 0f), new Vector2(280f, 350f), null);
+        panel.MainCityImg = UiBuilder.ImageNode(head, "MainCityImg", new Vector2(-330f, 0f), new Vector2(280f, 350f), null);
+        var values = new Text[Stats.Length];
         for (var i = 0; i < Stats.Length; i++)
         {
             var y = 140f - i * 70f;
             UiBuilder.Label(head, Stats[i].Name.Replace("Text", "Label", StringComparison.Ordinal), new Vector2(20f, y), new Vector2(260f, 60f), Stats[i].Caption, 38f, UiTheme.Caption, TextAnchor.MiddleLeft);
-            UiBuilder.Label(head, Stats[i].Name, new Vector2(310f, y), new Vector2(260f, 60f), "0", 42f, UiTheme.Ink, TextAnchor.MiddleRight, bold: true);
+            values[i] = UiBuilder.Label(head, Stats[i].Name, new Vector2(310f, y), new Vector2(260f, 60f), "0", 42f, UiTheme.Ink, TextAnchor.MiddleRight, bold: true);
         }
+        (panel.MaxHpText, panel.DefenseText, panel.MaxPopulationText, panel.RetaliationText, panel.BuildingTimeText) = (values[0], values[1], values[2], values[3], values[4]);
 
-        BuildGemstoneSetting(root);
-        BuildStrengthenArea(root);
-        root.AddComponent<MainCityPanel>();
+        BuildGemstoneSetting(root, panel);
+        BuildStrengthenArea(root, panel);
     }
 
     private static Button TabButton(GameObject parent, string name, Vector2 position, Vector2 size, string caption)
     {
         var button = UiBuilder.ButtonNode(parent, name, position, size, caption, UiTheme.TabFace, 44f);
-        if (button.GameObject.FindChild("Text")?.GetComponent<Text>() is { } t) t.Color = Color.FromBytes(40, 44, 70);
+        UiBuilder.CaptionOf(button).Color = UiTheme.DarkInk;
         return button;
     }
 
-    private static void BuildGemstoneSetting(GameObject root)
+    private static void BuildGemstoneSetting(GameObject root, MainCityPanel panel)
     {
-        var area = UiBuilder.Node(root, "GemstoneSetting", new Vector2(0f, -270f), new Vector2(1040f, 1000f));
-        TabButton(area, "GemBtn", new Vector2(-380f, 440f), new Vector2(260f, 90f), "宝石");
-        TabButton(area, "CityLordBtn", new Vector2(-100f, 440f), new Vector2(260f, 90f), "城主");
-        UiBuilder.ButtonNode(area, "PropertyBtn", new Vector2(360f, 440f), new Vector2(280f, 90f), "属性总览", UiTheme.Neutral, 38f);
+        var area = panel.GemstoneSetting = UiBuilder.Node(root, "GemstoneSetting", new Vector2(0f, -270f), new Vector2(1040f, 1000f));
+        panel.GemBtn = TabButton(area, "GemBtn", new Vector2(-380f, 440f), new Vector2(260f, 90f), "宝石");
+        panel.CityLordBtn = TabButton(area, "CityLordBtn", new Vector2(-100f, 440f), new Vector2(260f, 90f), "城主");
+        panel.PropertyBtn = UiBuilder.ButtonNode(area, "PropertyBtn", new Vector2(360f, 440f), new Vector2(280f, 90f), "属性总览", UiTheme.Neutral, 38f);
 
         // Gems: the sockets above, the unslotted gems below, the feeding button at the foot.
-        var allGem = UiBuilder.ImageNode(area, "AllGem", new Vector2(0f, -40f), new Vector2(1040f, 860f), DeckArt.Band).GameObject;
-        UiBuilder.ButtonNode(allGem, "OneClickFeedingBtn", new Vector2(0f, -365f), new Vector2(460f, 110f), "一键喂养", UiTheme.Confirm, 46f);
-        var left = UiBuilder.Node(area, "GemLeftList", new Vector2(0f, 210f), new Vector2(1000f, 330f));
+        var allGem = panel.AllGem = UiBuilder.ImageNode(area, "AllGem", new Vector2(0f, -40f), new Vector2(1040f, 860f), DeckArt.Band).GameObject;
+        panel.OneClickFeedingBtn = UiBuilder.ButtonNode(allGem, "OneClickFeedingBtn", new Vector2(0f, -365f), new Vector2(460f, 110f), "一键喂养", UiTheme.Confirm, 46f);
+        var left = panel.GemLeftList = UiBuilder.Node(area, "GemLeftList", new Vector2(0f, 210f), new Vector2(1000f, 330f));
         UiBuilder.Label(left, "Caption", new Vector2(0f, 140f), new Vector2(600f, 50f), "宝石槽位", 36f, UiTheme.Caption);
+        panel.GemHoleSlots = new GemHole[Global.GemSlotCount];
         for (var i = 0; i < Global.GemSlotCount; i++)
         {
             var name = i == 0 ? "GemHole" : "GemHole" + i.ToString(CultureInfo.InvariantCulture);
             var x = -300f + (i % 3) * 300f;
             var y = i < 3 ? 40f : -105f;
-            BuildSocket(left, name, new Vector2(x, y), i + 1);
+            panel.GemHoleSlots[i] = BuildSocket(left, name, new Vector2(x, y), i + 1);
         }
-        var right = UiBuilder.Node(area, "GemRightList", new Vector2(0f, -175f), new Vector2(1000f, 420f));
+        var right = panel.GemRightList = UiBuilder.Node(area, "GemRightList", new Vector2(0f, -175f), new Vector2(1000f, 420f));
         UiBuilder.Label(right, "Caption", new Vector2(0f, 190f), new Vector2(600f, 44f), "未镶嵌的宝石", 34f, UiTheme.Caption);
-        ScrollGrid(right, "GemScrollView", "GemContent", new Vector2(0f, 0f), new Vector2(1000f, 320f), new Vector2(140f, 140f), 6, horizontal: false);
+        panel.GemContent = ScrollGrid(right, "GemScrollView", "GemContent", new Vector2(0f, 0f), new Vector2(1000f, 320f), new Vector2(140f, 140f), 6, horizontal: false);
 
         // City lords: the fetched lords and the war button.
-        var lords = UiBuilder.ImageNode(area, "AllCityLord", new Vector2(0f, -40f), new Vector2(1040f, 860f), DeckArt.Band).GameObject;
+        var lords = panel.AllCityLord = UiBuilder.ImageNode(area, "AllCityLord", new Vector2(0f, -40f), new Vector2(1040f, 860f), DeckArt.Band).GameObject;
         UiBuilder.Label(lords, "Caption", new Vector2(0f, 380f), new Vector2(700f, 50f), "选择出战的城主", 36f, UiTheme.Caption);
-        ScrollGrid(lords, "CityLordScrollView", "CityLordContent", new Vector2(0f, 40f), new Vector2(1000f, 620f), new Vector2(220f, 290f), 4, horizontal: false);
-        UiBuilder.ButtonNode(lords, "GoingToWarBtn", new Vector2(0f, -365f), new Vector2(460f, 110f), "出战", UiTheme.Warning, 46f);
+        panel.CityLordContent = ScrollGrid(lords, "CityLordScrollView", "CityLordContent", new Vector2(0f, 40f), new Vector2(1000f, 620f), new Vector2(220f, 290f), 4, horizontal: false);
+        panel.GoingToWarBtn = UiBuilder.ButtonNode(lords, "GoingToWarBtn", new Vector2(0f, -365f), new Vector2(460f, 110f), "出战", UiTheme.Warning, 46f);
         lords.SetActive(false);
     }
 
-    private static void BuildSocket(GameObject parent, string name, Vector2 position, int number)
+    private static GemHole BuildSocket(GameObject parent, string name, Vector2 position, int number)
     {
         var socket = UiBuilder.Node(parent, name, position, new Vector2(130f, 130f));
         var face = socket.AddComponent(new Image { Sprite = ScreenArt.Disc, Color = Color.FromBytes(40, 44, 66) });
         socket.AddComponent<Button>().TargetGraphic = face;
-        UiBuilder.ImageNode(socket, "Bg", Vector2.Zero, new Vector2(118f, 118f), ScreenArt.Disc, Color.FromBytes(70, 76, 104));
+        var bg = UiBuilder.ImageNode(socket, "Bg", Vector2.Zero, new Vector2(118f, 118f), ScreenArt.Disc, Color.FromBytes(70, 76, 104));
         UiBuilder.Label(socket, "Number", Vector2.Zero, new Vector2(100f, 100f), number.ToString(CultureInfo.InvariantCulture), 44f, UiTheme.Caption, bold: true);
-        UiBuilder.ImageNode(socket, "Icon", Vector2.Zero, new Vector2(100f, 100f), null).GameObject.SetActive(false);
-        socket.AddComponent<GemHole>();
+        var icon = UiBuilder.ImageNode(socket, "Icon", Vector2.Zero, new Vector2(100f, 100f), null);
+        icon.GameObject.SetActive(false);
+        return socket.AddComponent(new GemHole { gemBg = bg, gemIcon = icon });
     }
 
-    private static void BuildStrengthenArea(GameObject root)
+    private static void BuildStrengthenArea(GameObject root, MainCityPanel panel)
     {
         var engine = root.Engine;
-        var area = UiBuilder.Node(root, "MainCityStrengthen", new Vector2(0f, -270f), new Vector2(1040f, 1000f));
-        var all = UiBuilder.ImageNode(area, "AllStrengthen", new Vector2(0f, 0f), new Vector2(1040f, 980f), DeckArt.Band).GameObject;
+        var area = panel.MainCityStrengthen = UiBuilder.Node(root, "MainCityStrengthen", new Vector2(0f, -270f), new Vector2(1040f, 1000f));
+        var all = panel.AllStrengthen = UiBuilder.ImageNode(area, "AllStrengthen", new Vector2(0f, 0f), new Vector2(1040f, 980f), DeckArt.Band).GameObject;
         UiBuilder.Label(all, "Caption", new Vector2(0f, 440f), new Vector2(900f, 50f), "每个节点消耗 节点序号×100 金币、×10 核心碎片", 32f, UiTheme.Caption);
 
         var view = UiBuilder.Node(all, "StrengthenScrollView", new Vector2(0f, 30f), new Vector2(1000f, 760f));
@@ -111,7 +115,7 @@ public static partial class CityTemplates
         viewportRect.Stretch();
         viewport.AddComponent<RectMask>();
         view.AddComponent(new Image { Color = Color.Clear });
-        var content = engine.CreateObject<RectTransform>("StrengthenContent", viewport);
+        var content = panel.StrengthenContent = engine.CreateObject<RectTransform>("StrengthenContent", viewport);
         var contentRect = (RectTransform)content.Transform;
         contentRect.AnchorMin = new Vector2(0f, 1f);
         contentRect.AnchorMax = new Vector2(1f, 1f);
@@ -122,7 +126,7 @@ public static partial class CityTemplates
 
         // The bar runs up the left side; its fill climbs with the nodes taken.
         var bar = UiBuilder.ImageNode(content, "BGProgress", Vector2.Zero, new Vector2(24f, height), null, Color.FromBytes(255, 120, 90, 120));
-        var barRect = (RectTransform)bar.Transform;
+        var barRect = panel.BGProgress = (RectTransform)bar.Transform;
         barRect.AnchorMin = barRect.AnchorMax = new Vector2(0f, 1f);
         barRect.Pivot = new Vector2(0f, 1f);
         barRect.AnchoredPosition = new Vector2(20f, 0f);
@@ -130,7 +134,7 @@ public static partial class CityTemplates
         bar.FillMethod = FillMethod.Vertical;
         bar.FillAmount = 0f;
         var track = UiBuilder.ImageNode(content, "StrengthenProgress", Vector2.Zero, new Vector2(920f, height), null, new Color(1f, 0.4f, 0.3f, 0.12f));
-        var trackRect = (RectTransform)track.Transform;
+        var trackRect = panel.StrengthenProgress = (RectTransform)track.Transform;
         trackRect.AnchorMin = trackRect.AnchorMax = new Vector2(0f, 1f);
         trackRect.Pivot = new Vector2(0f, 1f);
         trackRect.AnchoredPosition = new Vector2(60f, 0f);
@@ -144,7 +148,7 @@ public static partial class CityTemplates
             ChildAlignment = TextAnchor.UpperCenter,
         });
 
-        UiBuilder.ButtonNode(all, "OneClickStrengthenBtn", new Vector2(0f, -420f), new Vector2(460f, 110f), "一键强化", UiTheme.Confirm, 46f);
+        panel.OneClickStrengthenBtn = UiBuilder.ButtonNode(all, "OneClickStrengthenBtn", new Vector2(0f, -420f), new Vector2(460f, 110f), "一键强化", UiTheme.Confirm, 46f);
         area.SetActive(false);
     }
 }

@@ -29,14 +29,16 @@ public static partial class CityTemplates
     }
 
     /// <summary>A full-screen child that dims what lies under a pop-up, takes its clicks and, named "Bg", may close it.</summary>
-    private static GameObject Dim(GameObject root, string name, bool button)
+    private static Button? Dim(GameObject root, string name, bool button)
     {
         ((RectTransform)root.Transform).SizeDelta = RefPixels.Screen;
         var dim = root.Engine.CreateObject<RectTransform>(name, root);
         ((RectTransform)dim.Transform).Stretch();
         var image = dim.AddComponent(new Image { Color = UiTheme.Dim });
-        if (button) dim.AddComponent<Button>().TargetGraphic = image;
-        return dim;
+        if (!button) return null;
+        var press = dim.AddComponent<Button>();
+        press.TargetGraphic = image;
+        return press;
     }
 
     /// <summary>A scroll view named <paramref name="name"/> whose content <paramref name="contentName"/> lays its children out as a grid.</summary>
@@ -76,9 +78,9 @@ public static partial class CityTemplates
         ((RectTransform)root.Transform).SizeDelta = new Vector2(140f, 140f);
         var face = root.AddComponent(new Image { Sprite = DeckArt.Slot, Type = ImageType.Sliced });
         root.AddComponent<Button>().TargetGraphic = face;
-        UiBuilder.ImageNode(root, "Bg", Vector2.Zero, new Vector2(120f, 120f), ScreenArt.Disc);
-        UiBuilder.ImageNode(root, "Icon", Vector2.Zero, new Vector2(96f, 96f), null);
-        root.AddComponent<GemEntityUI>();
+        var bg = UiBuilder.ImageNode(root, "Bg", Vector2.Zero, new Vector2(120f, 120f), ScreenArt.Disc);
+        var icon = UiBuilder.ImageNode(root, "Icon", Vector2.Zero, new Vector2(96f, 96f), null);
+        root.AddComponent(new GemEntityUI { gemBg = bg, gemIcon = icon });
     }
 
     private static void BuildCityLoadEntity(GameObject root)
@@ -86,12 +88,12 @@ public static partial class CityTemplates
         ((RectTransform)root.Transform).SizeDelta = new Vector2(220f, 290f);
         var face = root.AddComponent(new Image { Sprite = DeckArt.Slot, Type = ImageType.Sliced });
         root.AddComponent<Button>().TargetGraphic = face;
-        UiBuilder.ImageNode(root, "Bg", new Vector2(0f, 10f), new Vector2(196f, 250f), DeckArt.Band);
-        UiBuilder.ImageNode(root, "Icon", new Vector2(0f, 10f), new Vector2(180f, 225f), null);
+        var bg = UiBuilder.ImageNode(root, "Bg", new Vector2(0f, 10f), new Vector2(196f, 250f), DeckArt.Band);
+        var icon = UiBuilder.ImageNode(root, "Icon", new Vector2(0f, 10f), new Vector2(180f, 225f), null);
         var war = UiBuilder.ImageNode(root, "War", new Vector2(0f, -118f), new Vector2(150f, 54f), PopupArt.Button(UiTheme.Warning)).GameObject;
         UiBuilder.Label(war, "Text", Vector2.Zero, new Vector2(140f, 50f), "出战", 32f, Color.White, bold: true);
         war.SetActive(false);
-        root.AddComponent<CityLoadEntityUI>();
+        root.AddComponent(new CityLoadEntityUI { cityLoadBg = bg, cityLoadIcon = icon, warObj = war });
     }
 
     private static void BuildStrengthenBtn(GameObject root)
@@ -99,8 +101,8 @@ public static partial class CityTemplates
         ((RectTransform)root.Transform).SizeDelta = new Vector2(860f, 104f);
         var face = root.AddComponent(new Image { Sprite = PopupArt.Button(Color.FromBytes(96, 104, 132)), Type = ImageType.Sliced });
         root.AddComponent<Button>().TargetGraphic = face;
-        UiBuilder.Label(root, "NameText", new Vector2(-270f, 0f), new Vector2(280f, 90f), "", 40f, UiTheme.Heading, TextAnchor.MiddleLeft, bold: true);
-        UiBuilder.Label(root, "DescText", new Vector2(150f, 0f), new Vector2(520f, 90f), "", 34f, UiTheme.Ink, TextAnchor.MiddleLeft);
-        root.AddComponent<StrengthenUI>();
+        var name = UiBuilder.Label(root, "NameText", new Vector2(-270f, 0f), new Vector2(280f, 90f), "", 40f, UiTheme.Heading, TextAnchor.MiddleLeft, bold: true);
+        var desc = UiBuilder.Label(root, "DescText", new Vector2(150f, 0f), new Vector2(520f, 90f), "", 34f, UiTheme.Ink, TextAnchor.MiddleLeft);
+        root.AddComponent(new StrengthenUI { nameText = name, descText = desc });
     }
 }

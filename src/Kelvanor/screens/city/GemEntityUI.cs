@@ -18,14 +18,12 @@ public sealed class GemEntityUI : Component
     };
 
     public GemData? gemData;
-    public Image? gemBg;
-    public Image? gemIcon;
+    [Wired] public Image gemBg = null!;
+    [Wired] public Image gemIcon = null!;
     public Button? gemBtn;
 
     protected override void Awake()
     {
-        gemBg = GameObject.FindChild("Bg")?.GetComponent<Image>();
-        gemIcon = GameObject.FindDeep("Icon")?.GetComponent<Image>();
         gemBtn = GetComponent<Button>();
         gemBtn?.OnClick.AddListener(() =>
         {
@@ -40,7 +38,7 @@ public sealed class GemEntityUI : Component
         if (gemBg != null && gem.Quality >= 0 && gem.Quality < QualityColors.Length) gemBg.Color = QualityColors[gem.Quality];
         var row = DataConfigManager.Tables.TbGemConfig.GetOrDefault(gem.GemId);
         if (row == null) Engine.Log.Error("no gem row for " + gem.GemId);
-        else if (gemIcon != null) gemIcon.Sprite = CityIcons.Atlas(Engine).GetSprite(row.Icon);
+        else gemIcon.Sprite = CityIcons.Atlas(Engine).GetSprite(row.Icon);
     }
 
     public void OnClickGemFun()

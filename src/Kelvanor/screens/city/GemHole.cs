@@ -8,14 +8,12 @@ namespace Kelvanor;
 /// <summary>One of the six sockets: shows its gem; a click opens the removal pop-up, for an empty socket too.</summary>
 public sealed class GemHole : Component
 {
-    public Image? gemBg;
-    public Image? gemIcon;
+    [Wired] public Image gemBg = null!;
+    [Wired] public Image gemIcon = null!;
     public Button? gemBtn;
 
     protected override void Awake()
     {
-        gemBg = GameObject.FindChild("Bg")?.GetComponent<Image>();
-        gemIcon = GameObject.FindDeep("Icon")?.GetComponent<Image>();
         gemBtn = GetComponent<Button>();
         gemBtn?.OnClick.AddListener(() =>
         {
@@ -26,7 +24,6 @@ public sealed class GemHole : Component
 
     public void SetData(GemData? gemData)
     {
-        if (gemIcon == null) return;
         if (gemData == null)
         {
             gemIcon.GameObject.SetActive(false);

@@ -10,40 +10,23 @@ public sealed class GemInlayPanel : UiPanel
 {
     public List<GemInlaySlot> gemInlaySlots = new();
     public int gemNum;
-    public Button? Bg;
-    public Text? TitleText;
-    public Text? GemText;
-    public Image? GemIcon;
-    public Button? InlayBtn;
-    public GameObject? ReplaceText;
+    [Wired] public Button Bg = null!;
+    [Wired] public Text TitleText = null!;
+    [Wired] public Text GemText = null!;
+    [Wired] public Image GemIcon = null!;
+    [Wired] public Button InlayBtn = null!;
+    [Wired] public GameObject ReplaceText = null!;
 
     private MainCityPanel? _mainCityPanel;
 
-    protected override void Awake()
-    {
-        Bg = GameObject.FindChild("Bg")?.GetComponent<Button>();
-        TitleText = GameObject.FindDeep("TitleText")?.GetComponent<Text>();
-        GemText = GameObject.FindDeep("GemText")?.GetComponent<Text>();
-        GemIcon = GameObject.FindDeep("GemIcon")?.GetComponent<Image>();
-        InlayBtn = GameObject.FindDeep("InlayBtn")?.GetComponent<Button>();
-        ReplaceText = GameObject.FindDeep("ReplaceText");
-    }
-
     protected override void OnInit(object? data)
     {
-        gemInlaySlots.Clear();
-        for (var i = 1; i <= Global.GemSlotCount; i++)
-        {
-            var row = GameObject.FindDeep("GemInlaySlot" + i.ToString(CultureInfo.InvariantCulture));
-            var script = row == null ? null : row.GetComponent<GemInlaySlot>() ?? row.AddComponent<GemInlaySlot>();
-            if (script != null) gemInlaySlots.Add(script);
-        }
-        Bg?.OnClick.AddListener(() =>
+        Bg.OnClick.AddListener(() =>
         {
             ClickSound.Play(Engine);
             Engine.Panels.HidePanel<GemInlayPanel>();
         });
-        InlayBtn?.OnClick.AddListener(() =>
+        InlayBtn.OnClick.AddListener(() =>
         {
             ClickSound.Play(Engine);
             AddGem();
@@ -66,10 +49,10 @@ public sealed class GemInlayPanel : UiPanel
             if (i < gemInlaySlots.Count) gemInlaySlots[i].SetData(Global.GemSlots[i], i);
             if (Global.GemSlots[i] != null) gemNum++;
         }
-        if (TitleText != null) TitleText.Value = string.Format(CultureInfo.InvariantCulture, "已镶嵌：{0}/6", gemNum);
+        TitleText.Value = string.Format(CultureInfo.InvariantCulture, "已镶嵌：{0}/6", gemNum);
         var full = gemNum > Global.GemSlotCount - 1;
-        ReplaceText?.SetActive(full);
-        InlayBtn?.GameObject.SetActive(!full);
+        ReplaceText.SetActive(full);
+        InlayBtn.GameObject.SetActive(!full);
         _mainCityPanel = Engine.Panels.GetPanel<MainCityPanel>();
         _mainCityPanel?.GemDescShow(GemText, null);
         _mainCityPanel?.GemIconShow(GemIcon, null);

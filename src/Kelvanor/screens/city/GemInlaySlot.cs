@@ -8,25 +8,22 @@ namespace Kelvanor;
 /// <summary>A slot row of the inlay pop-up: the slotted gem's description and its replace button.</summary>
 public sealed class GemInlaySlot : Component
 {
-    public GameObject? notGemObj;
-    public Text? slotText;
-    public Button? replaceBtn;
+    [Wired] public GameObject notGemObj = null!;
+    [Wired] public Text slotText = null!;
+    [Wired] public Button replaceBtn = null!;
     public int curSlotIndex;
 
     protected override void Awake()
     {
-        notGemObj = GameObject.FindDeep("NotGem");
-        slotText = GameObject.FindDeep("SlotText")?.GetComponent<Text>();
-        replaceBtn = GameObject.FindDeep("ReplaceBtn")?.GetComponent<Button>();
-        replaceBtn?.OnClick.AddListener(ReplaceGem);
+        replaceBtn.OnClick.AddListener(ReplaceGem);
     }
 
     public void SetData(GemData? gemData, int index)
     {
         var has = gemData != null;
-        notGemObj?.SetActive(!has);
-        slotText?.GameObject.SetActive(has);
-        replaceBtn?.GameObject.SetActive(has);
+        notGemObj.SetActive(!has);
+        slotText.GameObject.SetActive(has);
+        replaceBtn.GameObject.SetActive(has);
         if (has) Engine.Panels.GetPanel<MainCityPanel>()?.GemDescShow(slotText, gemData);
         curSlotIndex = index;
     }

@@ -9,25 +9,12 @@ public sealed class GemUnmountPanel : UiPanel
 {
     public List<GemUnmountSlot> _gemUnmountSlots = new();
     public int gemNum;
-    public Text? TitleText;
-    public Button? CloseBtn;
-
-    protected override void Awake()
-    {
-        TitleText = GameObject.FindDeep("TitleText")?.GetComponent<Text>();
-        CloseBtn = GameObject.FindDeep("CloseBtn")?.GetComponent<Button>();
-    }
+    [Wired] public Text TitleText = null!;
+    [Wired] public Button CloseBtn = null!;
 
     protected override void OnInit(object? data)
     {
-        _gemUnmountSlots.Clear();
-        for (var i = 1; i <= Global.GemSlotCount; i++)
-        {
-            var row = GameObject.FindDeep("GemInlaySlot" + i.ToString(CultureInfo.InvariantCulture));
-            var script = row == null ? null : row.GetComponent<GemUnmountSlot>() ?? row.AddComponent<GemUnmountSlot>();
-            if (script != null) _gemUnmountSlots.Add(script);
-        }
-        CloseBtn?.OnClick.AddListener(() =>
+        CloseBtn.OnClick.AddListener(() =>
         {
             ClickSound.Play(Engine);
             Engine.Panels.HidePanel<GemUnmountPanel>();
@@ -46,6 +33,6 @@ public sealed class GemUnmountPanel : UiPanel
     public void RecountTitle()
     {
         gemNum = Global.GemSlots.Count(g => g != null);
-        if (TitleText != null) TitleText.Value = string.Format(CultureInfo.InvariantCulture, "已镶嵌：{0}/6", gemNum);
+        TitleText.Value = string.Format(CultureInfo.InvariantCulture, "已镶嵌：{0}/6", gemNum);
     }
 }

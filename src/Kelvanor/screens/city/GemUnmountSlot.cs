@@ -7,29 +7,25 @@ namespace Kelvanor;
 /// <summary>A slot row of the removal pop-up: the slotted gem's icon and description and its remove button.</summary>
 public sealed class GemUnmountSlot : Component
 {
-    public GameObject? notGemObj;
-    public Text? slotText;
-    public Button? unmountBtn;
-    public Image? gemIcon;
+    [Wired] public GameObject notGemObj = null!;
+    [Wired] public Text slotText = null!;
+    [Wired] public Button unmountBtn = null!;
+    [Wired] public Image gemIcon = null!;
     public int gemNum;
     public int curSlotIndex;
 
     protected override void Awake()
     {
-        notGemObj = GameObject.FindDeep("NotGem");
-        slotText = GameObject.FindDeep("SlotText")?.GetComponent<Text>();
-        unmountBtn = GameObject.FindDeep("UnmountBtn")?.GetComponent<Button>();
-        gemIcon = GameObject.FindDeep("GemIcon")?.GetComponent<Image>();
-        unmountBtn?.OnClick.AddListener(RemoveGem);
+        unmountBtn.OnClick.AddListener(RemoveGem);
     }
 
     public void SetData(GemData? gemData, int index)
     {
         var has = gemData != null;
-        notGemObj?.SetActive(!has);
-        slotText?.GameObject.SetActive(has);
-        unmountBtn?.GameObject.SetActive(has);
-        gemIcon?.GameObject.SetActive(has);
+        notGemObj.SetActive(!has);
+        slotText.GameObject.SetActive(has);
+        unmountBtn.GameObject.SetActive(has);
+        gemIcon.GameObject.SetActive(has);
         if (has && Engine.Panels.GetPanel<MainCityPanel>() is { } city)
         {
             city.GemDescShow(slotText, gemData);

@@ -89,7 +89,6 @@ public sealed partial class MainCityPanel
     /// <summary>One cell per gem of the inventory that no slot holds.</summary>
     public void GetAllGem()
     {
-        if (GemContent == null) return;
         foreach (var child in GemContent.Children.ToList())
         {
             // Off at once, so the layout below already leaves it out; gone at the end of the frame.

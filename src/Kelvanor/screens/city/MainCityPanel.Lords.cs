@@ -54,7 +54,6 @@ public sealed partial class MainCityPanel
     /// <summary>One cell per lord of <see cref="Global.CityLoads"/>.</summary>
     public void GetAllCityLord()
     {
-        if (CityLordContent == null) return;
         foreach (var child in CityLordContent.Children.ToList())
         {
             child.SetActive(false);

@@ -35,7 +35,7 @@ public sealed partial class MainCityPanel
         var nodes = Model.StrengthenModel.Nodes();
 
         var template = assetLoader?.LoadAsset<ObjectTemplate>(StrengthenBtnTemplate);
-        if (template != null && StrengthenProgress != null)
+        if (template != null)
             foreach (var node in nodes)
             {
                 var cell = Engine.Instantiate<RectTransform>(template, StrengthenProgress.GameObject);
@@ -51,17 +51,17 @@ public sealed partial class MainCityPanel
     /// <summary>Fills the track up to the last node taken and marks the taken nodes.</summary>
     public void RefreshStrengthen()
     {
-        if (StrengthenProgress != null) Engine.Ui.ForceRebuildLayoutImmediate(StrengthenProgress);
-        if (BGProgress != null) Engine.Ui.ForceRebuildLayoutImmediate(BGProgress);
+        Engine.Ui.ForceRebuildLayoutImmediate(StrengthenProgress);
+        Engine.Ui.ForceRebuildLayoutImmediate(BGProgress);
         var k = Global.strengthenIndex;
         if (k <= 0) return;
         var n = strengthenUis.Count;
-        if (n - k >= 0 && n - k < n && StrengthenProgress != null && StrengthenProgress.Rect.Height > 0f)
+        if (n - k >= 0 && n - k < n && StrengthenProgress.Rect.Height > 0f)
         {
             var node = (RectTransform)strengthenUis[n - k].Transform;
             var f = MathF.Abs(node.AnchoredPosition.Y) / StrengthenProgress.Rect.Height;
             if (StrengthenProgress.GameObject.GetComponent<Image>() is { } fill) fill.FillAmount = f;
-            if (BGProgress?.GameObject.GetComponent<Image>() is { } bg) bg.FillAmount = f;
+            if (BGProgress.GameObject.GetComponent<Image>() is { } bg) bg.FillAmount = f;
         }
         for (var i = 0; i < n; i++)
             if (strengthenUis[i].GetComponent<Image>() is { } image) image.Color = i < k ? Taken : NotTaken;

@@ -34,52 +34,39 @@ public sealed partial class MainCityPanel : UiPanel
     internal SpriteAtlas? _cardIcon;
     internal TbGemConfig? _tbGemConfig;
 
-    public Text? GoldText, FragmentsText, MaxHpText, DefenseText, MaxPopulationText, RetaliationText, BuildingTimeText;
-    public GameObject? GemstoneSetting, MainCityStrengthen, GemLeftList, GemRightList, AllGem, AllCityLord, AllStrengthen;
-    public Image? MainCityImg;
-    public Button? GemstoneSettingBtn, MainCityStrengthenBtn, GemBtn, CityLordBtn, PropertyBtn, OneClickFeedingBtn, GoingToWarBtn, OneClickStrengthenBtn;
-    public GameObject? GemContent, CityLordContent, StrengthenContent;
-    public RectTransform? BGProgress, StrengthenProgress;
+    [Wired] public Text GoldText = null!;
+    [Wired] public Text FragmentsText = null!;
+    [Wired] public Text MaxHpText = null!;
+    [Wired] public Text DefenseText = null!;
+    [Wired] public Text MaxPopulationText = null!;
+    [Wired] public Text RetaliationText = null!;
+    [Wired] public Text BuildingTimeText = null!;
+    [Wired] public GameObject GemstoneSetting = null!;
+    [Wired] public GameObject MainCityStrengthen = null!;
+    [Wired] public GameObject GemLeftList = null!;
+    [Wired] public GameObject GemRightList = null!;
+    [Wired] public GameObject AllGem = null!;
+    [Wired] public GameObject AllCityLord = null!;
+    [Wired] public GameObject AllStrengthen = null!;
+    [Wired] public Image MainCityImg = null!;
+    [Wired] public Button GemstoneSettingBtn = null!;
+    [Wired] public Button MainCityStrengthenBtn = null!;
+    [Wired] public Button GemBtn = null!;
+    [Wired] public Button CityLordBtn = null!;
+    [Wired] public Button PropertyBtn = null!;
+    [Wired] public Button OneClickFeedingBtn = null!;
+    [Wired] public Button GoingToWarBtn = null!;
+    [Wired] public Button OneClickStrengthenBtn = null!;
+    [Wired] public GameObject GemContent = null!;
+    [Wired] public GameObject CityLordContent = null!;
+    [Wired] public GameObject StrengthenContent = null!;
+    [Wired] public RectTransform BGProgress = null!;
+    [Wired] public RectTransform StrengthenProgress = null!;
+
+    /// <summary>The six gem sockets, in slot order.</summary>
+    [Wired] public GemHole[] GemHoleSlots = null!;
 
     private readonly List<Subscription> _bindings = new();
-
-    protected override void Awake()
-    {
-        GoldText = TextOf("GoldText");
-        FragmentsText = TextOf("FragmentsText");
-        MaxHpText = TextOf("MaxHpText");
-        DefenseText = TextOf("DefenseText");
-        MaxPopulationText = TextOf("MaxPopulationText");
-        RetaliationText = TextOf("RetaliationText");
-        BuildingTimeText = TextOf("BuildingTimeText");
-        GemstoneSetting = Deep("GemstoneSetting");
-        MainCityStrengthen = Deep("MainCityStrengthen");
-        GemLeftList = Deep("GemLeftList");
-        GemRightList = Deep("GemRightList");
-        AllGem = Deep("AllGem");
-        AllCityLord = Deep("AllCityLord");
-        AllStrengthen = Deep("AllStrengthen");
-        MainCityImg = Deep("MainCityImg")?.GetComponent<Image>();
-        GemstoneSettingBtn = ButtonOf("GemstoneSettingBtn");
-        MainCityStrengthenBtn = ButtonOf("MainCityStrengthenBtn");
-        GemBtn = ButtonOf("GemBtn");
-        CityLordBtn = ButtonOf("CityLordBtn");
-        PropertyBtn = ButtonOf("PropertyBtn");
-        OneClickFeedingBtn = ButtonOf("OneClickFeedingBtn");
-        GoingToWarBtn = ButtonOf("GoingToWarBtn");
-        OneClickStrengthenBtn = ButtonOf("OneClickStrengthenBtn");
-        GemContent = Deep("GemContent");
-        CityLordContent = Deep("CityLordContent");
-        StrengthenContent = Deep("StrengthenContent");
-        BGProgress = Deep("BGProgress")?.Transform as RectTransform;
-        StrengthenProgress = Deep("StrengthenProgress")?.Transform as RectTransform;
-    }
-
-    private GameObject? Deep(string name) => GameObject.FindDeep(name);
-
-    private Text? TextOf(string name) => Deep(name)?.GetComponent<Text>();
-
-    private Button? ButtonOf(string name) => Deep(name)?.GetComponent<Button>();
 
     protected override void OnInit(object? data)
     {
@@ -87,14 +74,9 @@ public sealed partial class MainCityPanel : UiPanel
         panButtons.Clear();
         rbuttons.Clear();
         gemHoles.Clear();
-        foreach (var b in new[] { GemstoneSettingBtn, MainCityStrengthenBtn }) if (b != null) panButtons.Add(b);
-        foreach (var b in new[] { GemBtn, CityLordBtn }) if (b != null) rbuttons.Add(b);
-        for (var i = 0; i < Global.GemSlotCount; i++)
-        {
-            var hole = Deep(i == 0 ? "GemHole" : "GemHole" + i.ToString(CultureInfo.InvariantCulture));
-            var script = hole == null ? null : hole.GetComponent<GemHole>() ?? hole.AddComponent<GemHole>();
-            if (script != null) gemHoles.Add(script);
-        }
+        panButtons.AddRange(new[] { GemstoneSettingBtn, MainCityStrengthenBtn });
+        rbuttons.AddRange(new[] { GemBtn, CityLordBtn });
+        gemHoles.AddRange(GemHoleSlots);
 
         ItemCountText.Bind(GameObject, GoldText, ItemType.Gold);
         ItemCountText.Bind(GameObject, FragmentsText, ItemType.CoreFragment);

@@ -8,31 +8,21 @@ namespace Kelvanor;
 /// <summary>The pop-up after a strengthen step: the city's values now and the step's gain on its row.</summary>
 public sealed class MainCityStrengthenTips : UiPanel
 {
-    public Button? Bg;
-    public Image? MainCityIcon;
-    public Text? LastMaxHpText, NowMaxHpText, LastDefenseText, NowDefenseText, LastMaxPopulationText, NowMaxPopulationText;
-    public Text? LastRetaliationText, NowRetaliationText, LastBuildingTimeText, NowBuildingTimeText;
-
-    protected override void Awake()
-    {
-        Bg = GameObject.FindChild("Bg")?.GetComponent<Button>();
-        MainCityIcon = GameObject.FindDeep("MainCityIcon")?.GetComponent<Image>();
-        LastMaxHpText = TextOf("LastMaxHpText");
-        NowMaxHpText = TextOf("NowMaxHpText");
-        LastDefenseText = TextOf("LastDefenseText");
-        NowDefenseText = TextOf("NowDefenseText");
-        LastMaxPopulationText = TextOf("LastMaxPopulationText");
-        NowMaxPopulationText = TextOf("NowMaxPopulationText");
-        LastRetaliationText = TextOf("LastRetaliationText");
-        NowRetaliationText = TextOf("NowRetaliationText");
-        LastBuildingTimeText = TextOf("LastBuildingTimeText");
-        NowBuildingTimeText = TextOf("NowBuildingTimeText");
-    }
-
-    private Text? TextOf(string name) => GameObject.FindDeep(name)?.GetComponent<Text>();
+    [Wired] public Button Bg = null!;
+    [Wired] public Image MainCityIcon = null!;
+    [Wired] public Text LastMaxHpText = null!;
+    [Wired] public Text NowMaxHpText = null!;
+    [Wired] public Text LastDefenseText = null!;
+    [Wired] public Text NowDefenseText = null!;
+    [Wired] public Text LastMaxPopulationText = null!;
+    [Wired] public Text NowMaxPopulationText = null!;
+    [Wired] public Text LastRetaliationText = null!;
+    [Wired] public Text NowRetaliationText = null!;
+    [Wired] public Text LastBuildingTimeText = null!;
+    [Wired] public Text NowBuildingTimeText = null!;
 
     protected override void OnInit(object? data) =>
-        Bg?.OnClick.AddListener(() =>
+        Bg.OnClick.AddListener(() =>
         {
             ClickSound.Play(Engine);
             Engine.Panels.HidePanel<MainCityStrengthenTips>();
@@ -41,14 +31,14 @@ public sealed class MainCityStrengthenTips : UiPanel
     protected override void OnOpen(object? data)
     {
         var city = Engine.Panels.GetPanel<MainCityPanel>();
-        if (MainCityIcon != null && city?.MainCityImg != null) MainCityIcon.Sprite = city.MainCityImg.Sprite;
+        if (city != null) MainCityIcon.Sprite = city.MainCityImg.Sprite;
         Set(LastMaxHpText, Global.MaxCityHp.Value);
         Set(LastDefenseText, Global.CityDefense.Value);
         Set(LastMaxPopulationText, Global.MaxCityPopulation.Value);
         Set(LastRetaliationText, Global.Retaliation.Value);
         Set(LastBuildingTimeText, Global.BuildingTime.Value);
         foreach (var t in new[] { NowMaxHpText, NowDefenseText, NowMaxPopulationText, NowRetaliationText, NowBuildingTimeText })
-            if (t != null) t.Value = "";
+            t.Value = "";
         if (city == null) return;
         // The five steps meet the five rows by position.
         var row = city.changeType switch
@@ -63,8 +53,5 @@ public sealed class MainCityStrengthenTips : UiPanel
         if (row != null) row.Value = string.Format(CultureInfo.InvariantCulture, "+{0}", city.changeNum);
     }
 
-    private static void Set(Text? text, int value)
-    {
-        if (text != null) text.Value = value.ToString(CultureInfo.InvariantCulture);
-    }
+    private static void Set(Text text, int value) => text.Value = value.ToString(CultureInfo.InvariantCulture);
 }

@@ -10,26 +10,12 @@ public sealed class PropertiesOverviewPanel : UiPanel
 {
     public List<GameObject> slotObj = new();
     public List<Text> slotTexts = new();
-    public Text? CityLordText;
-    public Button? CloseBtn;
-
-    protected override void Awake()
-    {
-        CityLordText = GameObject.FindDeep("CityLordText")?.GetComponent<Text>();
-        CloseBtn = GameObject.FindDeep("CloseBtn")?.GetComponent<Button>();
-    }
+    [Wired] public Text CityLordText = null!;
+    [Wired] public Button CloseBtn = null!;
 
     protected override void OnInit(object? data)
     {
-        slotObj.Clear();
-        slotTexts.Clear();
-        for (var i = 1; i <= Global.GemSlotCount; i++)
-        {
-            var n = i.ToString(CultureInfo.InvariantCulture);
-            if (GameObject.FindDeep("GemInlaySlot" + n) is { } slot) slotObj.Add(slot);
-            if (GameObject.FindDeep("Slot" + n + "Text")?.GetComponent<Text>() is { } text) slotTexts.Add(text);
-        }
-        CloseBtn?.OnClick.AddListener(() =>
+        CloseBtn.OnClick.AddListener(() =>
         {
             ClickSound.Play(Engine);
             Engine.Panels.HidePanel<PropertiesOverviewPanel>();
@@ -38,7 +24,7 @@ public sealed class PropertiesOverviewPanel : UiPanel
 
     protected override void OnOpen(object? data)
     {
-        if (CityLordText != null) CityLordText.Value = DataConfigManager.Tables.TbMainCityBattleConfig.GetOrDefault(Global.CitySkill)?.Desc ?? "";
+        CityLordText.Value = DataConfigManager.Tables.TbMainCityBattleConfig.GetOrDefault(Global.CitySkill)?.Desc ?? "";
         var city = Engine.Panels.GetPanel<MainCityPanel>();
         for (var i = 0; i < slotTexts.Count && i < Global.GemSlots.Count; i++)
         {

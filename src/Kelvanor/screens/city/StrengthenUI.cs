@@ -7,15 +7,13 @@ namespace Kelvanor;
 public sealed class StrengthenUI : Component
 {
     public Button? strengthenBtn;
-    public Text? nameText;
-    public Text? descText;
+    [Wired] public Text nameText = null!;
+    [Wired] public Text descText = null!;
     public StrengthenData? strengthenData;
 
     protected override void Awake()
     {
         strengthenBtn = GetComponent<Button>();
-        nameText = GameObject.FindDeep("NameText")?.GetComponent<Text>();
-        descText = GameObject.FindDeep("DescText")?.GetComponent<Text>();
     }
 
     public void SetData(StrengthenData sData)
@@ -27,7 +25,7 @@ public sealed class StrengthenUI : Component
             Engine.Log.Error("no strengthen row for " + sData.Id);
             return;
         }
-        if (nameText != null) nameText.Value = row.Title;
-        if (descText != null) descText.Value = row.Desc;
+        nameText.Value = row.Title;
+        descText.Value = row.Desc;
     }
 }

@@ -45,8 +45,8 @@ public sealed partial class CardGroupPanel
                 Engine.Log.Info("战斗开始");
                 Engine.Panels.ClosePanel<CardGroupPanel>();
                 Global.Date.Value = 1;
-                OtherPanels.Hide(Engine, OtherPanels.GameMainPanel);
-                OtherPanels.Hide(Engine, OtherPanels.AdventurePanel);
+                Engine.Panels.HidePanel<GameMainPanel>();
+                Engine.Panels.HidePanel<AdventurePanel>();
                 Engine.Scenes.LoadScene(GamePlayScene.Name);
                 Global.ResetProperties();
                 Global.Difficulty.Value = 1;

@@ -94,7 +94,7 @@ public sealed partial class CardGroupPanel : UiPanel
     public void ListSoldierCards()
     {
         InitCardSlot(ContentOf(SoldierCardSlot), CardType.Soldier);
-        OtherPanels.Hide(Engine, OtherPanels.GameMainPanel);
+        Engine.Panels.HidePanel<GameMainPanel>();
     }
 
     private static Transform? ContentOf(RectTransform? scrollView) => scrollView?.Find("Viewport/Content");
@@ -155,7 +155,7 @@ public sealed partial class CardGroupPanel : UiPanel
     public void CloseDeckBuilder()
     {
         ClickSound.Play(Engine);
-        OtherPanels.Show(Engine, OtherPanels.GameMainPanel);
+        Engine.Panels.ShowPanel<GameMainPanel>();
         Engine.Panels.HidePanel<CardGroupPanel>();
     }
 

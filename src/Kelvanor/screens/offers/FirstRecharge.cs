@@ -17,55 +17,36 @@ public sealed class FirstRecharge : UiPanel
     public const string PurchasePath = "purchaseFirstRecharge";
     public const string ClaimPath = "claimFirstRechargeReward";
 
-    public RectTransform? Day1Reward;
-    public RectTransform? Day2Reward;
-    public RectTransform? Day3Reward;
-    public Image? Day1Received;
-    public Image? Day2Received;
-    public Image? Day3Received;
-    public Button? BuyBtn;
-    public Button? ReceiveBtn;
-    public Button? CloseBtn;
+    [Wired] public RectTransform Day1Reward = null!;
+    [Wired] public RectTransform Day2Reward = null!;
+    [Wired] public RectTransform Day3Reward = null!;
+    [Wired] public Image Day1Received = null!;
+    [Wired] public Image Day2Received = null!;
+    [Wired] public Image Day3Received = null!;
+    [Wired] public Button BuyBtn = null!;
+    [Wired] public Button ReceiveBtn = null!;
+    [Wired] public Button CloseBtn = null!;
 
     private GameMainPanel? _gameMainPanel;
     private FirstRechargeData? _data;
 
     public new FirstRechargeData Data => _data ??= new FirstRechargeData();
 
-    protected override void Awake()
-    {
-        Day1Reward = Find<RectTransform>("Day1Reward");
-        Day2Reward = Find<RectTransform>("Day2Reward");
-        Day3Reward = Find<RectTransform>("Day3Reward");
-        Day1Received = Find<Image>("Day1Received");
-        Day2Received = Find<Image>("Day2Received");
-        Day3Received = Find<Image>("Day3Received");
-        BuyBtn = Find<Button>("BuyBtn");
-        ReceiveBtn = Find<Button>("ReceiveBtn");
-        CloseBtn = Find<Button>("CloseBtn");
-    }
-
-    private T? Find<T>(string name) where T : class
-    {
-        var go = GameObject.FindDeep(name);
-        return go == null ? null : typeof(T) == typeof(RectTransform) ? go.Transform as T : go.GetComponent<T>();
-    }
-
     protected override void OnInit(object? data)
     {
         _data = data as FirstRechargeData ?? new FirstRechargeData();
         _gameMainPanel = Engine.Panels.GetPanel<GameMainPanel>();
-        CloseBtn?.OnClick.AddListener(() =>
+        CloseBtn.OnClick.AddListener(() =>
         {
             ClickSound.Play(Engine);
             Engine.Panels.ClosePanel<FirstRecharge>();
         });
-        BuyBtn?.OnClick.AddListener(() =>
+        BuyBtn.OnClick.AddListener(() =>
         {
             ClickSound.Play(Engine);
             _ = SimulatePurchaseFirstRecharge(Global.UID);
         });
-        ReceiveBtn?.OnClick.AddListener(() =>
+        ReceiveBtn.OnClick.AddListener(() =>
         {
             ClickSound.Play(Engine);
             _ = ClaimFirstRechargeReward(Global.UID);
@@ -77,9 +58,6 @@ public sealed class FirstRecharge : UiPanel
 
     protected override void OnDestroy()
     {
-        Day1Reward = Day2Reward = Day3Reward = null;
-        Day1Received = Day2Received = Day3Received = null;
-        BuyBtn = ReceiveBtn = CloseBtn = null;
         _data = null;
     }
 
@@ -121,7 +99,7 @@ public sealed class FirstRecharge : UiPanel
     /// <summary>Buy or claim button by the purchase; the marks of the days claimed so far.</summary>
     public void Refresh(bool hasPurchased, int claimDays, bool canClaimToday)
     {
-        BuyBtn?.GameObject.SetActive(!hasPurchased);
+        BuyBtn.GameObject.SetActive(!hasPurchased);
         if (ReceiveBtn != null)
         {
             ReceiveBtn.GameObject.SetActive(hasPurchased);

@@ -18,13 +18,13 @@ public sealed class MonthCardPanel : UiPanel
     public const string NotValidText = "有效期持续30天";
     public const string DateFormat = "{0:yyyy-MM-dd HH:mm:ss}";
 
-    public Image? NotActivate;
-    public Image? Activate;
-    public Image? RrwardList;
-    public Button? BuyBtn;
-    public Button? ReceiveBtn;
-    public Text? MonthCardTime;
-    public Button? CloseBtn;
+    [Wired] public Image NotActivate = null!;
+    [Wired] public Image Activate = null!;
+    [Wired] public Image RrwardList = null!;
+    [Wired] public Button BuyBtn = null!;
+    [Wired] public Button ReceiveBtn = null!;
+    [Wired] public Text MonthCardTime = null!;
+    [Wired] public Button CloseBtn = null!;
 
     /// <summary>The card's expiry as last reported; the smallest date-time when there is none.</summary>
     public DateTime monthTime = DateTime.MinValue;
@@ -34,35 +34,22 @@ public sealed class MonthCardPanel : UiPanel
 
     public new MonthCardPanelData Data => _data ??= new MonthCardPanelData();
 
-    protected override void Awake()
-    {
-        NotActivate = Find<Image>("NotActivate");
-        Activate = Find<Image>("Activate");
-        RrwardList = Find<Image>("RrwardList");
-        BuyBtn = Find<Button>("BuyBtn");
-        ReceiveBtn = Find<Button>("ReceiveBtn");
-        MonthCardTime = Find<Text>("MonthCardTime");
-        CloseBtn = Find<Button>("CloseBtn");
-    }
-
-    private T? Find<T>(string name) where T : class => GameObject.FindDeep(name)?.GetComponent<T>();
-
     protected override void OnInit(object? data)
     {
         _data = data as MonthCardPanelData ?? new MonthCardPanelData();
-        BuyBtn?.OnClick.AddListener(() =>
+        BuyBtn.OnClick.AddListener(() =>
         {
             ClickSound.Play(Engine);
             _ = SimulatePurchaseMonthlyCard(Global.UID);
         });
-        ReceiveBtn?.OnClick.AddListener(() =>
+        ReceiveBtn.OnClick.AddListener(() =>
         {
             ClickSound.Play(Engine);
             // Nothing can be claimed here; the player is told why.
             ShowTipManager.ShowFailure(this, IsValid ? "月卡奖励暂未开放领取" : "请先购买月卡");
         });
         // The close button only hides: the tab bar closes the panel on a tab switch.
-        CloseBtn?.OnClick.AddListener(() =>
+        CloseBtn.OnClick.AddListener(() =>
         {
             ClickSound.Play(Engine);
             Engine.Panels.HidePanel<MonthCardPanel>();
@@ -75,9 +62,6 @@ public sealed class MonthCardPanel : UiPanel
 
     protected override void OnDestroy()
     {
-        NotActivate = Activate = RrwardList = null;
-        BuyBtn = ReceiveBtn = CloseBtn = null;
-        MonthCardTime = null;
         _data = null;
     }
 
@@ -130,8 +114,8 @@ public sealed class MonthCardPanel : UiPanel
         var valid = IsValid;
         if (MonthCardTime != null)
             MonthCardTime.Value = valid ? string.Format(CultureInfo.InvariantCulture, ValidFormat, monthTime) : NotValidText;
-        Activate?.GameObject.SetActive(valid);
-        NotActivate?.GameObject.SetActive(!valid);
+        Activate.GameObject.SetActive(valid);
+        NotActivate.GameObject.SetActive(!valid);
     }
 
     private bool IsValid => monthTime > GameServices.DeviceClock.UtcNow;

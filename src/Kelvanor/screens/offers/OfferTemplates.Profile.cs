@@ -38,40 +38,45 @@ public static partial class OfferTemplates
         var iconNode = UiBuilder.Node(player, "Playericon", new Vector2(-290f, 40f), new Vector2(200f, 200f));
         var icon = UiBuilder.Node(iconNode, "icon", Vector2.Zero, new Vector2(190f, 190f));
         var face = icon.AddComponent(new Image());
-        icon.AddComponent<Button>().TargetGraphic = face;
+        var panel = root.AddComponent<SettingPanealController>();
+        panel.Playericon = icon.AddComponent<Button>();
+        panel.Playericon.TargetGraphic = face;
         UiBuilder.Label(iconNode, "Hint", new Vector2(0f, -120f), new Vector2(200f, 40f), "点击更换头像", 28f, UiTheme.Muted);
-        LeftLabel(UiBuilder.Node(player, "Playername", new Vector2(90f, 130f), new Vector2(460f, 70f)), "playername", Vector2.Zero, new Vector2(460f, 70f), "", 48f, UiTheme.Gold, bold: true);
-        LeftLabel(UiBuilder.Node(player, "PlayerUid", new Vector2(90f, 60f), new Vector2(460f, 50f)), "playeruid", Vector2.Zero, new Vector2(460f, 50f), "", 34f, UiTheme.Muted);
+        panel.Playername = LeftLabel(UiBuilder.Node(player, "Playername", new Vector2(90f, 130f), new Vector2(460f, 70f)), "playername", Vector2.Zero, new Vector2(460f, 70f), "", 48f, UiTheme.Gold, bold: true);
+        panel.PlayerUID = LeftLabel(UiBuilder.Node(player, "PlayerUid", new Vector2(90f, 60f), new Vector2(460f, 50f)), "playeruid", Vector2.Zero, new Vector2(460f, 50f), "", 34f, UiTheme.Muted);
         var score = UiBuilder.Node(player, "PlayerScore", new Vector2(90f, -20f), new Vector2(460f, 56f));
         LeftLabel(score, "Label", Vector2.Zero, new Vector2(460f, 56f), "总积分：", 36f, UiTheme.Ink);
-        LeftLabel(score, "Score", new Vector2(150f, 0f), new Vector2(300f, 56f), "0", 36f, UiTheme.Ink, bold: true);
+        panel.PlayerScore = LeftLabel(score, "Score", new Vector2(150f, 0f), new Vector2(300f, 56f), "0", 36f, UiTheme.Ink, bold: true);
         var level = UiBuilder.Node(player, "Level", new Vector2(90f, -100f), new Vector2(460f, 56f));
         LeftLabel(level, "Label", Vector2.Zero, new Vector2(460f, 56f), "最高关卡：", 36f, UiTheme.Ink);
-        LeftLabel(level, "Level", new Vector2(180f, 0f), new Vector2(280f, 56f), "", 36f, UiTheme.Ink, bold: true);
+        panel.PlayerLevel = LeftLabel(level, "Level", new Vector2(180f, 0f), new Vector2(280f, 56f), "", 36f, UiTheme.Ink, bold: true);
 
         var setting = UiBuilder.Node(root, "setting", new Vector2(0f, -150f), new Vector2(860f, 320f));
-        Switch(setting, "Music", "Musicbtn", new Vector2(0f, 80f), "音乐");
-        Switch(setting, "Sound", "soundbtn", new Vector2(0f, -80f), "音效");
-        UiBuilder.ButtonNode(root, "feedbackbtn", new Vector2(0f, -400f), "意见反馈", UiTheme.Neutral, width: 520f);
-        UiBuilder.ButtonNode(root, "Quit", new Vector2(0f, -540f), "返回", UiTheme.Warning, width: 520f);
-        root.AddComponent<SettingPanealController>();
+        panel.MusicSwitch = Switch(setting, "Music", "Musicbtn", new Vector2(0f, 80f), "音乐");
+        panel.SoundSwitch = Switch(setting, "Sound", "soundbtn", new Vector2(0f, -80f), "音效");
+        (panel.Audiobtn, panel.Soundbtn) = (panel.MusicSwitch.Button, panel.SoundSwitch.Button);
+        panel.Feedbackbtn = UiBuilder.ButtonNode(root, "feedbackbtn", new Vector2(0f, -400f), "意见反馈", UiTheme.Neutral, width: 520f);
+        panel.Quitbtn = UiBuilder.ButtonNode(root, "Quit", new Vector2(0f, -540f), "返回", UiTheme.Warning, width: 520f);
     }
 
     // A switch: "开"/"开btn" shown while on, "关"/"关btn" while off; it starts on.
-    private static void Switch(GameObject parent, string name, string buttonName, Vector2 position, string caption)
+    private static SettingSwitch Switch(GameObject parent, string name, string buttonName, Vector2 position, string caption)
     {
         var line = UiBuilder.Node(parent, name, position, new Vector2(860f, 130f));
         LeftLabel(line, "Label", new Vector2(-200f, 0f), new Vector2(400f, 100f), caption, 44f, UiTheme.Ink, bold: true);
         var button = UiBuilder.Node(line, buttonName, new Vector2(260f, 0f), new Vector2(220f, 100f));
         var track = button.AddComponent(new Image { Sprite = ScreenArt.Pill, Type = ImageType.Sliced });
-        button.AddComponent<Button>().TargetGraphic = track;
-        UiBuilder.Label(button, "开", new Vector2(-45f, 0f), new Vector2(100f, 80f), "开", 38f, UiTheme.Ink, bold: true);
-        UiBuilder.Node(button, "开btn", new Vector2(60f, 0f), new Vector2(84f, 84f)).AddComponent(new Image { Sprite = ScreenArt.Disc, Color = SwitchOn, RaycastTarget = false });
+        var press = button.AddComponent<Button>();
+        press.TargetGraphic = track;
+        var on = UiBuilder.Label(button, "开", new Vector2(-45f, 0f), new Vector2(100f, 80f), "开", 38f, UiTheme.Ink, bold: true);
+        var onKnob = UiBuilder.Node(button, "开btn", new Vector2(60f, 0f), new Vector2(84f, 84f));
+        onKnob.AddComponent(new Image { Sprite = ScreenArt.Disc, Color = SwitchOn, RaycastTarget = false });
         var off = UiBuilder.Label(button, "关", new Vector2(45f, 0f), new Vector2(100f, 80f), "关", 38f, UiTheme.Muted, bold: true);
         off.Transform.LocalScale = Vector3.Zero;
         var offKnob = UiBuilder.Node(button, "关btn", new Vector2(-60f, 0f), new Vector2(84f, 84f));
         offKnob.AddComponent(new Image { Sprite = ScreenArt.Disc, Color = SwitchOff, RaycastTarget = false });
         offKnob.Transform.LocalScale = Vector3.Zero;
+        return new SettingSwitch(press, [on.GameObject, onKnob], [off.GameObject, offKnob]);
     }
 
     private static void BuildIconList(GameObject root)
@@ -81,7 +86,7 @@ public static partial class OfferTemplates
         UiBuilder.Window(root, new Vector2(940f, 1300f), "选择头像");
         var top = UiBuilder.Node(root, "top", new Vector2(0f, 380f), new Vector2(860f, 240f));
         var preview = UiBuilder.Node(top, "icon", Vector2.Zero, new Vector2(220f, 220f));
-        UiBuilder.Node(preview, "iconimage", Vector2.Zero, new Vector2(210f, 210f)).AddComponent(new Image { RaycastTarget = false });
+        var previewImage = UiBuilder.Node(preview, "iconimage", Vector2.Zero, new Vector2(210f, 210f)).AddComponent(new Image { RaycastTarget = false });
 
         var list = UiBuilder.Node(root, "Iconlist", new Vector2(0f, -140f), new Vector2(860f, 760f));
         var view = UiBuilder.Node(list, "iconlist", Vector2.Zero, new Vector2(860f, 760f));
@@ -99,9 +104,11 @@ public static partial class OfferTemplates
         });
         content.AddComponent(new ContentSizeFitter { FitHeight = true });
         view.AddComponent(new ScrollRect { Content = contentRect, Viewport = viewportRect, Horizontal = false });
-        BuildAvatarCell(UiBuilder.Node(content, "icon", Vector2.Zero, new Vector2(190f, 190f)));
-        UiBuilder.ButtonNode(root, "quitPanel", new Vector2(0f, -570f), "确定", UiTheme.Confirm, width: 520f);
-        root.AddComponent<IconListPaneal>();
+        var first = UiBuilder.Node(content, "icon", Vector2.Zero, new Vector2(190f, 190f));
+        BuildAvatarCell(first);
+        var quit = UiBuilder.ButtonNode(root, "quitPanel", new Vector2(0f, -570f), "确定", UiTheme.Confirm, width: 520f);
+        var panel = root.AddComponent<IconListPaneal>();
+        (panel.icon, panel.iconlistparent, panel.icontemplate, panel.quitbtn) = (previewImage, contentRect, first, quit);
     }
 
     private static void BuildAvatarCell(GameObject cell)
@@ -138,9 +145,10 @@ public static partial class OfferTemplates
 
         var down = UiBuilder.Node(root, "Down", new Vector2(0f, -540f), new Vector2(860f, 70f));
         UiBuilder.Label(down, "Label", new Vector2(-120f, 0f), new Vector2(240f, 70f), "总积分：", 42f, UiTheme.Ink, bold: true);
-        LeftLabel(down, "score", new Vector2(120f, 0f), new Vector2(300f, 70f), "0", 42f, UiTheme.Gold, bold: true);
-        UiBuilder.ButtonNode(root, "quitPanel", new Vector2(0f, -630f), "返回", UiTheme.Neutral, width: 420f).GameObject.Transform.LocalScale = new Vector3(0.8f, 0.8f, 1f);
-        root.AddComponent(new ScoreSituationPaneal { scoreobj = ScoreRowTemplate });
+        var total = LeftLabel(down, "score", new Vector2(120f, 0f), new Vector2(300f, 70f), "0", 42f, UiTheme.Gold, bold: true);
+        var quit = UiBuilder.ButtonNode(root, "quitPanel", new Vector2(0f, -630f), "返回", UiTheme.Neutral, width: 420f);
+        quit.GameObject.Transform.LocalScale = new Vector3(0.8f, 0.8f, 1f);
+        root.AddComponent(new ScoreSituationPaneal { scoreobj = ScoreRowTemplate, quitbtn = quit, myscore = total, levelscorecontent = contentRect });
     }
 
     private static void BuildScoreRow(GameObject row)
@@ -159,8 +167,8 @@ public static partial class OfferTemplates
         UiBuilder.Label(root, "Hint", new Vector2(0f, 200f), new Vector2(780f, 60f), "写下你的建议，加入玩家群与我们交流", 36f, UiTheme.Ink);
         var field = ScreenBuilder.TextField(root, "InputField", "Text", new Vector2(0f, 60f), "请输入反馈内容");
         field.CharacterLimit = 200;
-        UiBuilder.ButtonNode(root, "submitbtn", new Vector2(0f, -120f), "提交并加入玩家群", UiTheme.Confirm, width: 560f);
-        UiBuilder.ButtonNode(root, "quitPanel", new Vector2(0f, -260f), "返回", UiTheme.Neutral, width: 560f);
-        root.AddComponent<FeedbackPaneal>();
+        var submit = UiBuilder.ButtonNode(root, "submitbtn", new Vector2(0f, -120f), "提交并加入玩家群", UiTheme.Confirm, width: 560f);
+        var quit = UiBuilder.ButtonNode(root, "quitPanel", new Vector2(0f, -260f), "返回", UiTheme.Neutral, width: 560f);
+        root.AddComponent(new FeedbackPaneal { InputField = field, submitbtn = submit, quitbtn = quit });
     }
 }

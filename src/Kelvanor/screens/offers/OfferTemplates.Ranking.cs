@@ -31,11 +31,13 @@ public static partial class OfferTemplates
         content.AddComponent(new VerticalLayoutGroup { Spacing = 10f, Padding = new Padding(10f, 10f, 10f, 10f), ChildAlignment = TextAnchor.UpperCenter });
         content.AddComponent(new ContentSizeFitter { FitHeight = true });
         view.AddComponent(new ScrollRect { Content = contentRect, Viewport = viewportRect, Horizontal = false });
-        BuildRankingRow(UiBuilder.Node(content, "Player", Vector2.Zero, RowSize));
+        var first = UiBuilder.Node(content, "Player", Vector2.Zero, RowSize);
+        BuildRankingRow(first);
 
         // Clear of the tab bar, which covers the window's lower edge.
-        UiBuilder.ButtonNode(root, "Quit", new Vector2(0f, -690f), "返回", UiTheme.Neutral);
-        root.AddComponent<RankingPaneal>();
+        var quit = UiBuilder.ButtonNode(root, "Quit", new Vector2(0f, -690f), "返回", UiTheme.Neutral);
+        var panel = root.AddComponent<RankingPaneal>();
+        (panel.MyPlayer, panel.Player, panel.Quitbtn) = (own, first, quit);
     }
 
     private static void BuildRankingRow(GameObject row)

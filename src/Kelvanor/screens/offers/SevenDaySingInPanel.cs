@@ -1,6 +1,7 @@
 using System.Globalization;
 using Config;
 using Kelvanor.Engine.Panels;
+using Kelvanor.Engine.Scene;
 using Kelvanor.Engine.UI;
 using Kelvanor.Model;
 
@@ -18,8 +19,11 @@ public sealed class SevenDaySingInPanel : UiPanel
 
     public static readonly string[] DayNames = { "First", "Second", "Third", "Fourth", "Fifth", "Sixth", "Seventh" };
 
-    public Button?[] DayButtons = new Button?[7];
-    public Button? CloseBtn;
+    /// <summary>The seven days, each with its reward "Slot" and its "Received" mark.</summary>
+    [Wired] public Button[] DayButtons = null!;
+    [Wired] public GameObject[] DaySlots = null!;
+    [Wired] public GameObject[] DayReceived = null!;
+    [Wired] public Button CloseBtn = null!;
 
     private TbSignConfig? _signConfig;
     private TbItemConfig? _itemConfig;
@@ -28,19 +32,13 @@ public sealed class SevenDaySingInPanel : UiPanel
 
     public new SevenDaySingInPanelData Data => _data ??= new SevenDaySingInPanelData();
 
-    protected override void Awake()
-    {
-        for (var i = 0; i < DayNames.Length; i++) DayButtons[i] = GameObject.FindDeep(DayNames[i])?.GetComponent<Button>();
-        CloseBtn = GameObject.FindDeep("CloseBtn")?.GetComponent<Button>();
-    }
-
     protected override void OnInit(object? data)
     {
         _signConfig = DataConfigManager.Tables.TbSignConfig;
         _itemConfig = DataConfigManager.Tables.TbItemConfig;
         _data = data as SevenDaySingInPanelData ?? new SevenDaySingInPanelData();
         _gameMainPanel = Engine.Panels.GetPanel<GameMainPanel>();
-        CloseBtn?.OnClick.AddListener(() =>
+        CloseBtn.OnClick.AddListener(() =>
         {
             ClickSound.Play(Engine);
             Engine.Panels.ClosePanel<SevenDaySingInPanel>();
@@ -60,7 +58,6 @@ public sealed class SevenDaySingInPanel : UiPanel
     protected override void OnDestroy()
     {
         Array.Clear(DayButtons);
-        CloseBtn = null;
         _data = null;
     }
 
@@ -74,7 +71,6 @@ public sealed class SevenDaySingInPanel : UiPanel
         for (var i = 0; i < DayButtons.Length; i++)
         {
             var button = DayButtons[i];
-            if (button == null) continue;
             var day = i + 1;
             var row = _signConfig!.GetOrDefault(day);
             if (row == null)
@@ -82,14 +78,8 @@ public sealed class SevenDaySingInPanel : UiPanel
                 log.Error("未找到奖励配置：" + day.ToString(CultureInfo.InvariantCulture));
                 continue;
             }
-            var slot = button.GameObject.FindChild(SlotName);
-            if (slot == null)
-            {
-                log.Error("按钮 " + button.GameObject.Name + " 缺少子物体 Slot");
-                continue;
-            }
-            RewardCells.Fill(Engine, _gameMainPanel, slot, row.Rewards, _itemConfig!);
-            SetDay(button, i < signinNum, i == signinNum && signedToday);
+            RewardCells.Fill(Engine, _gameMainPanel, DaySlots[i], row.Rewards, _itemConfig!);
+            SetDay(i, i < signinNum, i == signinNum && signedToday);
         }
     }
 
@@ -113,15 +103,13 @@ public sealed class SevenDaySingInPanel : UiPanel
     public void UpdateButtonStates(int signInCount, bool canSignInToday)
     {
         for (var i = 0; i < DayButtons.Length; i++)
-            if (DayButtons[i] is { } button)
-                SetDay(button, i < signInCount, i == signInCount && canSignInToday);
+            SetDay(i, i < signInCount, i == signInCount && canSignInToday);
     }
 
-    private static void SetDay(Button button, bool signed, bool open)
+    private void SetDay(int index, bool signed, bool open)
     {
-        var received = button.GameObject.FindChild(ReceivedName);
-        received?.SetActive(signed);
-        button.Interactable = !signed && open;
+        DayReceived[index].SetActive(signed);
+        DayButtons[index].Interactable = !signed && open;
     }
 
     /// <summary>A day's click; signing in happens on the adventure screen, so there is nothing to do here.</summary>

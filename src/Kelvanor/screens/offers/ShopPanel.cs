@@ -11,56 +11,30 @@ namespace Kelvanor;
 /// </summary>
 public sealed class ShopPanel : UiPanel
 {
-    public Text? PhysicalStrengthText;
-    public Text? GoldText;
-    public Text? DiamondText;
-    public Button? GemDrawTitle;
-    public Button? AdvDrawHelpBtn;
-    public Text? GemDrawText;
-    public Button? GemFreeDrawBtn;
-    public Button? GemOnceDrawBtn;
-    public Button? GemTenDrawBtn;
-    public Button? CardHelpBtn;
-    public Text? CardDrawText;
-    public Button? CardFreeDrawBtn;
-    public Button? CardOnceDrawBtn;
-    public Button? CardTenDrawBtn;
-    public Image? ProbabilityDes;
-    public Button? CloseProDesBtn;
-    public Image? GemDes;
-    public Image? CardDes;
-    public Toggle? GemToggle;
-    public Toggle? CardToggle;
+    [Wired] public Text PhysicalStrengthText = null!;
+    [Wired] public Text GoldText = null!;
+    [Wired] public Text DiamondText = null!;
+    [Wired] public Button GemDrawTitle = null!;
+    [Wired] public Button AdvDrawHelpBtn = null!;
+    [Wired] public Text GemDrawText = null!;
+    [Wired] public Button GemFreeDrawBtn = null!;
+    [Wired] public Button GemOnceDrawBtn = null!;
+    [Wired] public Button GemTenDrawBtn = null!;
+    [Wired] public Button CardHelpBtn = null!;
+    [Wired] public Text CardDrawText = null!;
+    [Wired] public Button CardFreeDrawBtn = null!;
+    [Wired] public Button CardOnceDrawBtn = null!;
+    [Wired] public Button CardTenDrawBtn = null!;
+    [Wired] public Image ProbabilityDes = null!;
+    [Wired] public Button CloseProDesBtn = null!;
+    [Wired] public Image GemDes = null!;
+    [Wired] public Image CardDes = null!;
+    [Wired] public Toggle GemToggle = null!;
+    [Wired] public Toggle CardToggle = null!;
 
     private ShopPanelData? _data;
 
     public new ShopPanelData Data => _data ??= new ShopPanelData();
-
-    protected override void Awake()
-    {
-        PhysicalStrengthText = Find<Text>("PhysicalStrengthText");
-        GoldText = Find<Text>("GoldText");
-        DiamondText = Find<Text>("DiamondText");
-        GemDrawTitle = Find<Button>("GemDrawTitle");
-        AdvDrawHelpBtn = Find<Button>("AdvDrawHelpBtn");
-        GemDrawText = Find<Text>("GemDrawText");
-        GemFreeDrawBtn = Find<Button>("GemFreeDrawBtn");
-        GemOnceDrawBtn = Find<Button>("GemOnceDrawBtn");
-        GemTenDrawBtn = Find<Button>("GemTenDrawBtn");
-        CardHelpBtn = Find<Button>("CardHelpBtn");
-        CardDrawText = Find<Text>("CardDrawText");
-        CardFreeDrawBtn = Find<Button>("CardFreeDrawBtn");
-        CardOnceDrawBtn = Find<Button>("CardOnceDrawBtn");
-        CardTenDrawBtn = Find<Button>("CardTenDrawBtn");
-        ProbabilityDes = Find<Image>("ProbabilityDes");
-        CloseProDesBtn = Find<Button>("CloseProDesBtn");
-        GemDes = Find<Image>("GemDes");
-        CardDes = Find<Image>("CardDes");
-        GemToggle = Find<Toggle>("GemToggle");
-        CardToggle = Find<Toggle>("CardToggle");
-    }
-
-    private T? Find<T>(string name) where T : class => GameObject.FindDeep(name)?.GetComponent<T>();
 
     protected override void OnInit(object? data)
     {
@@ -69,17 +43,12 @@ public sealed class ShopPanel : UiPanel
         ItemCountText.Bind(GameObject, DiamondText, ItemType.Diamond);
         Global.Stamina.Subscribe(v =>
         {
-            if (PhysicalStrengthText != null) PhysicalStrengthText.Value = AdventurePanel.StaminaText(v);
+            PhysicalStrengthText.Value = AdventurePanel.StaminaText(v);
         }, callNow: true).EndWhenDestroyed(GameObject);
     }
 
     protected override void OnDestroy()
     {
-        PhysicalStrengthText = GoldText = DiamondText = GemDrawText = CardDrawText = null;
-        GemDrawTitle = AdvDrawHelpBtn = GemFreeDrawBtn = GemOnceDrawBtn = GemTenDrawBtn = null;
-        CardHelpBtn = CardFreeDrawBtn = CardOnceDrawBtn = CardTenDrawBtn = CloseProDesBtn = null;
-        ProbabilityDes = GemDes = CardDes = null;
-        GemToggle = CardToggle = null;
         _data = null;
     }
 }

@@ -7,21 +7,18 @@ namespace Kelvanor;
 /// <summary>Feedback: a text field (not sent anywhere) and a submit button that opens the players' chat group in the browser.</summary>
 public sealed class FeedbackPaneal : Component
 {
-    public InputField? InputField;
-    public Button? submitbtn;
-    public Button? quitbtn;
+    [Wired] public InputField InputField = null!;
+    [Wired] public Button submitbtn = null!;
+    [Wired] public Button quitbtn = null!;
 
     /// <summary>Address of the players' chat group.</summary>
     public string url = FeedbackLink.Url;
 
     protected override void Awake()
     {
-        InputField = GameObject.FindChild("InputField")?.GetComponent<InputField>();
-        submitbtn = GameObject.FindChild("submitbtn")?.GetComponent<Button>();
-        quitbtn = GameObject.FindChild("quitPanel")?.GetComponent<Button>();
         url = FeedbackLink.Url;
-        submitbtn?.OnClick.AddListener(Submit);
-        quitbtn?.OnClick.AddListener(() =>
+        submitbtn.OnClick.AddListener(Submit);
+        quitbtn.OnClick.AddListener(() =>
         {
             ClickSound.Play(Engine);
             GameObject.SetActive(false);
@@ -30,7 +27,7 @@ public sealed class FeedbackPaneal : Component
 
     protected override void OnEnable()
     {
-        if (InputField != null) InputField.Value = "";
+        InputField.Value = "";
     }
 
     /// <summary>Opens the chat group, only ever as an http(s) address, then hides.</summary>

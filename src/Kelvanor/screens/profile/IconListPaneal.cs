@@ -10,10 +10,11 @@ namespace Kelvanor;
 /// </summary>
 public sealed class IconListPaneal : Component
 {
-    public Image? icon;
-    public Transform? iconlistparent;
-    public GameObject? icontemplate;
-    public Button? quitbtn;
+    [Wired] public Image icon = null!;
+    [Wired] public Transform iconlistparent = null!;
+    /// <summary>The first avatar cell, built in the list to lay it out; it goes once the real cells are made.</summary>
+    [Wired] public GameObject? icontemplate;
+    [Wired] public Button quitbtn = null!;
 
     /// <summary>Sprite name of the last chosen avatar; none until the first choice.</summary>
     public string? iconname;
@@ -22,19 +23,11 @@ public sealed class IconListPaneal : Component
 
     public IReadOnlyList<(GameObject Cell, string Name)> Cells => _cells;
 
-    protected override void Awake()
-    {
-        icon = GameObject.Find("top/icon/iconimage")?.GetComponent<Image>();
-        iconlistparent = GameObject.Find("Iconlist/iconlist/Viewport/Content")?.Transform;
-        icontemplate = GameObject.Find("Iconlist/iconlist/Viewport/Content/icon");
-        quitbtn = GameObject.FindChild("quitPanel")?.GetComponent<Button>();
-    }
-
     protected override void Start()
     {
         if (Global.User != null && string.IsNullOrEmpty(Global.User.Avatar)) Global.User.Avatar = AvatarFolder.DefaultAvatar;
         IconInit();
-        quitbtn?.OnClick.AddListener(() => _ = QuitSave());
+        quitbtn.OnClick.AddListener(() => _ = QuitSave());
     }
 
     protected override void OnEnable()
@@ -47,8 +40,7 @@ public sealed class IconListPaneal : Component
     public void IconInit()
     {
         var current = Global.User?.Avatar is { Length: > 0 } a ? a : AvatarFolder.DefaultAvatar;
-        if (icon != null) icon.Sprite = AvatarFolder.Sprite(Engine, current);
-        if (iconlistparent == null) return;
+        icon.Sprite = AvatarFolder.Sprite(Engine, current);
         foreach (var name in AvatarFolder.Names())
         {
             var cell = Engine.Instantiate<RectTransform>(OfferTemplates.AvatarCellTemplate);
@@ -91,7 +83,7 @@ public sealed class IconListPaneal : Component
         ClickSound.Play(Engine);
         var name = _cells[index].Name;
         var sprite = AvatarFolder.Sprite(Engine, name);
-        if (icon != null) icon.Sprite = sprite;
+        icon.Sprite = sprite;
         var adventure = GameObject.Parent?.GetComponent<AdventurePanel>();
         if (adventure?.Avatar != null) adventure.Avatar.Sprite = sprite;
         var setting = GameObject.Parent?.FindChild(AdventurePanel.SettingTemplate);

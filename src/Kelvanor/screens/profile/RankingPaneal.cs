@@ -28,9 +28,9 @@ public sealed class RankingPaneal : Component
     public SpriteAtlas? RankingSpriteAtals;
     public List<PlayerRankingDate> PlayerDatas = new();
     public PlayerRankingDate myRank = new();
-    public GameObject? Player;
-    public Button? Quitbtn;
-    public GameObject? MyPlayer;
+    [Wired] public GameObject Player = null!;
+    [Wired] public Button Quitbtn = null!;
+    [Wired] public GameObject MyPlayer = null!;
     public List<GameObject> Playerlist = new();
 
     // A fetch answered after a newer one started draws nothing.
@@ -38,18 +38,15 @@ public sealed class RankingPaneal : Component
 
     protected override void Awake()
     {
-        MyPlayer = GameObject.Find("Middle/Charts/Player");
-        Quitbtn = GameObject.FindChild("Quit")?.GetComponent<Button>();
-        Player = GameObject.Find("Middle/Charts/Charts/Viewport/Content/Player");
         assetLoader = Engine.Assets.CreateLoader();
         _ = assetLoader.InitializeAsync();
         RankingSpriteAtals = assetLoader.LoadAsset<SpriteAtlas>(AtlasName);
         // The list's first row is only the template, and the own row waits for a reply.
-        Player?.SetActive(false);
-        MyPlayer?.SetActive(false);
+        Player.SetActive(false);
+        MyPlayer.SetActive(false);
     }
 
-    protected override void Start() => Quitbtn?.OnClick.AddListener(Quit);
+    protected override void Start() => Quitbtn.OnClick.AddListener(Quit);
 
     protected override void OnEnable() => _ = GetRankingPostAsync();
 
@@ -107,17 +104,13 @@ public sealed class RankingPaneal : Component
     public void Init()
     {
         var stages = DataConfigManager.Tables.TbStageBattleConfig;
-        if (MyPlayer != null)
-        {
-            MyPlayer.SetActive(true);
-            Child(MyPlayer, "ranking/medal")?.SetActive(false);
-            var place = PlayerDatas.FindIndex(r => r.userId == myRank.userId);
-            SetText(MyPlayer, "ranking/ranking", place < 0 ? NotRanked : (place + 1).ToString(CultureInfo.InvariantCulture));
-            Child(MyPlayer, "ranking/ranking")?.SetActive(true);
-            FillRow(MyPlayer, myRank, stages, "本人排名", "本人排名关卡");
-        }
-        var content = Player?.Parent;
-        if (Player == null || content == null) return;
+        MyPlayer.SetActive(true);
+        Child(MyPlayer, "ranking/medal")?.SetActive(false);
+        var place = PlayerDatas.FindIndex(r => r.userId == myRank.userId);
+        SetText(MyPlayer, "ranking/ranking", place < 0 ? NotRanked : (place + 1).ToString(CultureInfo.InvariantCulture));
+        Child(MyPlayer, "ranking/ranking")?.SetActive(true);
+        FillRow(MyPlayer, myRank, stages, "本人排名", "本人排名关卡");
+        var content = Player.Parent!;
         var template = OfferTemplates.RankingRowTemplate;
         var count = Math.Min(PlayerDatas.Count, MaxRows);
         for (var i = 0; i < count; i++)

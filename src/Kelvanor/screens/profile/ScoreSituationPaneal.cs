@@ -11,21 +11,14 @@ public sealed class ScoreSituationPaneal : Component
     public const string TimeText = "时间";
     public const string ScoreText = "分数";
 
-    public Button? quitbtn;
-    public Text? myscore;
-    public Transform? levelscorecontent;
+    [Wired] public Button quitbtn = null!;
+    [Wired] public Text myscore = null!;
+    [Wired] public Transform levelscorecontent = null!;
 
     /// <summary>The row template, set on the object template.</summary>
     public ObjectTemplate? scoreobj;
 
-    protected override void Awake()
-    {
-        quitbtn = GameObject.FindChild("quitPanel")?.GetComponent<Button>();
-        myscore = GameObject.Find("Down/score")?.GetComponent<Text>();
-        levelscorecontent = GameObject.Find("Scroll View/Viewport/Content")?.Transform;
-    }
-
-    protected override void Start() => quitbtn?.OnClick.AddListener(() =>
+    protected override void Start() => quitbtn.OnClick.AddListener(() =>
     {
         ClickSound.Play(Engine);
         GameObject.SetActive(false);
@@ -33,7 +26,7 @@ public sealed class ScoreSituationPaneal : Component
 
     protected override void OnEnable()
     {
-        if (myscore != null) myscore.Value = (Global.PlayerBattle?.Score ?? 0).ToString(CultureInfo.InvariantCulture);
+        myscore.Value = (Global.PlayerBattle?.Score ?? 0).ToString(CultureInfo.InvariantCulture);
         try
         {
             Init();

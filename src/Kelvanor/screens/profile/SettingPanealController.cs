@@ -12,15 +12,17 @@ public sealed class SettingPanealController : Component
 {
     public const string FeedbackTemplate = "FeedbackPaneal";
 
-    public Button? Playericon;
-    public Text? Playername;
-    public Text? PlayerUID;
-    public Text? PlayerScore;
-    public Text? PlayerLevel;
-    public Button? Audiobtn;
-    public Button? Soundbtn;
-    public Button? Feedbackbtn;
-    public Button? Quitbtn;
+    [Wired] public Button Playericon = null!;
+    [Wired] public Text Playername = null!;
+    [Wired] public Text PlayerUID = null!;
+    [Wired] public Text PlayerScore = null!;
+    [Wired] public Text PlayerLevel = null!;
+    [Wired] public Button Audiobtn = null!;
+    [Wired] public Button Soundbtn = null!;
+    [Wired] public Button Feedbackbtn = null!;
+    [Wired] public Button Quitbtn = null!;
+    [Wired] public SettingSwitch MusicSwitch = null!;
+    [Wired] public SettingSwitch SoundSwitch = null!;
     public bool Audioclick;
     public bool Soundlick;
     public GameObject? FeedbackPaneal;
@@ -29,25 +31,16 @@ public sealed class SettingPanealController : Component
 
     protected override void Awake()
     {
-        Playericon = GameObject.Find("middle/Playersetting/Playericon/icon")?.GetComponent<Button>();
-        Playername = GameObject.Find("middle/Playersetting/Playername/playername")?.GetComponent<Text>();
-        PlayerUID = GameObject.Find("middle/Playersetting/PlayerUid/playeruid")?.GetComponent<Text>();
-        PlayerScore = GameObject.Find("middle/Playersetting/PlayerScore/Score")?.GetComponent<Text>();
-        PlayerLevel = GameObject.Find("middle/Playersetting/Level/Level")?.GetComponent<Text>();
-        Audiobtn = GameObject.Find("setting/Music/Musicbtn")?.GetComponent<Button>();
-        Soundbtn = GameObject.Find("setting/Sound/soundbtn")?.GetComponent<Button>();
-        Feedbackbtn = GameObject.FindChild("feedbackbtn")?.GetComponent<Button>();
-        Quitbtn = GameObject.FindChild("Quit")?.GetComponent<Button>();
         // The switches start as saved.
         Audioclick = Global.Music.Value;
         Soundlick = Global.Sound.Value;
-        ShowSwitch(Audiobtn, Audioclick);
-        ShowSwitch(Soundbtn, Soundlick);
-        Audiobtn?.OnClick.AddListener(ToggleMusic);
-        Soundbtn?.OnClick.AddListener(ToggleSound);
-        Feedbackbtn?.OnClick.AddListener(ShowFeedback);
-        Playericon?.OnClick.AddListener(ShowAvatarList);
-        Quitbtn?.OnClick.AddListener(() =>
+        ShowSwitch(MusicSwitch, Audioclick);
+        ShowSwitch(SoundSwitch, Soundlick);
+        Audiobtn.OnClick.AddListener(ToggleMusic);
+        Soundbtn.OnClick.AddListener(ToggleSound);
+        Feedbackbtn.OnClick.AddListener(ShowFeedback);
+        Playericon.OnClick.AddListener(ShowAvatarList);
+        Quitbtn.OnClick.AddListener(() =>
         {
             ClickSound.Play(Engine);
             GameObject.SetActive(false);
@@ -64,18 +57,18 @@ public sealed class SettingPanealController : Component
         var user = Global.User;
         if (user == null) return;
         if (string.IsNullOrEmpty(user.Avatar)) user.Avatar = AvatarFolder.DefaultAvatar;
-        var image = Playericon?.GetComponent<Image>();
+        var image = Playericon.GetComponent<Image>();
         if (image != null) image.Sprite = AvatarFolder.Sprite(Engine, user.Avatar);
-        if (Playername != null) Playername.Value = RichText.Escape(user.UserName);
-        if (PlayerUID != null) PlayerUID.Value = "UID:" + user.UserId.ToString(CultureInfo.InvariantCulture);
-        if (PlayerScore != null) PlayerScore.Value = (Global.PlayerBattle?.Score ?? 0).ToString(CultureInfo.InvariantCulture);
-        if (PlayerLevel != null) PlayerLevel.Value = Global.GetMaxClearStageName();
+        Playername.Value = RichText.Escape(user.UserName);
+        PlayerUID.Value = "UID:" + user.UserId.ToString(CultureInfo.InvariantCulture);
+        PlayerScore.Value = (Global.PlayerBattle?.Score ?? 0).ToString(CultureInfo.InvariantCulture);
+        PlayerLevel.Value = Global.GetMaxClearStageName();
     }
 
     public void ToggleMusic()
     {
         Audioclick = !Audioclick;
-        ShowSwitch(Audiobtn, Audioclick);
+        ShowSwitch(MusicSwitch, Audioclick);
         Engine.Audio.SetOn(AudioChannel.Music, Audioclick);
         Global.Music.Value = Audioclick;
         Model.SettingsModel.Save();
@@ -84,7 +77,7 @@ public sealed class SettingPanealController : Component
     public void ToggleSound()
     {
         Soundlick = !Soundlick;
-        ShowSwitch(Soundbtn, Soundlick);
+        ShowSwitch(SoundSwitch, Soundlick);
         Global.Sound.Value = Soundlick;
         Model.SettingsModel.Save();
         var click = Engine.Panels.Root.FindChild(ClickSound.SourceName)?.GetComponent<AudioSource>();
@@ -93,20 +86,10 @@ public sealed class SettingPanealController : Component
         Engine.Audio.SetOn(AudioChannel.Sound, Soundlick);
     }
 
-    private static void ShowSwitch(Button? button, bool on)
+    private static void ShowSwitch(SettingSwitch view, bool on)
     {
-        if (button == null) return;
-        var onScale = on ? Vector3.One : Vector3.Zero;
-        var offScale = on ? Vector3.Zero : Vector3.One;
-        Scale(button.GameObject.FindChild("开"), onScale);
-        Scale(button.GameObject.FindChild("开btn"), onScale);
-        Scale(button.GameObject.FindChild("关"), offScale);
-        Scale(button.GameObject.FindChild("关btn"), offScale);
-    }
-
-    private static void Scale(GameObject? go, Vector3 scale)
-    {
-        if (go != null) go.Transform.LocalScale = scale;
+        foreach (var go in view.OnParts) go.Transform.LocalScale = on ? Vector3.One : Vector3.Zero;
+        foreach (var go in view.OffParts) go.Transform.LocalScale = on ? Vector3.Zero : Vector3.One;
     }
 
     private void ShowFeedback()

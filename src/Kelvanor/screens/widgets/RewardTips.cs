@@ -12,43 +12,30 @@ public sealed class RewardTips : UiPanel
 {
     public const string RewardEntityTemplate = "RewardEntity";
 
-    public Button? CloseBtn;
-    public Image? Reward;
-    public Text? CardName;
-    public RectTransform? Content;
+    [Wired] public Button CloseBtn = null!;
+    [Wired] public Image Reward = null!;
+    [Wired] public Text CardName = null!;
+    [Wired] public RectTransform Content = null!;
 
     private GameMainPanel? _mainPanel;
     private RewardTipsData? _data;
-
-    protected override void Awake()
-    {
-        CloseBtn = GameObject.FindDeep("CloseBtn")?.GetComponent<Button>();
-        Reward = GameObject.FindDeep("Reward")?.GetComponent<Image>();
-        CardName = GameObject.FindDeep("CardName")?.GetComponent<Text>();
-        Content = GameObject.FindDeep("Content")?.Transform as RectTransform;
-    }
 
     protected override void OnInit(object? data)
     {
         Transform.LocalScale = Vector3.One;
         _data = data as RewardTipsData ?? new RewardTipsData();
         _mainPanel = Engine.Panels.GetPanel<GameMainPanel>();
-        CloseBtn?.OnClick.AddListener(Close);
+        CloseBtn.OnClick.AddListener(Close);
     }
 
     protected override void OnDestroy()
     {
-        CloseBtn = null;
-        Reward = null;
-        CardName = null;
-        Content = null;
         _data = null;
     }
 
     /// <summary>Replaces the cells with one per reward, in list order.</summary>
     public void SetData(List<RewardItem> rewardItems)
     {
-        if (Content == null) return;
         // Destroyed at the end of the frame: out of the layout at once.
         foreach (var child in Content.GameObject.Children.ToArray())
         {

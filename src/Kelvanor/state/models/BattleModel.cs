@@ -6,7 +6,7 @@ public static partial class BattleModel
     public const string StorageKey = "PlayerBattle";
 
     /// <summary>The battle's heads-up display while a battle scene runs; none outside it.</summary>
-    public static IBattleHud? Hud { get; set; }
+    public static IBattleHud? Hud { get => BattleSession.Current.SettlementHud; set => BattleSession.Current.SettlementHud = value; }
 
     public static PlayerBattle Get() => RecordStore.Read(StorageKey, () => new PlayerBattle());
 

@@ -6,7 +6,7 @@ namespace Kelvanor.Model;
 public static class PropertyModel
 {
     /// <summary>The running battle's units; none outside a battle.</summary>
-    public static IBattlePropertySource? Battle { get; set; }
+    public static IBattlePropertySource? Battle { get => BattleSession.Current.CardTipSource; set => BattleSession.Current.CardTipSource = value; }
 
     /// <summary>The field of the soldier's level entry <paramref name="soldierLevel"/>; 0 past the list.</summary>
     public static float GetSoldierLevelProperty(int soldierId, int soldierLevel, string fieldName)
