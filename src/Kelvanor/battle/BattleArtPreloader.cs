@@ -47,7 +47,7 @@ public sealed class BattleArtPreloader
     /// </summary>
     public static GameObject DrawChoiceTexts(Engine.Engine engine, GameObject parent)
     {
-        var holder = GamePlayScene.UiRect(parent, "GlyphWarmUp", Vector2.Zero, new Vector2(1080f, 1920f)).GameObject;
+        var holder = UiBuilder.Node(parent, "GlyphWarmUp", Vector2.Zero, new Vector2(1080f, 1920f));
         holder.SetAsFirstSibling();
         if (engine.Assets.FindTemplate(nameof(ChooseCardPanel), warn: false) is not { } template) return holder;
         // The template built under an inactive object: nothing in it wakes, only its texts are read.

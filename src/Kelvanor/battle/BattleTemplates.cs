@@ -89,11 +89,5 @@ public static partial class BattleTemplates
     private static void Dot(GameObject go, float radius, Color color) =>
         go.AddComponent(new SpriteRenderer { Sprite = BattleShapes.Disc, Size = new Vector2(radius * 2f), Color = color, SortingLayer = BattleLayers.Effects });
 
-    /// <summary>A flash: a see-through disc (<paramref name="fill"/> of the colour's alpha) inside a ring of <paramref name="radius"/>.</summary>
-    internal static void Burst(GameObject go, float radius, Color color, int layer = BattleLayers.Effects, float fill = 0.45f)
-    {
-        go.AddComponent(new SpriteRenderer { Sprite = BattleShapes.Disc, Size = new Vector2(radius * 2f), Color = color.WithAlpha(color.A * fill), SortingLayer = layer });
-        var rim = go.CreateChild("Rim");
-        rim.AddComponent(new SpriteRenderer { Sprite = BattleShapes.Ring, Size = new Vector2(radius * 2f), Color = color, SortingLayer = layer, OrderInLayer = 1 });
-    }
+    private static void Burst(GameObject go, float radius, Color color, int layer = BattleLayers.Effects) => BattleShapes.Burst(go, radius, color, layer);
 }

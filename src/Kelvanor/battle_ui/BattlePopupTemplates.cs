@@ -64,7 +64,7 @@ public static class BattlePopupTemplates
             ChildAlignment = TextAnchor.MiddleCenter,
         });
 
-        var error = UiBuilder.Label(w, GameSuccessPanel.Names.ErrorTxt, new Vector2(0f, 50f), new Vector2(740f, 320f), "", 36f, Color.FromBytes(255, 120, 100));
+        var error = UiBuilder.Label(w, GameSuccessPanel.Names.ErrorTxt, new Vector2(0f, 50f), new Vector2(740f, 320f), "", 36f, UiTheme.Error);
         error.GameObject.SetActive(false);
 
         var next = UiBuilder.ButtonNode(w, GameSuccessPanel.Names.NextBtn, new Vector2(0f, -240f), "下一关", UiTheme.Confirm, GameSuccessPanel.Names.NextCaption, 560f);
@@ -83,7 +83,7 @@ public static class BattlePopupTemplates
     {
         var rt = (RectTransform)root.Transform;
         rt.SizeDelta = new Vector2(160f, 190f);
-        root.AddComponent(new Image { Sprite = PopupArt.List, Type = ImageType.Sliced, Color = new Color(1f, 1f, 1f, 0.9f) });
+        root.AddComponent(new Image { Sprite = PopupArt.List, Type = ImageType.Sliced, Color = Color.White.WithAlpha(0.9f) });
         var icon = UiBuilder.Node(root, "Icon", new Vector2(0f, 20f), new Vector2(128f, 128f));
         icon.AddComponent(new Image { RaycastTarget = false });
         UiBuilder.Label(root, "Num", new Vector2(0f, -72f), new Vector2(150f, 44f), "", 36f, UiTheme.Gold, bold: true);

@@ -1,8 +1,10 @@
+using System.Numerics;
 using Kelvanor.Engine.Rendering;
+using Kelvanor.Engine.Scene;
 
 namespace Kelvanor;
 
-/// <summary>Round sprites of the battle's procedural look: a white disc and a white ring, tinted where used.</summary>
+/// <summary>Round sprites of the battle's procedural look: a white disc and a white ring, tinted where used; and the burst made of them.</summary>
 public static class BattleShapes
 {
     private const int Size = 128;
@@ -10,6 +12,14 @@ public static class BattleShapes
     public static Sprite Disc { get; } = Make("BattleDisc", ring: false);
 
     public static Sprite Ring { get; } = Make("BattleRing", ring: true);
+
+    /// <summary>A flash of the effects: a faint disc of <paramref name="radius"/> world units under a ring "Rim" in <paramref name="color"/>.</summary>
+    public static void Burst(GameObject go, float radius, Color color, int layer = BattleLayers.Effects)
+    {
+        go.AddComponent(new SpriteRenderer { Sprite = Disc, Size = new Vector2(radius * 2f), Color = color.WithAlpha(color.A * 0.45f), SortingLayer = layer });
+        var rim = go.CreateChild("Rim");
+        rim.AddComponent(new SpriteRenderer { Sprite = Ring, Size = new Vector2(radius * 2f), Color = color, SortingLayer = layer, OrderInLayer = 1 });
+    }
 
     private static Sprite Make(string name, bool ring)
     {

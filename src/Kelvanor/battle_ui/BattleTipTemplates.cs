@@ -21,7 +21,7 @@ public static class BattleTipTemplates
     private static void BuildCardTips(GameObject root)
     {
         var bg = UiBuilder.Node(root, GameCardTips.Names.BG, Vector2.Zero, new Vector2(560f, 440f));
-        var back = bg.AddComponent(new Image { Sprite = PopupArt.Window, Type = ImageType.Sliced, Color = new Color(1f, 1f, 1f, 0.95f), RaycastTarget = false });
+        var back = bg.AddComponent(new Image { Sprite = PopupArt.Window, Type = ImageType.Sliced, Color = Color.White.WithAlpha(0.95f), RaycastTarget = false });
         var name = UiBuilder.Label(bg, GameCardTips.Names.CardName, new Vector2(0f, 160f), new Vector2(500f, 70f), "", 46f, UiTheme.Gold, bold: true);
         var description = UiBuilder.Label(bg, GameCardTips.Names.Description, new Vector2(0f, -40f), new Vector2(490f, 320f), "", 32f, Color.White);
         description.Alignment = TextAnchor.UpperLeft;
@@ -31,8 +31,8 @@ public static class BattleTipTemplates
     private static void BuildBossComing(GameObject root)
     {
         var band = UiBuilder.Node(root, "Banner", new Vector2(0f, 300f), new Vector2(1080f, 220f));
-        band.AddComponent(new Image { Color = new Color(0.45f, 0.02f, 0.02f, 0.85f), RaycastTarget = false });
-        UiBuilder.Label(band, "Text", Vector2.Zero, new Vector2(1000f, 180f), "BOSS 来袭！", 96f, new Color(1f, 0.85f, 0.3f), bold: true);
+        band.AddComponent(new Image { Color = UiTheme.BossBanner, RaycastTarget = false });
+        UiBuilder.Label(band, "Text", Vector2.Zero, new Vector2(1000f, 180f), "BOSS 来袭！", 96f, UiTheme.Gold, bold: true);
         root.AddComponent<BossComing>();
     }
 }

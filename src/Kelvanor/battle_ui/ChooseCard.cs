@@ -67,7 +67,6 @@ public abstract class ChooseCard : Component
     private TbChooseCardConfig _table = null!;
     private TbSchoolCardConfig _schoolCards = null!;
     private TbSchoolConfig _schools = null!;
-    private static readonly Color RefreshTint = Color.FromBytes(255, 203, 78);
 
     /// <summary>1, 2 or 3.</summary>
     public abstract int Number { get; }
@@ -135,7 +134,7 @@ public abstract class ChooseCard : Component
         if (template == null) return null;
         var go = Engine.Instantiate<RectTransform>(template, GameObject);
         go.Transform.LocalPosition = Vector3.Zero;
-        go.Transform.LocalScale = new Vector3(100f);
+        go.Transform.LocalScale = new Vector3(RefPixels.PerUnit);
         go.SetAsFirstSibling();
         return go;
     }
@@ -161,7 +160,7 @@ public abstract class ChooseCard : Component
         if (frames != null)
         {
             ((Image)SelfChooseCard.TargetGraphic!).Sprite = frames.GetSprite(frame);
-            ((Image)RefreshBtn.TargetGraphic!).Color = RefreshTint;
+            ((Image)RefreshBtn.TargetGraphic!).Color = UiTheme.RefreshTint;
         }
         if (GamePlayManager.Default?._cardIcon is { } icons) Icon.Sprite = icons.GetSprite(row.Icon);
         NameText.Value = row.CardName ?? "";

@@ -10,8 +10,8 @@ namespace Kelvanor;
 public static class ChooseCardTemplates
 {
     public static readonly ObjectTemplate Panel = new(nameof(ChooseCardPanel), BuildPanel);
-    public static readonly ObjectTemplate Glow1 = new(ChooseCard.LegendEffect1, root => BuildGlow(root, new Color(1f, 0.85f, 0.3f, 0.45f), 3.5f));
-    public static readonly ObjectTemplate Glow2 = new(ChooseCard.LegendEffect2, root => BuildGlow(root, new Color(1f, 1f, 0.7f, 0.3f), 3.9f));
+    public static readonly ObjectTemplate Glow1 = new(ChooseCard.LegendEffect1, root => BuildGlow(root, UiTheme.Glow.WithAlpha(0.45f), 350f));
+    public static readonly ObjectTemplate Glow2 = new(ChooseCard.LegendEffect2, root => BuildGlow(root, UiTheme.GlowPale.WithAlpha(0.3f), 390f));
 
     public static readonly Vector2 CardSize = new(310f, 430f);
 
@@ -27,7 +27,7 @@ public static class ChooseCardTemplates
         UiBuilder.DimScreen(root);
         UiBuilder.Label(root, "Header", new Vector2(0f, 470f), new Vector2(900f, 90f), "城市升级 · 选择一张卡牌", 56f, UiTheme.Gold, bold: true);
         var countdown = UiBuilder.Node(root, "CountdownBack", new Vector2(0f, 370f), new Vector2(130f, 90f));
-        countdown.AddComponent(new Image { Sprite = BattleShapes.Disc, Color = new Color(0.05f, 0.08f, 0.18f, 0.85f), RaycastTarget = false });
+        countdown.AddComponent(new Image { Sprite = BattleShapes.Disc, Color = UiTheme.HudPanel.WithAlpha(0.85f), RaycastTarget = false });
         var countdownText = UiBuilder.Label(root, ChooseCardPanel.Names.CountdownText, new Vector2(0f, 370f), new Vector2(130f, 80f), "60", 52f, Color.White, bold: true);
         var cards = UiBuilder.Node(root, ChooseCardPanel.Names.Cards, new Vector2(0f, 60f), new Vector2(1020f, 520f));
         var card1 = BuildCard(cards, new ChooseCard1());
@@ -48,7 +48,7 @@ public static class ChooseCardTemplates
         var n = script.Number;
         var slot = UiBuilder.Node(cards, ChooseCardPanel.Names.Slot + n, new Vector2((n - 2) * 340f, 0f), CardSize);
         var back = UiBuilder.Node(slot, ChooseCardPanel.Names.Back + n, Vector2.Zero, CardSize);
-        back.AddComponent(new Image { Sprite = PopupArt.Window, Type = ImageType.Sliced, Color = new Color(0.55f, 0.6f, 0.9f), RaycastTarget = false });
+        back.AddComponent(new Image { Sprite = PopupArt.Window, Type = ImageType.Sliced, Color = UiTheme.CardBack, RaycastTarget = false });
         UiBuilder.Label(back, "Mark", Vector2.Zero, new Vector2(200f, 200f), "?", 140f, UiTheme.Gold, bold: true);
 
         var card = UiBuilder.Node(slot, "ChooseCard" + n, Vector2.Zero, CardSize);
@@ -61,7 +61,7 @@ public static class ChooseCardTemplates
         script.Description.HorizontalOverflow = HorizontalWrapMode.Wrap;
 
         var recommend = UiBuilder.Node(card, ChooseCard.Names.Recommend, new Vector2(105f, 190f), new Vector2(100f, 46f));
-        recommend.AddComponent(new Image { Color = Color.FromBytes(220, 60, 50), RaycastTarget = false });
+        recommend.AddComponent(new Image { Color = UiTheme.Recommend, RaycastTarget = false });
         UiBuilder.Label(recommend, "Text", Vector2.Zero, new Vector2(100f, 42f), "推荐", 28f, Color.White, bold: true);
         recommend.SetActive(false);
         script.Recommend = recommend;
@@ -80,13 +80,13 @@ public static class ChooseCardTemplates
         for (var k = 0; k < 2; k++)
         {
             var row = UiBuilder.Node(down, "Row" + k, new Vector2(0f, 28f - k * 56f), new Vector2(300f, 52f));
-            row.AddComponent(new Image { Color = new Color(0f, 0f, 0f, 0.55f), RaycastTarget = false });
+            row.AddComponent(new Image { Color = UiTheme.Shade, RaycastTarget = false });
             var icon = UiBuilder.Node(row, ChooseCard.Names.SchoolIcon, new Vector2(-110f, 0f), new Vector2(44f, 44f)).AddComponent(new Image { RaycastTarget = false });
             var last = UiBuilder.Node(row, ChooseCard.Names.LastSchoolLevel, new Vector2(-20f, 0f), new Vector2(80f, 44f));
             var lastLevel = UiBuilder.Label(last, ChooseCard.Names.SchoolLevel, Vector2.Zero, new Vector2(80f, 44f), "0", 30f, Color.White, bold: true);
             UiBuilder.Label(row, "Arrow", new Vector2(40f, 0f), new Vector2(50f, 44f), "→", 30f, UiTheme.Gold);
             var next = UiBuilder.Node(row, ChooseCard.Names.NextSchoolLevel, new Vector2(100f, 0f), new Vector2(80f, 44f));
-            var nextLevel = UiBuilder.Label(next, ChooseCard.Names.SchoolLevel, Vector2.Zero, new Vector2(80f, 44f), "1", 30f, Color.FromBytes(120, 255, 120), bold: true);
+            var nextLevel = UiBuilder.Label(next, ChooseCard.Names.SchoolLevel, Vector2.Zero, new Vector2(80f, 44f), "1", 30f, UiTheme.SchoolGain, bold: true);
             row.SetActive(false);
             script.DownSchool[k] = new ChooseCardSchoolRow(row, icon, lastLevel, nextLevel);
         }
@@ -103,11 +103,11 @@ public static class ChooseCardTemplates
         return script;
     }
 
-    // The legend glows are instantiated at scale 100, so their sizes are in hundreds of pixels.
-    private static void BuildGlow(GameObject root, Color color, float size)
+    // The legend glows are instantiated at the pixel scale, so their sizes, given in canvas pixels, are laid out in world units.
+    private static void BuildGlow(GameObject root, Color color, float height)
     {
         var rt = (RectTransform)root.Transform;
-        rt.SizeDelta = new Vector2(size * 0.76f, size);
+        rt.SizeDelta = RefPixels.ToWorld(new Vector2(height * 0.76f, height));
         root.AddComponent(new Image { Color = color, RaycastTarget = false });
     }
 }

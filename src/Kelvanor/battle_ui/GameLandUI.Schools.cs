@@ -9,10 +9,6 @@ namespace Kelvanor;
 
 public sealed partial class GameLandUI
 {
-    private static readonly Color Locked = Color.FromBytes(108, 108, 108);
-    private static readonly Color ReachedText = Color.FromBytes(56, 56, 56);
-    private static readonly Color OpenText = Color.FromBytes(248, 236, 164);
-
     /// <summary>School id to its icon, in the order the schools were first counted.</summary>
     public readonly Dictionary<int, GameObject> schoolList = new();
     private readonly List<int> _schoolOrder = new();
@@ -38,7 +34,7 @@ public sealed partial class GameLandUI
         icon.Transform.LocalScale = Vector3.One;
         var view = icon.GetComponent<SchoolCardView>()!;
         view.Icon.Sprite = CardIconSprite(cfg.Icon);
-        view.Icon.Color = school.CheckUnlock() ? Color.White : Locked;
+        view.Icon.Color = school.CheckUnlock() ? Color.White : UiTheme.SchoolLocked;
         view.CardCountText.Value = school.HaveCardCount.ToString(CultureInfo.InvariantCulture);
         Engine.Ui.ForceRebuildLayoutImmediate(SchoolContent);
     }
@@ -69,7 +65,7 @@ public sealed partial class GameLandUI
             row.Root.SetActive(true);
             var reached = school.currentCardCount >= tiers[i].CardCount;
             row.Back.Enabled = reached;
-            var colour = reached ? ReachedText : OpenText;
+            var colour = reached ? UiTheme.TierReachedText : UiTheme.TierText;
             row.CardCountText.Value = "(" + tiers[i].CardCount.ToString(CultureInfo.InvariantCulture) + ")";
             row.CardCountText.Color = colour;
             row.PropertyText.Value = tiers[i].Desc;

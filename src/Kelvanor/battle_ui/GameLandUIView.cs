@@ -48,9 +48,6 @@ public static class GameLandUIView
 
     public static readonly ObjectTemplate SchoolCardTemplate = new(SchoolCardTemplateName, BuildSchoolCard);
 
-    private static readonly Color Panel = new(0.05f, 0.08f, 0.18f, 0.75f);
-    private static readonly Color Pale = Color.FromBytes(248, 236, 164);
-
     public static void Register(AssetRegistry assets) => assets.RegisterTemplate(SchoolCardTemplate);
 
     /// <summary>Builds the display's children under <paramref name="hud"/> (canvas pixels, origin at the centre) and the script that runs them.</summary>
@@ -58,26 +55,26 @@ public static class GameLandUIView
     {
         // Right top: day, stage, clock.
         var info = UiBuilder.Node(hud, "Info", new Vector2(400f, 840f), new Vector2(240f, 190f));
-        info.AddComponent(new Image { Color = Panel, RaycastTarget = false });
+        info.AddComponent(new Image { Color = UiTheme.HudPanel, RaycastTarget = false });
         var date = UiBuilder.Label(info, Names.DateText, new Vector2(0f, 58f), new Vector2(220f, 56f), "第1天", 44f, UiTheme.Gold, bold: true);
         var difficulty = UiBuilder.Label(info, Names.DifficultyText, new Vector2(0f, 2f), new Vector2(220f, 48f), "", 34f, Color.White);
         var clock = UiBuilder.Label(info, Names.Timetxt, new Vector2(0f, -54f), new Vector2(220f, 52f), "00:00", 40f, Color.White, bold: true);
 
         // Left, under the mana display: city level, experience bar, population.
         var city = UiBuilder.Node(hud, "City", new Vector2(-410f, 680f), new Vector2(220f, 130f));
-        city.AddComponent(new Image { Color = Panel, RaycastTarget = false });
+        city.AddComponent(new Image { Color = UiTheme.HudPanel, RaycastTarget = false });
         var cityLevel = UiBuilder.Label(city, Names.CityLevelText, new Vector2(0f, 38f), new Vector2(200f, 48f), "lv.1", 38f, UiTheme.Gold, bold: true);
         UiBuilder.Node(city, "CityExpBack", new Vector2(0f, 0f), new Vector2(200f, 18f))
-            .AddComponent(new Image { Color = new Color(0f, 0f, 0f, 0.6f), RaycastTarget = false });
+            .AddComponent(new Image { Color = UiTheme.Dim, RaycastTarget = false });
         var exp = UiBuilder.Node(city, Names.CityExp, new Vector2(0f, 0f), new Vector2(196f, 14f));
-        var expBar = exp.AddComponent(new Image { Type = ImageType.Filled, FillMethod = FillMethod.Horizontal, FillAmount = 0f, Color = new Color(0.45f, 0.95f, 0.45f), RaycastTarget = false });
+        var expBar = exp.AddComponent(new Image { Type = ImageType.Filled, FillMethod = FillMethod.Horizontal, FillAmount = 0f, Color = UiTheme.ExpBar, RaycastTarget = false });
         var glow = UiBuilder.Node(exp, LevelUpEffectName, Vector2.Zero, new Vector2(212f, 30f));
-        glow.AddComponent(new Image { Color = new Color(1f, 1f, 0.6f, 0.35f), RaycastTarget = false });
+        glow.AddComponent(new Image { Color = UiTheme.GlowPale.WithAlpha(0.35f), RaycastTarget = false });
         glow.Transform.LocalScale = Vector3.Zero;
         var pop = UiBuilder.Label(city, Names.PopulationLimitText, new Vector2(18f, -40f), new Vector2(160f, 44f), "0/3", 34f, Color.White);
         pop.SupportRichText = true;
         UiBuilder.Node(city, "PopulationIcon", new Vector2(-76f, -40f), new Vector2(34f, 34f))
-            .AddComponent(new Image { Sprite = BattleShapes.Disc, Color = new Color(0.95f, 0.8f, 0.45f), RaycastTarget = false });
+            .AddComponent(new Image { Sprite = BattleShapes.Disc, Color = UiTheme.Population, RaycastTarget = false });
 
         // Right column: pause, speed, city skill.
         var pause = RoundButton(hud, Names.PausedBtn, new Vector2(450f, 680f), "II", UiTheme.Neutral);
@@ -131,7 +128,7 @@ public static class GameLandUIView
     {
         var tip = UiBuilder.Node(hud, Names.SchoolTipDetail, new Vector2(-200f, 300f), new Vector2(520f, 520f));
         var bg = UiBuilder.Node(tip, Names.Bg, Vector2.Zero, new Vector2(1080f * 3f, 1920f * 3f));
-        var bgImage = bg.AddComponent(new Image { Color = new Color(0f, 0f, 0f, 0.01f) });
+        var bgImage = bg.AddComponent(new Image { Color = UiTheme.Shade.WithAlpha(0.01f) });
         var close = bg.AddComponent(new Button { TargetGraphic = bgImage });
         var window = UiBuilder.Node(tip, "Window", Vector2.Zero, new Vector2(520f, 520f));
         window.AddComponent(new Image { Sprite = PopupArt.Window, Type = ImageType.Sliced, RaycastTarget = false });
@@ -146,10 +143,10 @@ public static class GameLandUIView
         for (var k = 1; k <= TipRows; k++)
         {
             var row = UiBuilder.Node(tip, Names.CardCountDetails + k, new Vector2(0f, 20f - k * 72f), new Vector2(460f, 62f));
-            var back = row.AddComponent(new Image { Color = new Color(1f, 0.87f, 0.33f, 0.9f), RaycastTarget = false });
+            var back = row.AddComponent(new Image { Color = UiTheme.TierReached, RaycastTarget = false });
             back.Enabled = false;
-            var count = UiBuilder.Label(row, Names.CardCountText, new Vector2(-170f, 0f), new Vector2(110f, 50f), "", 30f, Pale, bold: true);
-            var property = UiBuilder.Label(row, Names.PropertyText, new Vector2(60f, 0f), new Vector2(330f, 50f), "", 30f, Pale);
+            var count = UiBuilder.Label(row, Names.CardCountText, new Vector2(-170f, 0f), new Vector2(110f, 50f), "", 30f, UiTheme.TierText, bold: true);
+            var property = UiBuilder.Label(row, Names.PropertyText, new Vector2(60f, 0f), new Vector2(330f, 50f), "", 30f, UiTheme.TierText);
             row.SetActive(false);
             rows[k - 1] = new SchoolTipRow(row, back, count, property);
         }
@@ -161,11 +158,11 @@ public static class GameLandUIView
     {
         var rt = (RectTransform)root.Transform;
         rt.SizeDelta = new Vector2(110f, 110f);
-        var back = root.AddComponent(new Image { Sprite = BattleShapes.Disc, Color = Panel });
+        var back = root.AddComponent(new Image { Sprite = BattleShapes.Disc, Color = UiTheme.HudPanel });
         var button = root.AddComponent(new Button { TargetGraphic = back });
         var icon = UiBuilder.Node(root, Names.Icon, Vector2.Zero, new Vector2(84f, 84f)).AddComponent(new Image { RaycastTarget = false });
         var count = UiBuilder.Node(root, Names.CardCount, new Vector2(36f, -36f), new Vector2(44f, 44f));
-        count.AddComponent(new Image { Sprite = BattleShapes.Disc, Color = new Color(0.1f, 0.1f, 0.1f, 0.85f), RaycastTarget = false });
+        count.AddComponent(new Image { Sprite = BattleShapes.Disc, Color = UiTheme.CountDisc, RaycastTarget = false });
         var countText = UiBuilder.Label(count, Names.CardCountText, Vector2.Zero, new Vector2(44f, 40f), "0", 28f, Color.White, bold: true);
         root.AddComponent(new SchoolCardView { Button = button, Icon = icon, CardCountText = countText });
     }

@@ -9,13 +9,6 @@ namespace Kelvanor;
 
 public static partial class GamePlayScene
 {
-    private static readonly Color Grass = new(0.25f, 0.42f, 0.22f);
-    private static readonly Color GrassDark = new(0.18f, 0.33f, 0.16f);
-    private static readonly Color Road = new(0.68f, 0.57f, 0.4f);
-    private static readonly Color RoadEdge = new(0.5f, 0.4f, 0.27f);
-    private static readonly Color Stone = new(0.55f, 0.55f, 0.58f);
-    private static readonly Color StoneDark = new(0.36f, 0.36f, 0.4f);
-
     /// <summary>World y of the soldiers' line in front of the wall and of the wall itself.</summary>
     internal const float FriendlyLineY = -2.4f;
     internal const float WallY = -4.4f;
@@ -30,7 +23,7 @@ public static partial class GamePlayScene
         canvas.SortingLayer = BattleLayers.Bar;
         var root = canvas.GameObject;
         var field = Empty(root, "Field", Vector3.Zero);
-        field.Transform.LocalScale = new Vector3(Px, Px, 1f);
+        field.Transform.LocalScale = RefPixels.PixelScale;
         BuildGround(field);
 
         var monsterPos = Empty(field, "MonsterPos", new Vector3(0f, 8.4f, 0f));
@@ -48,7 +41,7 @@ public static partial class GamePlayScene
         // Their bars and texts draw with the units, not on the field canvas' layer under them.
         foreach (var layer in new[] { ordinary, elite, boss })
         {
-            layer.Transform.LocalScale = new Vector3(1f / Px, 1f / Px, 1f);
+            layer.Transform.LocalScale = RefPixels.WorldScale;
             layer.AddComponent(new Canvas { SortingLayer = BattleLayers.Units });
         }
 
@@ -61,17 +54,17 @@ public static partial class GamePlayScene
         for (var i = 0; i < 5; i++)
         {
             var pos = Empty(friendly, $"Pos{i + 1}", new Vector3(-3.6f + 1.8f * i, 0f, 0f));
-            Round(pos, "Mark", Vector3.Zero, 1.24f, new Color(1f, 1f, 1f, 0.16f), BattleLayers.Field);
-            Round(pos, "Rim", Vector3.Zero, 1.24f, new Color(1f, 1f, 1f, 0.35f), BattleLayers.Field, 1, ring: true);
+            Round(pos, "Mark", Vector3.Zero, 1.24f, UiTheme.PlaceMark, BattleLayers.Field);
+            Round(pos, "Rim", Vector3.Zero, 1.24f, UiTheme.PlaceRim, BattleLayers.Field, 1, ring: true);
         }
         var buildingParent = Empty(field, "BuildingParent", new Vector3(0f, BottomBarY, 0f));
         var bullet = Empty(field, "Bullet", Vector3.Zero);
 
         var (wall, citywall, newwall) = BuildWall(root);
         AddCameraShake(root);
-        var hpAt = new Vector2(-2.3f, WallY - 0.2f) * Px;
-        UiImage(root, "CityHpBack", hpAt, new Vector2(300f, 34f), new Color(0.2f, 0.05f, 0.05f, 0.9f));
-        var hp = UiImage(root, "CityHp", hpAt, new Vector2(290f, 26f), new Color(0.86f, 0.2f, 0.18f));
+        var hpAt = RefPixels.FromWorld(new Vector2(-2.3f, WallY - 0.2f));
+        UiImage(root, "CityHpBack", hpAt, new Vector2(300f, 34f), UiTheme.CityHpBack);
+        var hp = UiImage(root, "CityHp", hpAt, new Vector2(290f, 26f), UiTheme.CityHp);
         hp.Type = ImageType.Filled;
         hp.FillMethod = FillMethod.Horizontal;
         hp.FillOrigin = FillOrigin.Start;
@@ -82,9 +75,9 @@ public static partial class GamePlayScene
         var damage = (RectTransform)field.Engine.CreateObject<RectTransform>("DamageParent", field).Transform;
         damage.SizeDelta = new Vector2(10.8f, 19.2f);
 
-        var rangeObj = UiRect(root, "AttackRangeObj", Vector2.Zero, new Vector2(1080f, 1920f)).GameObject;
-        var circle = UiImage(rangeObj, "AttackRangeCircle", Vector2.Zero, new Vector2(400f, 400f), new Color(0.4f, 0.8f, 1f, 0.18f), BattleShapes.Disc);
-        var frame = UiImage(rangeObj, "CircleFrame", Vector2.Zero, new Vector2(400f, 400f), new Color(0.5f, 0.9f, 1f, 0.8f), BattleShapes.Ring);
+        var rangeObj = UiBuilder.Node(root, "AttackRangeObj", Vector2.Zero, new Vector2(1080f, 1920f));
+        var circle = UiImage(rangeObj, "AttackRangeCircle", Vector2.Zero, new Vector2(400f, 400f), UiTheme.AttackRange, BattleShapes.Disc);
+        var frame = UiImage(rangeObj, "CircleFrame", Vector2.Zero, new Vector2(400f, 400f), UiTheme.AttackRangeRim, BattleShapes.Ring);
         rangeObj.SetActive(false);
 
         var land = new GameLand
@@ -124,28 +117,28 @@ public static partial class GamePlayScene
     private static void BuildGround(GameObject field)
     {
         var ground = Empty(field, "Ground", Vector3.Zero);
-        Quad(ground, "Grass", Vector3.Zero, new Vector2(10.8f, 19.2f), Grass, BattleLayers.Ground);
+        Quad(ground, "Grass", Vector3.Zero, new Vector2(10.8f, 19.2f), UiTheme.Grass, BattleLayers.Ground);
         // Darker tufts, placed by a fixed pattern so every run looks the same.
         for (var i = 0; i < 26; i++)
         {
             var side = i % 2 == 0 ? -1f : 1f;
             var x = side * (3.3f + (i * 37 % 17) / 10f);
             var y = 9.2f - i * 0.55f;
-            Quad(ground, "Tuft", new Vector3(x, y, 0f), new Vector2(0.34f, 0.34f), GrassDark, BattleLayers.Ground, 1, 45f);
+            Quad(ground, "Tuft", new Vector3(x, y, 0f), new Vector2(0.34f, 0.34f), UiTheme.GrassDark, BattleLayers.Ground, 1, 45f);
         }
         const float roadTop = 9.6f;
         const float roadBottom = WallY;
         const float roadHeight = roadTop - roadBottom;
         const float roadY = (roadTop + roadBottom) / 2f;
-        Quad(ground, "RoadEdge", new Vector3(0f, roadY, 0f), new Vector2(5.0f, roadHeight), RoadEdge, BattleLayers.Ground, 2);
-        Quad(ground, "Road", new Vector3(0f, roadY, 0f), new Vector2(4.6f, roadHeight), Road, BattleLayers.Ground, 3);
+        Quad(ground, "RoadEdge", new Vector3(0f, roadY, 0f), new Vector2(5.0f, roadHeight), UiTheme.RoadEdge, BattleLayers.Ground, 2);
+        Quad(ground, "Road", new Vector3(0f, roadY, 0f), new Vector2(4.6f, roadHeight), UiTheme.Road, BattleLayers.Ground, 3);
         for (var y = roadTop - 0.6f; y > roadBottom + 2.5f; y -= 1.3f)
-            Quad(ground, "Rut", new Vector3(0f, y, 0f), new Vector2(0.12f, 0.6f), RoadEdge, BattleLayers.Ground, 4);
+            Quad(ground, "Rut", new Vector3(0f, y, 0f), new Vector2(0.12f, 0.6f), UiTheme.RoadEdge, BattleLayers.Ground, 4);
         // The plaza in front of the wall where the soldiers stand.
-        Quad(ground, "Plaza", new Vector3(0f, FriendlyLineY - 0.3f, 0f), new Vector2(10.8f, 2.9f), new Color(0.6f, 0.52f, 0.4f), BattleLayers.Ground, 5);
+        Quad(ground, "Plaza", new Vector3(0f, FriendlyLineY - 0.3f, 0f), new Vector2(10.8f, 2.9f), UiTheme.Plaza, BattleLayers.Ground, 5);
         // The monsters' gate at the top of the road.
-        Quad(ground, "Gate", new Vector3(0f, 9.25f, 0f), new Vector2(5.4f, 0.7f), new Color(0.16f, 0.12f, 0.1f), BattleLayers.Ground, 6);
-        Quad(ground, "GateMouth", new Vector3(0f, 9.25f, 0f), new Vector2(4.2f, 0.5f), new Color(0.05f, 0.03f, 0.03f), BattleLayers.Ground, 7);
+        Quad(ground, "Gate", new Vector3(0f, 9.25f, 0f), new Vector2(5.4f, 0.7f), UiTheme.GateDark, BattleLayers.Ground, 6);
+        Quad(ground, "GateMouth", new Vector3(0f, 9.25f, 0f), new Vector2(4.2f, 0.5f), UiTheme.GateMouth, BattleLayers.Ground, 7);
     }
 
     /// <summary>The city wall across the screen: stone course, battlements, a gate, and its state overlay.</summary>
@@ -153,18 +146,18 @@ public static partial class GamePlayScene
     {
         // The art is wider than the view: the field squeezes the wall's x scale to height / 2460 when it wakes.
         const float width = 1400f;
-        var wallObject = UiRect(root, "wall", new Vector2(0f, WallY * Px), new Vector2(width, 130f)).GameObject;
+        var wallObject = UiBuilder.Node(root, "wall", new Vector2(0f, RefPixels.FromWorld(WallY)), new Vector2(width, 130f));
         var city = wallObject.AddComponent<MainCity>();
         for (var i = 0; i < 14; i++)
-            UiImage(wallObject, "Merlon", new Vector2(-width / 2f + 50f + i * (width - 100f) / 13f, 85f), new Vector2(55f, 45f), Stone);
-        var citywall = UiImage(wallObject, "Citywall", Vector2.Zero, new Vector2(width, 130f), Stone);
-        var newwall = UiImage(wallObject, "newwall", new Vector2(0f, -25f), new Vector2(width, 50f), StoneDark);
+            UiImage(wallObject, "Merlon", new Vector2(-width / 2f + 50f + i * (width - 100f) / 13f, 85f), new Vector2(55f, 45f), UiTheme.Stone);
+        var citywall = UiImage(wallObject, "Citywall", Vector2.Zero, new Vector2(width, 130f), UiTheme.Stone);
+        var newwall = UiImage(wallObject, "newwall", new Vector2(0f, -25f), new Vector2(width, 50f), UiTheme.StoneDark);
         for (var i = 0; i < 7; i++)
-            UiImage(wallObject, "Joint", new Vector2(-width / 2f + 100f + i * 200f, 15f), new Vector2(6f, 50f), StoneDark);
-        UiImage(wallObject, "Gate", new Vector2(0f, -10f), new Vector2(160f, 110f), new Color(0.3f, 0.18f, 0.1f));
-        UiImage(wallObject, "GateBar", new Vector2(0f, -10f), new Vector2(160f, 8f), new Color(0.15f, 0.1f, 0.06f));
+            UiImage(wallObject, "Joint", new Vector2(-width / 2f + 100f + i * 200f, 15f), new Vector2(6f, 50f), UiTheme.StoneDark);
+        UiImage(wallObject, "Gate", new Vector2(0f, -10f), new Vector2(160f, 110f), UiTheme.Gate);
+        UiImage(wallObject, "GateBar", new Vector2(0f, -10f), new Vector2(160f, 8f), UiTheme.GateBar);
         // The city skill's glow over the wall while the skill works.
-        UiImage(wallObject, MainCity.SkillAuraName, new Vector2(0f, 20f), new Vector2(width, 190f), new Color(1f, 0.84f, 0.3f, 0.38f)).GameObject.SetActive(false);
+        UiImage(wallObject, MainCity.SkillAuraName, new Vector2(0f, 20f), new Vector2(width, 190f), UiTheme.Glow.WithAlpha(0.38f)).GameObject.SetActive(false);
         AddWallCollider(wallObject, new Vector2(width, 130f));
         return (city, citywall, newwall);
     }

@@ -14,9 +14,9 @@ public static partial class GamePlayScene
         canvas.SortingLayer = BattleLayers.Hud;
         canvas.SortOrder = 100;
         var root = canvas.GameObject;
-        var mask = UiImage(root, "mask", Vector2.Zero, new Vector2(1080f, 1920f), new Color(0f, 0f, 0f, 0.55f));
+        var mask = UiImage(root, "mask", Vector2.Zero, new Vector2(1080f, 1920f), UiTheme.Shade);
         mask.RaycastTarget = true;
-        var box = UiImage(root, "FirstGuideTip", Vector2.Zero, new Vector2(860f, 220f), new Color(0.12f, 0.14f, 0.22f, 0.96f));
+        var box = UiImage(root, "FirstGuideTip", Vector2.Zero, new Vector2(860f, 220f), UiTheme.GuideBox);
         var text = UiText(box.GameObject, "tiptext", Vector2.Zero, new Vector2(800f, 180f), "", 38f, Color.White);
         text.HorizontalOverflow = HorizontalWrapMode.Wrap;
         box.GameObject.AddComponent(new FirstGuideTip { tiptext = text, mask = mask });

@@ -13,9 +13,9 @@ public static partial class GamePlayScene
         var canvas = Canvas.Create(engine, "LoadingPanel");
         canvas.SortingLayer = BattleLayers.Loading;
         var root = canvas.GameObject;
-        UiImage(root, "Veil", Vector2.Zero, new Vector2(1080f, 1920f), new Color(0.04f, 0.05f, 0.08f, 0.94f)).RaycastTarget = true;
-        UiImage(root, "Track", new Vector2(0f, -300f), new Vector2(720f, 42f), new Color(0.25f, 0.25f, 0.3f));
-        var fill = UiImage(root, "progressBar", new Vector2(0f, -300f), new Vector2(700f, 30f), new Color(0.98f, 0.72f, 0.22f));
+        UiImage(root, "Veil", Vector2.Zero, new Vector2(1080f, 1920f), UiTheme.LoadingVeil).RaycastTarget = true;
+        UiImage(root, "Track", new Vector2(0f, -300f), new Vector2(720f, 42f), UiTheme.LoadingTrack);
+        var fill = UiImage(root, "progressBar", new Vector2(0f, -300f), new Vector2(700f, 30f), UiTheme.LoadingFill);
         fill.Type = ImageType.Filled;
         fill.FillMethod = FillMethod.Horizontal;
         fill.FillOrigin = FillOrigin.Start;

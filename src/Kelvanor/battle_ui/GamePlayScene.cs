@@ -15,9 +15,6 @@ public static partial class GamePlayScene
 {
     public const string Name = "GamePlay";
 
-    /// <summary>Canvas pixels per world unit.</summary>
-    private const float Px = 100f;
-
     public static void Register(EngineCore engine)
     {
         BattleTemplates.Register(engine.Assets);
@@ -39,7 +36,7 @@ public static partial class GamePlayScene
         BattleSession.Begin();
         engine.CreateObject("ObjectPoolManager").AddComponent<ObjectPoolManager>();
         var gamebg = engine.CreateObject("Gamebg");
-        Quad(gamebg, "Image", Vector3.Zero, new Vector2(10.8f, 19.2f), new Color(0.08f, 0.1f, 0.16f), BattleLayers.Ground, -100);
+        Quad(gamebg, "Image", Vector3.Zero, new Vector2(10.8f, 19.2f), UiTheme.Backdrop, BattleLayers.Ground, -100);
         BuildField(engine);
         var hud = Canvas.Create(engine, "GameLandUI");
         hud.SortingLayer = BattleLayers.Hud;
@@ -81,34 +78,18 @@ public static partial class GamePlayScene
 
     // ---------- canvas pieces (canvas pixels) ----------
 
-    internal static RectTransform UiRect(GameObject parent, string name, Vector2 position, Vector2 size)
-    {
-        var go = parent.Engine.CreateObject<RectTransform>(name, parent);
-        var rt = (RectTransform)go.Transform;
-        rt.SizeDelta = size;
-        rt.LocalPosition = new Vector3(position, 0f);
-        return rt;
-    }
-
     internal static Image UiImage(GameObject parent, string name, Vector2 position, Vector2 size, Color color, Sprite? sprite = null, float rotation = 0f)
     {
-        var rt = UiRect(parent, name, position, size);
-        rt.LocalRotation = rotation;
-        return rt.GameObject.AddComponent(new Image { Color = color, Sprite = sprite, RaycastTarget = false });
+        var image = UiBuilder.ImageNode(parent, name, position, size, sprite, color);
+        image.Transform.LocalRotation = rotation;
+        return image;
     }
 
+    /// <summary>A text that runs past its box rather than wrapping.</summary>
     internal static Text UiText(GameObject parent, string name, Vector2 position, Vector2 size, string text, float fontSize, Color color, bool bold = false)
     {
-        var rt = UiRect(parent, name, position, size);
-        return rt.GameObject.AddComponent(new Text
-        {
-            Value = text,
-            FontSize = fontSize,
-            Color = color,
-            Bold = bold,
-            Alignment = TextAnchor.MiddleCenter,
-            HorizontalOverflow = HorizontalWrapMode.Overflow,
-            RaycastTarget = false,
-        });
+        var label = UiBuilder.Label(parent, name, position, size, text, fontSize, color, bold);
+        label.HorizontalOverflow = HorizontalWrapMode.Overflow;
+        return label;
     }
 }

@@ -10,25 +10,22 @@ public static class ManaShowBuilder
 {
     public static ManaShowController Build(GameObject hud, Vector2 position)
     {
-        var engine = hud.Engine;
-        var root = engine.CreateObject<RectTransform>("ManaShow", hud);
-        ((RectTransform)root.Transform).SizeDelta = new Vector2(250f, 150f);
-        root.Transform.LocalPosition = new Vector3(position, 0f);
-        Add(root, "Back", Vector2.Zero, new Vector2(250f, 150f), new Image { Color = new Color(0.05f, 0.08f, 0.18f, 0.75f), RaycastTarget = false });
+        var root = UiBuilder.Node(hud, "ManaShow", position, new Vector2(250f, 150f));
+        Add(root, "Back", Vector2.Zero, new Vector2(250f, 150f), new Image { Color = UiTheme.HudPanel, RaycastTarget = false });
 
-        var gemRect = Rect(root, "ManaBtn", new Vector2(-78f, 18f), new Vector2(84f, 84f));
-        gemRect.GameObject.AddComponent(new Image { Sprite = BattleShapes.Disc, Color = new Color(0.08f, 0.14f, 0.32f) });
-        var button = gemRect.GameObject.AddComponent<CardSlotLongClick>();
-        var last = Water(gemRect.GameObject, "Lastwaterffect", new Color(0.2f, 0.42f, 0.9f), ManaShowController.LastEmpty);
-        var up = Water(gemRect.GameObject, "Upwaterffect", new Color(0.4f, 0.7f, 1f, 0.85f), ManaShowController.UpEmpty);
-        var topGlow = Add(gemRect.GameObject, "ManaFragmenteffecthf", new Vector2(0f, 22f), new Vector2(50f, 14f),
-            new Image { Sprite = BattleShapes.Disc, Color = new Color(0.8f, 0.95f, 1f, 0.7f), RaycastTarget = false }).GameObject;
+        var gem = UiBuilder.Node(root, "ManaBtn", new Vector2(-78f, 18f), new Vector2(84f, 84f));
+        gem.AddComponent(new Image { Sprite = BattleShapes.Disc, Color = UiTheme.ManaGem });
+        var button = gem.AddComponent<CardSlotLongClick>();
+        var last = Water(gem, "Lastwaterffect", UiTheme.ManaWaterDeep, ManaShowController.LastEmpty);
+        var up = Water(gem, "Upwaterffect", UiTheme.ManaWaterTop, ManaShowController.UpEmpty);
+        var topGlow = Add(gem, "ManaFragmenteffecthf", new Vector2(0f, 22f), new Vector2(50f, 14f),
+            new Image { Sprite = BattleShapes.Disc, Color = UiTheme.ManaFragmentGlow, RaycastTarget = false }).GameObject;
         topGlow.SetActive(false);
-        var sparkle = Add(gemRect.GameObject, "ManaFragmenteffectf", Vector2.Zero, new Vector2(96f, 96f),
-            new Image { Sprite = BattleShapes.Ring, Color = new Color(0.7f, 0.9f, 1f, 0.8f), RaycastTarget = false }).GameObject;
+        var sparkle = Add(gem, "ManaFragmenteffectf", Vector2.Zero, new Vector2(96f, 96f),
+            new Image { Sprite = BattleShapes.Ring, Color = UiTheme.ManaSparkle, RaycastTarget = false }).GameObject;
         sparkle.SetActive(false);
-        var full = Add(gemRect.GameObject, "Manafulleffect", Vector2.Zero, new Vector2(112f, 112f),
-            new Image { Sprite = BattleShapes.Ring, Color = new Color(1f, 0.9f, 0.4f, 0.95f), RaycastTarget = false }).GameObject;
+        var full = Add(gem, "Manafulleffect", Vector2.Zero, new Vector2(112f, 112f),
+            new Image { Sprite = BattleShapes.Ring, Color = UiTheme.ManaFull, RaycastTarget = false }).GameObject;
         full.SetActive(false);
 
         var mana = Add(root, "Mana", new Vector2(20f, 24f), new Vector2(100f, 80f), NumberText(64f, true));
@@ -40,13 +37,13 @@ public static class ManaShowBuilder
         for (var i = 0; i < 10; i++)
         {
             var pip = Add(root, "Fragment" + i, new Vector2(-108f + 24f * i, -48f), new Vector2(20f, 20f),
-                new Image { Sprite = BattleShapes.Disc, Color = Color.FromBytes(0, 0, 0, 168), RaycastTarget = false }).GameObject;
-            Add(pip, "Rise", Vector2.Zero, new Vector2(30f, 30f), new Image { Sprite = BattleShapes.Ring, Color = new Color(1f, 1f, 0.8f), RaycastTarget = false }).GameObject.SetActive(false);
-            Add(pip, "Fall", Vector2.Zero, new Vector2(30f, 30f), new Image { Sprite = BattleShapes.Ring, Color = new Color(1f, 0.45f, 0.4f), RaycastTarget = false }).GameObject.SetActive(false);
+                new Image { Sprite = BattleShapes.Disc, Color = UiTheme.ManaUnlit, RaycastTarget = false }).GameObject;
+            Add(pip, "Rise", Vector2.Zero, new Vector2(30f, 30f), new Image { Sprite = BattleShapes.Ring, Color = UiTheme.PipRise, RaycastTarget = false }).GameObject.SetActive(false);
+            Add(pip, "Fall", Vector2.Zero, new Vector2(30f, 30f), new Image { Sprite = BattleShapes.Ring, Color = UiTheme.PipFall, RaycastTarget = false }).GameObject.SetActive(false);
             pips.Add(pip);
         }
 
-        var tip = Add(root, "tip", new Vector2(60f, -130f), new Vector2(300f, 90f), new Image { Color = new Color(0f, 0f, 0f, 0.8f), RaycastTarget = false }).GameObject;
+        var tip = Add(root, "tip", new Vector2(60f, -130f), new Vector2(300f, 90f), new Image { Color = UiTheme.Shade.WithAlpha(0.8f), RaycastTarget = false }).GameObject;
         var tipText = Add(tip, "Text", Vector2.Zero, new Vector2(290f, 84f), NumberText(26f, false));
         tipText.HorizontalOverflow = HorizontalWrapMode.Wrap;
         tip.SetActive(false);
@@ -84,15 +81,6 @@ public static class ManaShowBuilder
         HorizontalOverflow = HorizontalWrapMode.Overflow, RaycastTarget = false,
     };
 
-    private static RectTransform Rect(GameObject parent, string name, Vector2 position, Vector2 size)
-    {
-        var go = parent.Engine.CreateObject<RectTransform>(name, parent);
-        var rt = (RectTransform)go.Transform;
-        rt.SizeDelta = size;
-        rt.LocalPosition = new Vector3(position, 0f);
-        return rt;
-    }
-
     private static T Add<T>(GameObject parent, string name, Vector2 position, Vector2 size, T graphic) where T : Graphic =>
-        Rect(parent, name, position, size).GameObject.AddComponent(graphic);
+        UiBuilder.Node(parent, name, position, size).AddComponent(graphic);
 }

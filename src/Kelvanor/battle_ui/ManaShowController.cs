@@ -20,11 +20,6 @@ public sealed class ManaShowController : Component
     public const float LastEmpty = 0.45f;
     public const float WaterSeconds = 0.7f;
 
-    private static readonly Color Tier1 = Color.FromBytes(254, 240, 140);
-    private static readonly Color Tier2 = Color.FromBytes(254, 145, 71);
-    private static readonly Color Tier3 = Color.FromBytes(140, 48, 204);
-    private static readonly Color Unlit = Color.FromBytes(0, 0, 0, 168);
-
     [Wired] public List<GameObject> Fragment = null!;
     [Wired] public Text manatxt = null!;
     [Wired] public Text maxmanatxt = null!;
@@ -208,9 +203,9 @@ public sealed class ManaShowController : Component
 
     private void ColourPips(int m)
     {
-        if (m >= 0 && m <= 10) Colour(m - 1, Tier1, Unlit);
-        if (m >= 10 && m <= 20) Colour(m - 11, Tier2, Tier1);
-        if (m >= 20 && m <= 30) Colour(m - 21, Tier3, Tier2);
+        if (m >= 0 && m <= 10) Colour(m - 1, UiTheme.ManaTier1, UiTheme.ManaUnlit);
+        if (m >= 10 && m <= 20) Colour(m - 11, UiTheme.ManaTier2, UiTheme.ManaTier1);
+        if (m >= 20 && m <= 30) Colour(m - 21, UiTheme.ManaTier3, UiTheme.ManaTier2);
     }
 
     private void Colour(int litUpTo, Color lit, Color unlit)

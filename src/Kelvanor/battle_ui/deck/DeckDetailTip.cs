@@ -16,20 +16,20 @@ public static class DeckDetailTip
 
     public static GameObject Build(GameObject hud)
     {
-        var tip = Rect(hud, Name, new Vector2(0f, -330f), new Vector2(460f, 380f)).GameObject;
-        tip.AddComponent(new Image { Color = new Color(0.08f, 0.07f, 0.1f, 0.92f), RaycastTarget = false });
-        var head = Rect(tip, "Head", new Vector2(0f, 150f), new Vector2(440f, 60f)).GameObject;
-        Label(head, "NameText", new Vector2(-40f, 0f), new Vector2(320f, 56f), 34f, new Color(1f, 0.86f, 0.4f), TextAnchor.MiddleLeft, bold: true);
-        var level = Rect(head, "Level", new Vector2(170f, 0f), new Vector2(90f, 44f)).GameObject;
-        level.AddComponent(new Image { Color = new Color(0.3f, 0.22f, 0.12f), RaycastTarget = false });
+        var tip = UiBuilder.Node(hud, Name, new Vector2(0f, -330f), new Vector2(460f, 380f));
+        tip.AddComponent(new Image { Color = UiTheme.DeckTip, RaycastTarget = false });
+        var head = UiBuilder.Node(tip, "Head", new Vector2(0f, 150f), new Vector2(440f, 60f));
+        Label(head, "NameText", new Vector2(-40f, 0f), new Vector2(320f, 56f), 34f, UiTheme.Gold, TextAnchor.MiddleLeft, bold: true);
+        var level = UiBuilder.Node(head, "Level", new Vector2(170f, 0f), new Vector2(90f, 44f));
+        level.AddComponent(new Image { Color = UiTheme.WoodDark, RaycastTarget = false });
         Label(level, "LevelText", Vector2.Zero, new Vector2(90f, 44f), 28f, Color.White, TextAnchor.MiddleCenter, bold: true);
-        var desc = Label(tip, "DescText", new Vector2(0f, 80f), new Vector2(420f, 80f), 24f, new Color(0.9f, 0.9f, 0.9f), TextAnchor.UpperLeft);
+        var desc = Label(tip, "DescText", new Vector2(0f, 80f), new Vector2(420f, 80f), 24f, UiTheme.TipText, TextAnchor.UpperLeft);
         desc.HorizontalOverflow = HorizontalWrapMode.Wrap;
-        Label(tip, "BuyGoldText", new Vector2(0f, -165f), new Vector2(420f, 36f), 24f, new Color(1f, 0.86f, 0.3f), TextAnchor.MiddleCenter).GameObject.SetActive(false);
+        Label(tip, "BuyGoldText", new Vector2(0f, -165f), new Vector2(420f, 36f), 24f, UiTheme.Gold, TextAnchor.MiddleCenter).GameObject.SetActive(false);
         for (var k = 1; k <= 4; k++)
         {
-            var row = Rect(tip, "PropertyDetails" + k, new Vector2(0f, 20f - 46f * k), new Vector2(420f, 40f)).GameObject;
-            Label(row, "NameText", new Vector2(-100f, 0f), new Vector2(220f, 40f), 26f, new Color(0.8f, 0.8f, 0.85f), TextAnchor.MiddleLeft);
+            var row = UiBuilder.Node(tip, "PropertyDetails" + k, new Vector2(0f, 20f - 46f * k), new Vector2(420f, 40f));
+            Label(row, "NameText", new Vector2(-100f, 0f), new Vector2(220f, 40f), 26f, UiTheme.Caption, TextAnchor.MiddleLeft);
             Label(row, "CurrentNumber", new Vector2(110f, 0f), new Vector2(200f, 40f), 26f, Color.White, TextAnchor.MiddleRight, bold: true);
             row.SetActive(false);
         }
@@ -37,19 +37,10 @@ public static class DeckDetailTip
         return tip;
     }
 
-    private static RectTransform Rect(GameObject parent, string name, Vector2 position, Vector2 size)
+    private static Text Label(GameObject parent, string name, Vector2 position, Vector2 size, float fontSize, Color color, TextAnchor alignment, bool bold = false)
     {
-        var go = parent.Engine.CreateObject<RectTransform>(name, parent);
-        var rt = (RectTransform)go.Transform;
-        rt.SizeDelta = size;
-        rt.LocalPosition = new Vector3(position, 0f);
-        return rt;
+        var label = GamePlayScene.UiText(parent, name, position, size, "", fontSize, color, bold);
+        label.Alignment = alignment;
+        return label;
     }
-
-    private static Text Label(GameObject parent, string name, Vector2 position, Vector2 size, float fontSize, Color color, TextAnchor alignment, bool bold = false) =>
-        Rect(parent, name, position, size).GameObject.AddComponent(new Text
-        {
-            FontSize = fontSize, Color = color, Alignment = alignment, Bold = bold,
-            HorizontalOverflow = HorizontalWrapMode.Overflow, RaycastTarget = false,
-        });
 }
