@@ -27,6 +27,7 @@ public static partial class DeckTemplates
         var slots = UiBuilder.Node(root, "BattleSlot", new Vector2(0f, 642f), new Vector2(1040f, 214f));
         panel.BattleSlot = (RectTransform)slots.Transform;
         slots.AddComponent(new Image { Sprite = DeckArt.Band, Type = ImageType.Sliced, RaycastTarget = false });
+        panel.SlotFaces = new DeckCardFace[DeckSlotCount];
         for (var i = 0; i < DeckSlotCount; i++)
         {
             var slot = UiBuilder.ImageNode(slots, "Slot" + (i + 1), new Vector2(-430f + i * 172f, 0f), new Vector2(156f, 206f), DeckArt.Slot, raycast: true);
@@ -34,9 +35,10 @@ public static partial class DeckTemplates
             button.TargetGraphic = slot;
             UiBuilder.Label(slot.GameObject, "Number", new Vector2(0f, 0f), new Vector2(100f, 100f), (i + 1).ToString(System.Globalization.CultureInfo.InvariantCulture), 56f, UiTheme.Watermark, bold: true);
             var card = UiBuilder.Node(slot.GameObject, "Card", Vector2.Zero, new Vector2(144f, 194f));
-            UiBuilder.ImageNode(card, "Icon", new Vector2(0f, 8f), new Vector2(136f, 170f), null);
+            var icon = UiBuilder.ImageNode(card, "Icon", new Vector2(0f, 8f), new Vector2(136f, 170f), null);
             var name = UiBuilder.Label(card, "NameText", new Vector2(0f, -78f), new Vector2(150f, 40f), "", 26f, UiTheme.Ink, bold: true);
             name.HorizontalOverflow = HorizontalWrapMode.Overflow;
+            panel.SlotFaces[i] = card.AddComponent(new DeckCardFace { Icon = icon, NameText = name });
             card.SetActive(false);
         }
 
@@ -109,13 +111,17 @@ public static partial class DeckTemplates
         var card = UiBuilder.Node(root, "Card", Vector2.Zero, new Vector2(400f, 500f));
         var back = card.AddComponent(new Image { Sprite = DeckArt.Slot, Type = ImageType.Sliced });
         // The face and the soldier frame end above the name, so the frame never crosses it.
-        UiBuilder.ImageNode(card, "Icon", new Vector2(0f, 45f), new Vector2(320f, 400f), null);
+        var icon = UiBuilder.ImageNode(card, "Icon", new Vector2(0f, 45f), new Vector2(320f, 400f), null);
         var bg2 = UiBuilder.ImageNode(card, "Bg2", new Vector2(0f, 45f), new Vector2(320f, 400f), DeckArt.SoldierFrame).GameObject;
         bg2.SetActive(false);
         var name = UiBuilder.Label(card, "NameText", new Vector2(0f, -205f), new Vector2(380f, 80f), "", 54f, UiTheme.Ink, bold: true);
         name.HorizontalOverflow = HorizontalWrapMode.Overflow;
-        UiBuilder.ImageNode(card, "BgOption", Vector2.Zero, new Vector2(400f, 500f), DeckArt.ChosenFrame).GameObject.SetActive(false);
-        UiBuilder.ImageNode(card, "Option", new Vector2(140f, 190f), new Vector2(110f, 110f), DeckArt.Check).GameObject.SetActive(false);
+        var chosen = UiBuilder.ImageNode(card, "BgOption", Vector2.Zero, new Vector2(400f, 500f), DeckArt.ChosenFrame).GameObject;
+        chosen.SetActive(false);
+        var check = UiBuilder.ImageNode(card, "Option", new Vector2(140f, 190f), new Vector2(110f, 110f), DeckArt.Check).GameObject;
+        check.SetActive(false);
+        card.AddComponent(new DeckCardFace { Icon = icon, NameText = name });
+        card.AddComponent(new DeckEntryMarks { SoldierFrame = bg2, ChosenFrame = chosen, Check = check });
         var button = root.AddComponent<Button>();
         button.TargetGraphic = back;
         root.AddComponent<CardSlotLongClick>();
