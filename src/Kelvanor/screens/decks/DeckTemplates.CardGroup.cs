@@ -88,16 +88,18 @@ public static partial class DeckTemplates
     {
         var tip = UiBuilder.Node(root, "CardDataTip", Vector2.Zero, new Vector2(340f, 560f));
         tip.AddComponent(new Image { Sprite = PopupArt.Window, Type = ImageType.Sliced, RaycastTarget = false });
-        UiBuilder.ImageNode(tip, "Icon", new Vector2(0f, 170f), new Vector2(150f, 188f), null);
+        var view = tip.AddComponent<CardTipView>();
+        view.Icon = UiBuilder.ImageNode(tip, "Icon", new Vector2(0f, 170f), new Vector2(150f, 188f), null);
         var name = UiBuilder.Node(tip, "Name", new Vector2(0f, 50f), new Vector2(300f, 50f));
-        UiBuilder.Label(name, "NameText", Vector2.Zero, new Vector2(300f, 50f), "", 38f, UiTheme.Heading, bold: true);
-        var desc = UiBuilder.Label(tip, "DescText", new Vector2(0f, -20f), new Vector2(300f, 90f), "", 24f, UiTheme.Ink);
+        view.NameText = UiBuilder.Label(name, "NameText", Vector2.Zero, new Vector2(300f, 50f), "", 38f, UiTheme.Heading, bold: true);
+        var desc = view.DescText = UiBuilder.Label(tip, "DescText", new Vector2(0f, -20f), new Vector2(300f, 90f), "", 24f, UiTheme.Ink);
         desc.VerticalOverflow = VerticalWrapMode.Truncate;
+        (view.Rows, view.RowNames, view.RowNumbers) = (new GameObject[4], new Text[4], new Text[4]);
         for (var i = 1; i <= 4; i++)
         {
-            var row = UiBuilder.Node(tip, "PropertyDetails" + i, new Vector2(0f, -100f - (i - 1) * 46f), new Vector2(300f, 44f));
-            UiBuilder.Label(row, "Name", new Vector2(-50f, 0f), new Vector2(200f, 44f), "", 26f, UiTheme.Caption, TextAnchor.MiddleLeft);
-            UiBuilder.Label(row, "Number", new Vector2(90f, 0f), new Vector2(120f, 44f), "", 26f, UiTheme.Ink, TextAnchor.MiddleRight, bold: true);
+            var row = view.Rows[i - 1] = UiBuilder.Node(tip, "PropertyDetails" + i, new Vector2(0f, -100f - (i - 1) * 46f), new Vector2(300f, 44f));
+            view.RowNames[i - 1] = UiBuilder.Label(row, "Name", new Vector2(-50f, 0f), new Vector2(200f, 44f), "", 26f, UiTheme.Caption, TextAnchor.MiddleLeft);
+            view.RowNumbers[i - 1] = UiBuilder.Label(row, "Number", new Vector2(90f, 0f), new Vector2(120f, 44f), "", 26f, UiTheme.Ink, TextAnchor.MiddleRight, bold: true);
         }
         tip.SetActive(false);
         return tip;
