@@ -71,10 +71,13 @@ run() {
     return "$code"
 }
 
+# At most KELVANOR_TEST_JOBS runs at once (default: one per processor).
+JOBS="${KELVANOR_TEST_JOBS:-$(nproc 2>/dev/null || echo 2)}"
 pids=()
 for entry in "${RUNS[@]}"; do
     IFS='|' read -r name project filter <<<"$entry"
-    run "$name" "$project" "$filter" >"$RESULTS/$name.log" 2>&1 &
+    while [ "$(jobs -rp | wc -l)" -ge "$JOBS" ]; do sleep 0.5; done
+    ( run "$name" "$project" "$filter"; echo $? >"$RESULTS/$name.code" ) >"$RESULTS/$name.log" 2>&1 &
     pids+=($!)
 done
 
@@ -83,8 +86,8 @@ failed=0
 status=0
 for i in "${!RUNS[@]}"; do
     IFS='|' read -r name _ _ <<<"${RUNS[$i]}"
-    wait "${pids[$i]}"
-    code=$?
+    wait "${pids[$i]}" 2>/dev/null
+    code="$(cat "$RESULTS/$name.code" 2>/dev/null || echo 1)"
     echo "=== $name"
     cat "$RESULTS/$name.log"
     [ "$code" -eq 0 ] || status=1
@@ -100,6 +103,12 @@ for i in "${!RUNS[@]}"; do
     f="$(sed -E 's/.* failed="([0-9]+)".*/\1/' <<<"$counters")"
     passed=$((passed + p))
     failed=$((failed + f))
+    # A run with no test at all is a shard or a project that lost its tests.
+    if [ "$(sed -E 's/.* total="([0-9]+)".*/\1/' <<<"$counters")" -eq 0 ]; then
+        echo "$name: no test ran" >&2
+        failed=$((failed + 1))
+        status=1
+    fi
     # A run that stopped early (its test host crashed or was killed) fails even with no failed test.
     if ! completed "$name" && [ "$f" -eq 0 ]; then
         echo "$name: the test run did not complete" >&2
