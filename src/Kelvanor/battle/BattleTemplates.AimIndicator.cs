@@ -23,6 +23,6 @@ public static partial class BattleTemplates
         line.AddComponent(new SpriteRenderer { Size = new Vector2(0.16f, AimLineLength), Color = Color.White, SortingLayer = BattleLayers.Effects, OrderInLayer = 21 });
         var edge = indicator.CreateChild("Edge");
         edge.Transform.LocalPosition = line.Transform.LocalPosition;
-        edge.AddComponent(new SpriteRenderer { Size = new Vector2(0.28f, AimLineLength), Color = new Color(0f, 0f, 0f, 0.45f), SortingLayer = BattleLayers.Effects, OrderInLayer = 20 });
+        edge.AddComponent(new SpriteRenderer { Size = new Vector2(0.28f, AimLineLength), Color = UiTheme.AimEdge, SortingLayer = BattleLayers.Effects, OrderInLayer = 20 });
     }
 }

@@ -74,22 +74,22 @@ public static partial class BattleTemplates
 
         var shadow = root.CreateChild("SelfShadow");
         shadow.Transform.LocalPosition = new Vector3(0.2f, -0.25f, 0f);
-        var shadowImage = shadow.AddComponent(new SpriteRenderer { Size = size, Color = new Color(0f, 0f, 0f, 0.4f), SortingLayer = layer, OrderInLayer = -2 });
+        var shadowImage = shadow.AddComponent(new SpriteRenderer { Size = size, Color = UiTheme.BuildingShadow, SortingLayer = layer, OrderInLayer = -2 });
         shadowImage.Enabled = false;
 
-        var frame = root.AddComponent(new SpriteRenderer { Size = size, Color = new Color(0.86f, 0.72f, 0.4f), SortingLayer = layer, OrderInLayer = -1 });
+        var frame = root.AddComponent(new SpriteRenderer { Size = size, Color = UiTheme.BuildingFrame, SortingLayer = layer, OrderInLayer = -1 });
         var inner = root.CreateChild("Inner");
-        Shape(inner, new Vector2(3.3f, 4.5f), new Color(0.25f, 0.2f, 0.17f), layer);
+        Shape(inner, new Vector2(3.3f, 4.5f), UiTheme.BuildingInner, layer);
         var icon = root.CreateChild("Icon");
         icon.Transform.LocalPosition = new Vector3(0f, 0.25f, 0f);
         var iconImage = icon.AddComponent(new SpriteRenderer { Size = new Vector2(2.6f, 3.25f), SortingLayer = layer, OrderInLayer = 1 });
 
         var name = BuildingText(root, "NameText", new Vector3(0f, -1.85f, 0f), 64f);
         var levelText = BuildingText(root, "LevelText", new Vector3(-0.95f, 1.95f, 0f), 56f);
-        levelText.Color = new Color(1f, 0.92f, 0.45f);
+        levelText.Color = UiTheme.BuildingLevel;
 
-        var (bar, fillImage) = FillBar(root, "ProgressBar", new Vector3(0f, -2.65f, 0f), new Vector2(3.4f, 0.34f), new Color(0.08f, 0.08f, 0.1f, 0.9f),
-            "Progress", new Vector2(330f, 26f), new Color(0.45f, 0.85f, 0.35f), layer);
+        var (bar, fillImage) = FillBar(root, "ProgressBar", new Vector3(0f, -2.65f, 0f), new Vector2(3.4f, 0.34f), UiTheme.ProductionBack,
+            "Progress", new Vector2(330f, 26f), UiTheme.ProductionFill, layer);
 
         var hitBox = root.CreateChild("HitBox");
         hitBox.AddComponent(new BoxCollider { Size = new Vector2(1.2f, 1.2f) });

@@ -19,17 +19,17 @@ public static partial class BattleTemplates
         const int layer = BattleLayers.Units;
         var shadow = root.CreateChild("Shadow");
         shadow.Transform.LocalPosition = new Vector3(0f, -105f, 0f);
-        shadow.AddComponent(new SpriteRenderer { Sprite = BattleShapes.Disc, Size = new Vector2(120f, 44f), Color = new Color(0f, 0f, 0f, 0.3f), SortingLayer = layer });
+        shadow.AddComponent(new SpriteRenderer { Sprite = BattleShapes.Disc, Size = new Vector2(120f, 44f), Color = UiTheme.MonsterShadow, SortingLayer = layer });
 
         var icon = root.CreateChild("Icon");
         var iconImage = icon.AddComponent(new SpriteRenderer { Size = new Vector2(160f, 200f), SortingLayer = layer });
-        Empty(icon, "Point", new Vector3(0f, -90f, 0f));
+        var iconPoint = Empty(icon, "Point", new Vector3(0f, -90f, 0f));
 
         var view = root.CreateChild("iconatk");
         view.Transform.LocalScale = Vector3.Zero;
         var viewImage = view.AddComponent(new SpriteRenderer { Size = new Vector2(200f, 250f), SortingLayer = layer });
-        Empty(view, "Point", new Vector3(0f, -100f, 0f));
-        Empty(view, "外星人point", Vector3.Zero);
+        var viewPoint = Empty(view, "Point", new Vector3(0f, -100f, 0f));
+        var beamPoint = Empty(view, "外星人point", Vector3.Zero);
 
         var attack = root.CreateChild("Attack");
         var attackImage = attack.AddComponent(new SpriteRenderer { Size = new Vector2(160f, 200f), Color = Color.White.WithAlpha(0f), SortingLayer = layer });
@@ -39,7 +39,7 @@ public static partial class BattleTemplates
         var bloodImage = blood.AddComponent(new Image
         {
             Type = ImageType.Filled, FillMethod = FillMethod.Vertical, FillOrigin = FillOrigin.End, FillAmount = 0f,
-            Color = new Color(0.6f, 0f, 0f, 0.45f), RaycastTarget = false, SortingLayer = layer,
+            Color = UiTheme.MonsterWound, RaycastTarget = false, SortingLayer = layer,
         });
 
         var broken = root.CreateChild("Broken");
@@ -55,7 +55,7 @@ public static partial class BattleTemplates
         range.AddComponent(new CircleCollider { Radius = 1f });
         var rangeScript = range.AddComponent(new MonsterAtkRange());
 
-        var bar = BuildMonsterBar(root, layer);
+        var bar = BuildMonsterBar(root, layer, out var barName, out var barCount, out var barLayers);
 
         // The card's numbers are kept for the rules and the tips but not drawn on the field.
         var texts = new Text[4];
@@ -83,29 +83,40 @@ public static partial class BattleTemplates
             LevelText = texts[2],
             NameText = texts[3],
             animator = player,
+            IconPoint = iconPoint,
+            ViewPoint = viewPoint,
+            BeamPoint = beamPoint,
+            HealthName = barName,
+            HealthCount = barCount,
+            HealthUp = barLayers[0],
+            HealthEffect = barLayers[1],
+            HealthDown = barLayers[2],
         };
         rangeScript.monsterCard = monster;
         root.AddComponent(monster);
     }
 
     /// <summary>The elite and boss bar: name, layer count and three filled layers (beneath, trailing effect, current).</summary>
-    private static GameObject BuildMonsterBar(GameObject root, int layer)
+    private static GameObject BuildMonsterBar(GameObject root, int layer, out Text name, out Text count, out Image[] layers)
     {
         var bar = root.CreateChild("Healtheffect");
         bar.Transform.LocalPosition = new Vector3(0f, 150f, 0f);
-        MonsterText(bar, "name", new Vector2(0f, 36f), 28f, Color.White, layer).Bold = true;
-        var count = MonsterText(bar, "Healthcount", new Vector2(135f, 0f), 26f, new Color(1f, 0.9f, 0.4f), layer);
+        name = MonsterText(bar, "name", new Vector2(0f, 36f), 28f, Color.White, layer);
+        name.Bold = true;
+        count = MonsterText(bar, "Healthcount", new Vector2(135f, 0f), 26f, UiTheme.BossBarCount, layer);
         count.Bold = true;
         count.Value = "X1";
         var health = bar.CreateChild("health");
         var back = health.CreateChild("back");
-        back.AddComponent(new SpriteRenderer { Size = new Vector2(208f, 28f), Color = new Color(0.08f, 0.05f, 0.05f, 0.9f), SortingLayer = layer });
+        back.AddComponent(new SpriteRenderer { Size = new Vector2(208f, 28f), Color = UiTheme.BossBarBack, SortingLayer = layer });
         // The layers take their colours from the "血条" sprites of the card-icon atlas.
-        foreach (var part in new[] { "healthup", "healtheffect", "healthdown" })
+        string[] parts = { "healthup", "healtheffect", "healthdown" };
+        layers = new Image[parts.Length];
+        for (var i = 0; i < parts.Length; i++)
         {
-            var go = root.Engine.CreateObject<RectTransform>(part, health);
+            var go = root.Engine.CreateObject<RectTransform>(parts[i], health);
             ((RectTransform)go.Transform).SizeDelta = new Vector2(200f, 20f);
-            go.AddComponent(new Image { Type = ImageType.Filled, FillMethod = FillMethod.Horizontal, RaycastTarget = false, SortingLayer = layer });
+            layers[i] = go.AddComponent(new Image { Type = ImageType.Filled, FillMethod = FillMethod.Horizontal, RaycastTarget = false, SortingLayer = layer });
         }
         bar.SetActive(false);
         return bar;
@@ -124,6 +135,10 @@ public static partial class BattleTemplates
         });
     }
 
-    private static void Empty(GameObject parent, string name, Vector3 localPosition) =>
-        parent.CreateChild(name).Transform.LocalPosition = localPosition;
+    private static Transform Empty(GameObject parent, string name, Vector3 localPosition)
+    {
+        var t = parent.CreateChild(name).Transform;
+        t.LocalPosition = localPosition;
+        return t;
+    }
 }

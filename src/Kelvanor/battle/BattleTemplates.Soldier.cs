@@ -17,45 +17,45 @@ public static partial class BattleTemplates
         const int layer = BattleLayers.Units;
         var shadow = root.CreateChild("SelfShadow");
         shadow.Transform.LocalPosition = new Vector3(0.08f, -0.1f, 0f);
-        var shadowImage = shadow.AddComponent(new SpriteRenderer { Size = new Vector2(1.6f, 2f), Color = new Color(0f, 0f, 0f, 0.35f), SortingLayer = layer, OrderInLayer = -2 });
+        var shadowImage = shadow.AddComponent(new SpriteRenderer { Size = new Vector2(1.6f, 2f), Color = UiTheme.SoldierShadow, SortingLayer = layer, OrderInLayer = -2 });
         shadowImage.Enabled = false;
 
         var frame = root.CreateChild("Frame");
-        Shape(frame, new Vector2(1.75f, 2.15f), new Color(1f, 0.95f, 0.4f, 0.9f), layer, -1);
+        Shape(frame, new Vector2(1.75f, 2.15f), UiTheme.CardGold.WithAlpha(0.9f), layer, -1);
         var glow = root.CreateChild("kapai_shengji02");
-        glow.AddComponent(new SpriteRenderer { Sprite = BattleShapes.Ring, Size = new Vector2(2.4f), Color = new Color(0.5f, 1f, 0.9f, 0.8f), SortingLayer = layer, OrderInLayer = 8 });
+        glow.AddComponent(new SpriteRenderer { Sprite = BattleShapes.Ring, Size = new Vector2(2.4f), Color = UiTheme.MergeGlow, SortingLayer = layer, OrderInLayer = 8 });
         glow.Transform.LocalScale = Vector3.Zero;
 
         var border = root.CreateChild("Border");
-        Shape(border, new Vector2(1.5f, 1.9f), new Color(0.85f, 0.7f, 0.35f), layer);
+        Shape(border, new Vector2(1.5f, 1.9f), UiTheme.CardBorder, layer);
         var face = root.CreateChild("Face");
         Shape(face, new Vector2(1.32f, 1.72f), Color.White, layer, 1);
 
         // Name and level sit on a dark plate above the card, where they stay readable over any picture and the road.
         var plate = root.CreateChild("NamePlate");
         plate.Transform.LocalPosition = new Vector3(0f, NamePlateY, 0f);
-        Shape(plate, new Vector2(2.1f, 0.56f), new Color(0.06f, 0.07f, 0.1f, 0.85f), layer, 3);
+        Shape(plate, new Vector2(2.1f, 0.56f), UiTheme.CardPlate, layer, 3);
         var name = CardText(root, "NameText", new Vector3(0.16f, NamePlateY, 0f), 44f);
         var levelText = CardText(root, "LevelText", new Vector3(-0.78f, NamePlateY, 0f), 44f);
         var attackText = CardText(root, "AttackText", new Vector3(0f, -0.7f, 0f), 34f);
-        attackText.Color = new Color(1f, 0.85f, 0.6f);
+        attackText.Color = UiTheme.CardAttack;
 
         var hp = root.CreateChild("HP");
-        Shape(hp, new Vector2(1.2f, 0.1f), new Color(0.8f, 0.1f, 0.1f), layer, 2);
+        Shape(hp, new Vector2(1.2f, 0.1f), UiTheme.CardHp, layer, 2);
         hp.SetActive(false);
         var progress = root.CreateChild("ProgressBar");
-        Shape(progress, new Vector2(1.2f, 0.1f), new Color(0.3f, 0.3f, 0.3f), layer, 2);
+        Shape(progress, new Vector2(1.2f, 0.1f), UiTheme.CardProgress, layer, 2);
         progress.SetActive(false);
 
-        var (expBar, exp) = FillBar(root, "ExpBar", new Vector3(0f, -1.05f, 0f), new Vector2(1.4f, 0.14f), new Color(0.1f, 0.1f, 0.15f, 0.85f),
-            "Exp", new Vector2(136f, 10f), new Color(0.4f, 0.9f, 1f), layer);
+        var (expBar, exp) = FillBar(root, "ExpBar", new Vector3(0f, -1.05f, 0f), new Vector2(1.4f, 0.14f), UiTheme.ExpBack,
+            "Exp", new Vector2(136f, 10f), UiTheme.ExpFill, layer);
 
         var levelUp = root.CreateChild("LevelUp");
         levelUp.Transform.LocalPosition = new Vector3(0f, 1.3f, 0f);
-        Shape(levelUp, new Vector2(1.8f, 0.45f), new Color(0.2f, 0.15f, 0.05f, 0.85f), BattleLayers.Effects);
+        Shape(levelUp, new Vector2(1.8f, 0.45f), UiTheme.LevelUpPlate, BattleLayers.Effects);
         var last = CardText(levelUp, "LevelUpLast", new Vector3(-0.45f, 0f, 0f), 28f, BattleLayers.Effects);
         var next = CardText(levelUp, "LevelUpNew", new Vector3(0.45f, 0f, 0f), 28f, BattleLayers.Effects);
-        next.Color = new Color(1f, 0.95f, 0.4f);
+        next.Color = UiTheme.CardGold;
         levelUp.SetActive(false);
 
         var hitBox = root.CreateChild("HitBox");
@@ -93,6 +93,9 @@ public static partial class BattleTemplates
             SelfShadow = shadowImage,
             HitBox = hitScript,
             AttackRange = rangeScript,
+            MergeGlow = glow,
+            smoke = smoke,
+            shengji1 = levelFlash,
         });
     }
 

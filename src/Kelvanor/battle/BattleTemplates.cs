@@ -33,18 +33,11 @@ public static partial class BattleTemplates
         var t = new Dictionary<string, ObjectTemplate>(StringComparer.Ordinal);
         void Add(string name, Action<GameObject> build) => t[name] = new ObjectTemplate(name, build);
 
-        Add("Damage", BuildDamageNumber);
         Add("kapai_shouji_01", root => Burst(root, 0.6f, new Color(1f, 0.95f, 0.7f, 0.85f)));
         Add("Effect/kapaiposui02", root => Burst(root, 0.9f, new Color(0.75f, 0.7f, 0.65f, 0.9f)));
         Add("guaiwu_gongji_01", root => Burst(root, 0.7f, new Color(1f, 0.35f, 0.25f, 0.85f)));
-        Add("Bullet", root => Dot(root, 0.16f, new Color(0.55f, 0.2f, 0.65f)));
-        Add("youxia_jn1_02_gai", root => Shape(root, new Vector2(0.08f, 0.6f), new Color(0.9f, 0.85f, 0.6f), BattleLayers.Effects));
-        Add("youxia_pg04", root => Shape(root, new Vector2(0.07f, 0.5f), new Color(0.95f, 0.9f, 0.7f), BattleLayers.Effects));
-        Add("youxia_pg05", root => Shape(root, new Vector2(0.06f, 0.4f), new Color(0.7f, 1f, 0.7f), BattleLayers.Effects));
         Add("zhucheng_shouji_01", root => Burst(root, 0.8f, new Color(1f, 0.6f, 0.2f, 0.85f)));
         Add("Cardmana", root => Dot(root, 0.18f, new Color(0.35f, 0.6f, 1f)));
-        Add("youxia_jn2_03", root => Burst(root, 0.5f, new Color(0.8f, 1f, 0.6f, 0.85f)));
-        Add("youxia_jn1_06", root => Burst(root, 0.4f, new Color(1f, 1f, 0.8f, 0.85f)));
         Add("jiazai_02_loop", root =>
         {
             root.Transform.LocalScale = new Vector3(100f, 100f, 1f); // it sits on the loading bar's canvas
@@ -55,7 +48,6 @@ public static partial class BattleTemplates
             spin.AddComponent(new Spin { DegreesPerSecond = -240f });
         });
         Add("jiazai_03_end", root => Burst(root, 1f, new Color(1f, 0.9f, 0.5f, 0.6f), BattleLayers.Hud));
-        Add("MagicianBombSkill", root => Dot(root, 0.3f, new Color(0.6f, 0.4f, 1f)));
         Add("MonsterCard", BuildMonsterCard);
         Add("Effect/bossyujing_01", root => Burst(root, 2.4f, new Color(0.9f, 0.1f, 0.1f, 0.5f)));
         Add("SoldierCard", BuildSoldierCard);
@@ -98,23 +90,4 @@ public static partial class BattleTemplates
         go.AddComponent(new SpriteRenderer { Sprite = BattleShapes.Disc, Size = new Vector2(radius * 2f), Color = color, SortingLayer = BattleLayers.Effects });
 
     private static void Burst(GameObject go, float radius, Color color, int layer = BattleLayers.Effects) => BattleShapes.Burst(go, radius, color, layer);
-
-    /// <summary>A floating number: a text in canvas pixels under a world-unit root.</summary>
-    private static void BuildDamageNumber(GameObject root)
-    {
-        var go = root.Engine.CreateObject<RectTransform>("Text", root);
-        var rt = (RectTransform)go.Transform;
-        rt.LocalScale = new Vector3(0.01f, 0.01f, 1f);
-        rt.SizeDelta = new Vector2(300f, 80f);
-        go.AddComponent(new Text
-        {
-            FontSize = 50f,
-            Color = Color.White,
-            Alignment = TextAnchor.MiddleCenter,
-            HorizontalOverflow = HorizontalWrapMode.Overflow,
-            RaycastTarget = false,
-            SortingLayer = BattleLayers.Effects,
-            OrderInLayer = 10,
-        });
-    }
 }

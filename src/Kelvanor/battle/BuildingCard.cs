@@ -38,18 +38,18 @@ public sealed partial class BuildingCard : Component
     public int selfIndex = -1;
     public bool isDrag;
     public BoxCollider? _dragBoundary;
-    public BuildingHitBox? HitBox;
-    public SpriteRenderer? Icon;
-    public Text? LevelText;
-    public Text? NameText;
-    public GameObject? ProgressBar;
-    public Image? Progress;
+    [Wired] public BuildingHitBox? HitBox;
+    [Wired] public SpriteRenderer? Icon;
+    [Wired] public Text? LevelText;
+    [Wired] public Text? NameText;
+    [Wired] public GameObject? ProgressBar;
+    [Wired] public Image? Progress;
 
     /// <summary>The drop shadow shown while the card is dragged.</summary>
-    public SpriteRenderer? SelfShadow;
+    [Wired] public SpriteRenderer? SelfShadow;
 
     /// <summary>The card frame; special and function buildings take the orange one.</summary>
-    public SpriteRenderer? Frame;
+    [Wired] public SpriteRenderer? Frame;
 
     private Subscription? _levelSubscription;
     private Subscription? _production;

@@ -8,7 +8,7 @@ namespace Kelvanor;
 public sealed partial class GamePlayManager
 {
     /// <summary>Type of the open or next pending card choice; <see cref="ChooseCardType.GetBuilding"/> means the city pool.</summary>
-    public ChooseCardType _choosePanelType = ChooseCardType.GetBuilding;
+    private ChooseCardType _choosePanelType = ChooseCardType.GetBuilding;
 
     /// <summary>Set when the battle starts.</summary>
     public bool StartGamechoose;

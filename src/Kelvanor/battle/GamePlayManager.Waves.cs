@@ -39,7 +39,7 @@ public sealed partial class GamePlayManager
     /// <summary>Monsters destroyed since the alive count last came to zero with the day's quota destroyed.</summary>
     public int deadCount { get => Waves.DeadCount; set => Waves.DeadCount = value; }
 
-    public bool IsEffect, IsEffectover;
+    private bool IsEffect, IsEffectover;
 
     private TbMonsterBattleConfig MonsterBattleTable => _monsterBattleConfig ??= DataConfigManager.Tables.TbMonsterBattleConfig;
 

@@ -23,7 +23,7 @@ public sealed partial class GamePlayManager : Component
 
     /// <summary>The battle's loader of assets by name; released when the battle ends.</summary>
     public ResourceLoader assetLoader = null!;
-    public TbMonsterGenConfig _monsterGenConfig = null!;
+    private TbMonsterGenConfig _monsterGenConfig = null!;
     public TbGameBattleConst GameBattleConst = null!;
 
     /// <summary>The battle constants, read once at set-up.</summary>
@@ -58,7 +58,7 @@ public sealed partial class GamePlayManager : Component
 
     public ObjectTemplate? card;
     public ObjectTemplate? bombProjectile;
-    public StageBattleConfig? _stageBattleConfig;
+    private StageBattleConfig? _stageBattleConfig;
 
     public GenericObjectPool? pool, pool2, pool3, pool4, pool5, pool6, pool7, pool8, pool9, pool10, pool11, pool12, pool13;
 

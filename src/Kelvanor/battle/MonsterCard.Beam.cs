@@ -20,8 +20,7 @@ public sealed partial class MonsterCard
     public void WaiXingRenAttackStart()
     {
         if (!CanStrike) return;
-        var point = GameObject.Find("iconatk/外星人point");
-        var beam = MakeKindEffect(BeamName, point ?? GameObject);
+        var beam = MakeKindEffect(BeamName, BeamPoint?.GameObject ?? GameObject);
         if (beam != null)
         {
             beam.Name = BeamName;
@@ -84,7 +83,7 @@ public sealed partial class MonsterCard
     {
         _beamRepeat?.Cancel();
         _beamRepeat = null;
-        var beam = GameObject.Find("iconatk/外星人point/" + BeamName);
+        var beam = BeamPoint?.GameObject.FindChild(BeamName);
         if (beam == null) return;
         // Renamed so that a beam started in this same frame is not taken for this one.
         beam.Name = BeamName + "(ended)";

@@ -175,7 +175,7 @@ public sealed partial class MonsterCard
             }
         }
         var start = Transform.Position;
-        var point = Icon?.GameObject.FindChild("Point");
+        var point = IconPoint?.GameObject;
         if (point != null)
         {
             // The monster's view is laid out in reference pixels.

@@ -44,7 +44,7 @@ public sealed partial class MonsterCard
             }
         }
         var start = Transform.Position;
-        var point = IconAtk?.FindChild("Point");
+        var point = ViewPoint?.GameObject;
         if (point != null)
         {
             if (row != null) point.Transform.LocalPosition = new Vector3(row.AtkLocation.X, row.AtkLocation.Y, 0f);

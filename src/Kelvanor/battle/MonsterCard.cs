@@ -42,7 +42,7 @@ public sealed partial class MonsterCard : Component
     public int cardId;
     public int level;
     public string uniqueId = "";
-    public MonsterQuality selfQuality;
+    private MonsterQuality selfQuality;
     public int atk;
     public int hp;
     public int maxHp;
@@ -50,8 +50,8 @@ public sealed partial class MonsterCard : Component
     public float attackRange;
     public float moveSpeed;
     public int[] provideExp = Array.Empty<int>();
-    public float dropGold;
-    public float growthCoins;
+    private float dropGold;
+    private float growthCoins;
     public bool isTarget;
     public Vector3 enemyAtkPos = new(-1f, -1f, -1f);
     public TbCardBaseConfig? _tbCardBaseConfig;
@@ -60,7 +60,7 @@ public sealed partial class MonsterCard : Component
     public Tween? moveTween;
     public Tween? atkTween;
     public Tween? damageTween;
-    public Tween? JumpTween;
+    private Tween? JumpTween;
     public Tween? damageImgTween;
     public GenericObjectPool? pools;
     public float damageTime;
@@ -69,15 +69,15 @@ public sealed partial class MonsterCard : Component
     public float JumpDownmoveDistance = 2f;
     public float JumpDuration = 1f;
     public float JumpDownDuration = 0.8f;
-    public GameObject? Healtheffect;
+    [Wired] public GameObject? Healtheffect;
     public float DealyTime = 2f;
-    public Transform? ShadowEnem;
+    [Wired] public Transform? ShadowEnem;
     public bool Iswall;
     public readonly List<Sprite> sprites = new();
-    public Image? BloodBar;
-    public readonly List<Transform> burrowposs = new();
-    public TbMonsterBattleConfig? _tbBattleConfig;
-    public TbItemConfig? _tbItemConfig;
+    [Wired] public Image? BloodBar;
+    private readonly List<Transform> burrowposs = new();
+    private TbMonsterBattleConfig? _tbBattleConfig;
+    private TbItemConfig? _tbItemConfig;
     public MonsterBattleConfig? _monsterConfig;
     public bool IsBoos;
     public AttackStage attackStage;
@@ -85,7 +85,7 @@ public sealed partial class MonsterCard : Component
     public Vector3 iconattack = Vector3.One;
     public bool IsAnimated;
     public int mySiblingIndex;
-    public bool isrun;
+    private bool isrun;
     public bool IsInit;
     public bool IsModerateState;
     public bool isMoving;
@@ -95,22 +95,32 @@ public sealed partial class MonsterCard : Component
     public GameObject? damageObjclone, damageObjclone2, kapaiposui02;
     public bool isSoundPlaying;
     public int damagecout;
-    public float startdamageTime;
+    private float startdamageTime;
     public float LastrandomX, LastrandomY;
-    public MonsterHitBox? HitBox;
-    public MonsterAtkRange? AttackRange;
-    public SpriteRenderer? Icon;
-    public SpriteRenderer? Attack;
-    public Text? AttackText;
+    [Wired] public MonsterHitBox? HitBox;
+    [Wired] public MonsterAtkRange? AttackRange;
+    [Wired] public SpriteRenderer? Icon;
+    [Wired] public SpriteRenderer? Attack;
+    [Wired] public Text? AttackText;
     public SpriteRenderer? HP;
-    public Text? HpText, LevelText, NameText;
-    public SpriteRenderer? Broken;
+    [Wired] public Text? HpText, LevelText, NameText;
+    [Wired] public SpriteRenderer? Broken;
+
+    /// <summary>Where a ranged shot leaves the icon, and the pea leaves the animated view.</summary>
+    [Wired] public Transform? IconPoint, ViewPoint;
+
+    /// <summary>Where the alien's beam stands under the animated view.</summary>
+    [Wired] public Transform? BeamPoint;
+
+    /// <summary>The elite and boss bar's name, layer count and layers (beneath, current, trailing effect).</summary>
+    [Wired] public Text? HealthName, HealthCount;
+    [Wired] public Image? HealthUp, HealthDown, HealthEffect;
 
     /// <summary>The monster's animation player (walk and attack states by base name).</summary>
-    public AnimationPlayer? animator;
+    [Wired] public AnimationPlayer? animator;
 
     /// <summary>The animated view "iconatk".</summary>
-    public SpriteRenderer? iconatk;
+    [Wired] public SpriteRenderer? iconatk;
 
     private Subscription? _aiSubscription;
 
@@ -126,10 +136,8 @@ public sealed partial class MonsterCard : Component
             _tbCardBaseConfig = tables.TbCardBaseConfig;
             _tbBattleConfig = tables.TbMonsterBattleConfig;
         }
-        BloodBar ??= GameObject.FindChild("BloodBar")?.GetComponent<Image>();
         Transform.LocalScale = new Vector3(0.5f);
-        var attack = GameObject.FindChild("Attack");
-        if (attack != null) attack.Transform.LocalScale = Vector3.Zero;
+        if (Attack != null) Attack.Transform.LocalScale = Vector3.Zero;
     }
 
     protected override void OnEnable() => isdie = false;

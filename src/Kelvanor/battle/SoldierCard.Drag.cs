@@ -34,7 +34,7 @@ public sealed partial class SoldierCard : IPointerDownHandler, IPointerUpHandler
             foreach (var other in manager.villageGameCards)
             {
                 if (other == this || other.cardId != cardId) continue;
-                var glow = other.GameObject.FindChild("kapai_shengji02");
+                var glow = other.MergeGlow;
                 if (glow == null) continue;
                 glow.Transform.LocalScale = Vector3.One;
                 effectbiankuang.Add(glow);

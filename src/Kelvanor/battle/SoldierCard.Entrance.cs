@@ -74,7 +74,6 @@ public sealed partial class SoldierCard
         HasLanded = true;
         EntrySlot = null;
         Transform.LocalRotation = 0f;
-        var smoke = GameObject.FindChild("kapai_smoke01");
         smoke?.SetActive(true);
         if (resumesBattle) GamePlayManager.Default?.StartGame();
         Engine.Tweens.Delay(SettleSeconds, () =>

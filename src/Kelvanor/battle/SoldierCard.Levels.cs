@@ -48,8 +48,7 @@ public sealed partial class SoldierCard
             FindMergePartner();
             var factor = newLevel <= 9 ? LevelScale[newLevel - 1] : LevelScale[^1];
             cardLevelScale = CardStartScale * factor;
-            var range = GameObject.FindChild("AttackRange");
-            if (range != null) range.Transform.LocalScale = new Vector3(1f / (cardLevelScale.X * 1.5f));
+            if (AttackRange != null) AttackRange.Transform.LocalScale = new Vector3(1f / (cardLevelScale.X * 1.5f));
             Transform.DoScale(cardLevelScale, 0.2f);
             if (raiseHand != null)
             {

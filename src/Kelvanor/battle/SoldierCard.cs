@@ -27,7 +27,7 @@ public sealed partial class SoldierCard : Component
     public Observable<int> exp = new(0);
     public int barExp;
     public Observable<int> attack = new(0);
-    public float attackSwing;
+    private float attackSwing;
 
     /// <summary>Attack rate in cycles per second; the template starts it at 1, levels and modifiers raise it.</summary>
     public float attackTime = 1f;
@@ -48,19 +48,19 @@ public sealed partial class SoldierCard : Component
     /// <summary>Slow factor the magician's beam gives the monsters it hits; 0 for none.</summary>
     public float MonsterMoveSpeed = 0.3f;
 
-    public GameObject? shengji1;
+    [Wired] public GameObject? shengji1;
     public Vector3 CardStartScale;
     public float[] LevelScale = (float[])DefaultLevelScale.Clone();
-    public GameObject? smoke;
-    public Tween? atkActionDOPunch;
+    [Wired] public GameObject? smoke;
+    private Tween? atkActionDOPunch;
     public GameObject? raiseHand;
 
     /// <summary>The scale the card shows at its level.</summary>
     public Vector3 cardLevelScale = new(0.65f);
 
-    public SoldierBattleConfig? soldierBattle;
+    private SoldierBattleConfig? soldierBattle;
     public MonsterCard? currentTarget;
-    public Vector3 currentTargetPositions;
+    private Vector3 currentTargetPositions;
     public SoldierCard? CurrentFCard;
     public bool isDrag;
     public bool isCell;
@@ -70,9 +70,9 @@ public sealed partial class SoldierCard : Component
 
     public string raisehandName = "";
     public string projectileName = "";
-    public float projectileScale = 1f;
+    private float projectileScale = 1f;
     private Collider? _dragBoundary;
-    public ObjectTemplate? splitProjectile;
+    private ObjectTemplate? splitProjectile;
     public ObjectTemplate? projectile;
     public readonly List<SpecialCard> specialCardList = new();
 
@@ -81,27 +81,30 @@ public sealed partial class SoldierCard : Component
 
     public bool IsRonghe;
     private int releaseSpecialId;
-    public bool effectGenerated;
+    private bool effectGenerated;
     public GameObject? effectxuanwo;
     private bool hasExecuted;
-    public readonly List<GameObject> effectbiankuang = new();
+    private readonly List<GameObject> effectbiankuang = new();
 
     // Template parts.
-    public SoldierHitBox? HitBox;
-    public SoldierAtkRange? AttackRange;
-    public SpriteRenderer? Icon;
-    public GameObject? Frame;
-    public Text? AttackText;
-    public GameObject? HP;
-    public Text? LevelText;
-    public Text? NameText;
-    public GameObject? ProgressBar;
-    public GameObject? ExpBar;
-    public Image? Exp;
-    public GameObject? LevelUp;
-    public Text? LevelUpLast;
-    public Text? LevelUpNew;
-    public SpriteRenderer? SelfShadow;
+    [Wired] public SoldierHitBox? HitBox;
+    [Wired] public SoldierAtkRange? AttackRange;
+    [Wired] public SpriteRenderer? Icon;
+    [Wired] public GameObject? Frame;
+    [Wired] public Text? AttackText;
+    [Wired] public GameObject? HP;
+    [Wired] public Text? LevelText;
+    [Wired] public Text? NameText;
+    [Wired] public GameObject? ProgressBar;
+    [Wired] public GameObject? ExpBar;
+    [Wired] public Image? Exp;
+    [Wired] public GameObject? LevelUp;
+    [Wired] public Text? LevelUpLast;
+    [Wired] public Text? LevelUpNew;
+    [Wired] public SpriteRenderer? SelfShadow;
+
+    /// <summary>The glow a card of the same kind shows while this one is dragged over the field.</summary>
+    [Wired] public GameObject? MergeGlow;
 
     private Subscription? _frameSubscription;
 
@@ -144,10 +147,8 @@ public sealed partial class SoldierCard : Component
         CardStartScale = Transform.LocalScale;
         cardLevelScale = Transform.LocalScale * LevelFactorAtCreation(cardLevel);
 
-        smoke = GameObject.FindChild("kapai_smoke01");
         smoke?.SetActive(false);
         isAtkLock = true;
-        shengji1 = GameObject.FindChild("kapai_shengji01");
         shengji1?.SetActive(false);
 
         soldierBattle = _tbSoldierConfig?.GetOrDefault(id);

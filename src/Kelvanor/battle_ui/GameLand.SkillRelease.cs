@@ -16,15 +16,9 @@ public sealed partial class GameLand
     private static readonly Vector2 MillisecondsWide = new(22.2f, -13.3f);
     private static readonly Vector2 MillisecondsNarrow = new(-0.7f, -13.3f);
 
-    /// <summary>One running cooldown overlay: its slot, its length at speed 1 and its start on the monotonic clock.</summary>
-    private struct SlotCooldown
-    {
-        public int Slot;
-        public float CdTime;
-        public double Start;
-    }
-
-    private readonly List<SlotCooldown> _cooldowns = new();
+    private readonly SkillCooldowns _cooldowns = new();
+    private Action<int, float, float>? _showCooldown;
+    private Action<int>? _endCooldown;
     private int[] _shownSeconds = Array.Empty<int>();
     private int[] _shownTenths = Array.Empty<int>();
 
@@ -123,28 +117,15 @@ public sealed partial class GameLand
             if (view == null) continue;
             SetScale(view.Cooling?.GameObject, 1f);
             if (skill.Id != skillId) continue;
-            _cooldowns.Add(new SlotCooldown { Slot = i, CdTime = cdTime, Start = Engine.MonotonicClock.Seconds });
+            _cooldowns.Start(i, cdTime, Engine.MonotonicClock.Seconds);
         }
     }
 
     protected override void Update()
     {
         if (_cooldowns.Count == 0) return;
-        var now = Engine.MonotonicClock.Seconds;
-        var speed = Global.SpeedMultiplier.Value > 0 ? Global.SpeedMultiplier.Value : 1;
-        for (var k = 0; k < _cooldowns.Count; k++)
-        {
-            var c = _cooldowns[k];
-            var total = c.CdTime / speed;
-            var remaining = total - (float)(now - c.Start);
-            if (remaining <= 0f || total <= 0f)
-            {
-                _cooldowns.RemoveAt(k--);
-                FinishCooldown(c.Slot);
-                continue;
-            }
-            UpdateCooldownOverlay(c.Slot, remaining / total, remaining);
-        }
+        _cooldowns.Step(Engine.MonotonicClock.Seconds, Global.SpeedMultiplier.Value,
+            _showCooldown ??= UpdateCooldownOverlay, _endCooldown ??= FinishCooldown);
     }
 
     /// <summary>

@@ -18,38 +18,38 @@ public sealed partial class GameLand : Component
 {
     public static GameLand? Default { get => BattleSession.Current.Land; private set => BattleSession.Current.Land = value; }
 
-    public MainCity wall = null!;
-    public Image Citywall = null!;
-    public Image newwall = null!;
-    public Image CityHp = null!;
-    public Text CityHpText = null!;
-    public RectTransform DamageParent = null!;
-    public Transform Bullet = null!;
-    public Transform MonsterPos = null!;
-    public Transform OrdinaryMonster = null!;
-    public Transform EliteMonster = null!;
-    public Transform BossMonster = null!;
-    public Transform FriendlySlot = null!;
-    public Collider FriendlyBox = null!;
+    [Wired] public MainCity wall = null!;
+    [Wired] public Image Citywall = null!;
+    [Wired] public Image newwall = null!;
+    [Wired] public Image CityHp = null!;
+    [Wired] public Text CityHpText = null!;
+    [Wired] public RectTransform DamageParent = null!;
+    [Wired] public Transform Bullet = null!;
+    [Wired] public Transform MonsterPos = null!;
+    [Wired] public Transform OrdinaryMonster = null!;
+    [Wired] public Transform EliteMonster = null!;
+    [Wired] public Transform BossMonster = null!;
+    [Wired] public Transform FriendlySlot = null!;
+    [Wired] public Collider FriendlyBox = null!;
 
     /// <summary>The collider of the sell zone "CardSellGold": a soldier dropped with its centre over it is sold.</summary>
-    public Collider? SellZone;
-    public Transform CardSlot = null!;
-    public Transform BuildingParent = null!;
-    public Text GoldText = null!;
-    public GameObject AttackRangeObj = null!;
-    public Image AttackRangeCircle = null!;
-    public Image CircleFrame = null!;
-    public RectTransform BottomLand = null!;
-    public Transform BottomClick = null!;
-    public RectTransform BottomPosUp = null!;
-    public RectTransform BottomPosDown = null!;
-    public Button Coinbtn = null!;
-    public Toggle Autotoggle = null!;
+    [Wired] public Collider? SellZone;
+    [Wired] public Transform CardSlot = null!;
+    [Wired] public Transform BuildingParent = null!;
+    [Wired] public Text GoldText = null!;
+    [Wired] public GameObject AttackRangeObj = null!;
+    [Wired] public Image AttackRangeCircle = null!;
+    [Wired] public Image CircleFrame = null!;
+    [Wired] public RectTransform BottomLand = null!;
+    [Wired] public Transform BottomClick = null!;
+    [Wired] public RectTransform BottomPosUp = null!;
+    [Wired] public RectTransform BottomPosDown = null!;
+    [Wired] public Button Coinbtn = null!;
+    [Wired] public Toggle Autotoggle = null!;
 
     public bool isAtTop = true;
     public bool isAnimating;
-    public bool isStartover;
+    private bool isStartover;
 
     /// <summary>The deck bar's entry animation; the battle manager runs it when loading ends.</summary>
     public Action? FlyEffect;
@@ -58,8 +58,8 @@ public sealed partial class GameLand : Component
     public Tween? _rotateTween;
 
     public TbCardBaseConfig? _cardBaseConfig;
-    public TbGameBattleConst? _gameBattleConst;
-    public TbSpecialEffectsConfig? _specialEffectsConfig;
+    private TbGameBattleConst? _gameBattleConst;
+    private TbSpecialEffectsConfig? _specialEffectsConfig;
 
     protected override void Awake()
     {
