@@ -21,10 +21,11 @@ public static partial class BattleTemplates
             Dot(root, 0.3f, new Color(0.55f, 0.2f, 0.65f));
             var icon = root.CreateChild("bulleticon");
             // Hidden until a launcher names the bullet's picture.
-            icon.AddComponent(new SpriteRenderer { Size = new Vector2(0.7f, 0.7f), SortingLayer = BattleLayers.Effects, OrderInLayer = 1 }).Enabled = false;
+            var iconImage = icon.AddComponent(new SpriteRenderer { Size = new Vector2(0.7f, 0.7f), SortingLayer = BattleLayers.Effects, OrderInLayer = 1 });
+            iconImage.Enabled = false;
             root.Layer = CombatLayers.MonsterReach;
             root.AddComponent(new CircleCollider { Radius = 0.3f });
-            root.AddComponent<BulletController>();
+            root.AddComponent(new BulletController { Icon = iconImage });
         });
     }
 
