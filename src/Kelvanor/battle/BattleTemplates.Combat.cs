@@ -18,7 +18,7 @@ public static partial class BattleTemplates
         t["Bullet"] = new ObjectTemplate("Bullet", root =>
         {
             // Launchers give a bullet their own local scale (about 0.5), so it is drawn twice as large.
-            Dot(root, 0.3f, new Color(0.55f, 0.2f, 0.65f));
+            Dot(root, 0.3f, UiTheme.MonsterBullet);
             var icon = root.CreateChild("bulleticon");
             // Hidden until a launcher names the bullet's picture.
             var iconImage = icon.AddComponent(new SpriteRenderer { Size = new Vector2(0.7f, 0.7f), SortingLayer = BattleLayers.Effects, OrderInLayer = 1 });
