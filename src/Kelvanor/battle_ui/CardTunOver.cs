@@ -12,8 +12,8 @@ namespace Kelvanor;
 /// </summary>
 public sealed class CardTunOver : Component
 {
-    public GameObject? mFront;
-    public GameObject? mBack;
+    [Wired] public GameObject mFront = null!;
+    [Wired] public GameObject mBack = null!;
     public CardState mCardState = CardState.Back;
     public float mTime = 0.3f;
     public bool isActive;
@@ -33,9 +33,9 @@ public sealed class CardTunOver : Component
     protected override void Start()
     {
         Init();
-        var card = mFront?.GetComponent<ChooseCard>();
+        var card = mFront.GetComponent<ChooseCard>();
         if (card != null) card.RefreshBtn.Transform.LocalScale = Vector3.Zero;
-        var button = mFront?.GetComponent<Button>();
+        var button = mFront.GetComponent<Button>();
         if (button != null) button.Enabled = false;
         card?.effect1?.SetActive(false);
         card?.effect2?.SetActive(false);
@@ -55,7 +55,7 @@ public sealed class CardTunOver : Component
         StartCoroutine(Turn(mFront, true, mBack, false, null));
     }
 
-    private IEnumerator Turn(GameObject? away, bool awayIsFront, GameObject? toward, bool towardIsFront, Action? end)
+    private IEnumerator Turn(GameObject away, bool awayIsFront, GameObject toward, bool towardIsFront, Action? end)
     {
         isActive = true;
         Rotate(away, awayIsFront, 90f, null);
@@ -70,32 +70,26 @@ public sealed class CardTunOver : Component
         isActive = false;
     }
 
-    private void Rotate(GameObject? face, bool front, float to, Action? end)
+    private void Rotate(GameObject face, bool front, float to, Action? end)
     {
-        if (face == null)
-        {
-            end?.Invoke();
-            return;
-        }
         var from = front ? FrontAngle : BackAngle;
         var tween = Engine.Tweens.Float(from, to, mTime, a => SetAngle(face, a, front)).SetTarget(face);
         if (end != null) tween.OnComplete(end);
     }
 
-    private void SetAngle(GameObject? face, float angle, bool front)
+    private void SetAngle(GameObject face, float angle, bool front)
     {
         if (front) FrontAngle = angle;
         else BackAngle = angle;
-        if (face == null) return;
         var s = face.Transform.LocalScale;
         face.Transform.LocalScale = new Vector3(MathF.Abs(MathF.Cos(angle * MathF.PI / 180f)) * s.Y, s.Y, s.Z);
     }
 
     private void FlipEnd()
     {
-        var card = mFront?.GetComponent<ChooseCard>();
+        var card = mFront.GetComponent<ChooseCard>();
         if (card != null) card.RefreshBtn.Transform.LocalScale = Vector3.One;
-        var button = mFront?.GetComponent<Button>();
+        var button = mFront.GetComponent<Button>();
         if (button != null) button.Enabled = true;
         card?.effect1?.SetActive(true);
         card?.effect2?.SetActive(true);

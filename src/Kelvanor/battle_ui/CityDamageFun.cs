@@ -12,18 +12,15 @@ public sealed class CityDamageFun : Component
     private static readonly Color LossRed = new(1f, 0f, 0f, 1f);
     private static readonly Color GainGreen = new(0f, 1f, 0f, 1f);
 
-    public Text? DamageText;
+    [Wired] public Text DamageText = null!;
 
     public void SetData(int damage)
     {
-        if (DamageText != null)
-        {
-            var loss = damage >= 1;
-            DamageText.Value = loss
-                ? string.Format(CultureInfo.InvariantCulture, "-{0}", damage)
-                : string.Format(CultureInfo.InvariantCulture, "+{0}", Math.Abs((long)damage));
-            DamageText.Color = loss ? LossRed : GainGreen;
-        }
+        var loss = damage >= 1;
+        DamageText.Value = loss
+            ? string.Format(CultureInfo.InvariantCulture, "-{0}", damage)
+            : string.Format(CultureInfo.InvariantCulture, "+{0}", Math.Abs((long)damage));
+        DamageText.Color = loss ? LossRed : GainGreen;
         Transform.DoMoveY(Transform.Position.Y + 0.5f, 0.5f).SetEase(Ease.OutCubic).OnComplete(() =>
         {
             if (IsAlive) Engine.Destroy(GameObject);

@@ -22,7 +22,7 @@ public sealed class DamageFun : Component
 
     private static readonly Color CriticalRed = new(1f, 0f, 0f, 1f);
 
-    public Text? DamageText;
+    [Wired] public Text DamageText = null!;
 
     protected override void OnEnable()
     {
@@ -45,12 +45,9 @@ public sealed class DamageFun : Component
     public void SetData(int damage, Vector3 pos, TakeDamageType damageType)
     {
         var critical = damageType == TakeDamageType.CriticalDamage;
-        if (DamageText != null)
-        {
-            DamageText.Value = damage.ToString(CultureInfo.InvariantCulture);
-            DamageText.Color = critical ? CriticalRed : Color.White;
-            DamageText.Bold = critical;
-        }
+        DamageText.Value = damage.ToString(CultureInfo.InvariantCulture);
+        DamageText.Color = critical ? CriticalRed : Color.White;
+        DamageText.Bold = critical;
         if (!IsAlive) return;
 
         Engine.Tweens.Kill(Transform);
@@ -70,10 +67,7 @@ public sealed class DamageFun : Component
     private void FadeOut()
     {
         if (!IsAlive) return;
-        var fade = Engine.Tweens.Sequence().Append(Transform.DoScale(0f, 0.5f).SetEase(Ease.Linear)).SetEase(Ease.Linear).SetTarget(Transform);
-        if (DamageText != null)
-        {
-            fade.Join(DamageText.DoFade(0f, 0.5f).SetEase(Ease.Linear));
-        }
+        Engine.Tweens.Sequence().Append(Transform.DoScale(0f, 0.5f).SetEase(Ease.Linear)).SetEase(Ease.Linear).SetTarget(Transform)
+            .Join(DamageText.DoFade(0f, 0.5f).SetEase(Ease.Linear));
     }
 }

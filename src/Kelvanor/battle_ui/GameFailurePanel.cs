@@ -45,32 +45,9 @@ public sealed class GameFailurePanel : UiPanel
         RevivalBtn.Interactable = left > 0;
     }
 
-    public void GoHome()
-    {
-        GamePlayManager.Default?.BackHome();
-        Engine.Panels.ClosePanel<GameFailurePanel>();
-    }
+    public void GoHome() => BattlePopupActions.GoHome(this);
 
-    public void TryAgain()
-    {
-        var manager = GamePlayManager.Default;
-        if (manager == null) return;
-        AgineBtn.Interactable = false;
-        ClickSound.Play(Engine);
-        var engine = Engine;
-        var button = AgineBtn;
-        var self = GameObject;
-        manager.RestartGame(
-            () =>
-            {
-                engine.Panels.ClosePanel<GameFailurePanel>();
-                engine.Scenes.LoadScene(GamePlayScene.Name);
-            },
-            () =>
-            {
-                if (self.IsAlive) button.Interactable = true; // not once the pop-up is closing
-            });
-    }
+    public void TryAgain() => BattlePopupActions.PlayAgain(this, AgineBtn);
 
     public void Revive()
     {

@@ -31,9 +31,5 @@ public sealed class GamePausePanel : UiPanel
         GamePlayManager.Default?.StartGame();
     }
 
-    public void GoHome()
-    {
-        GamePlayManager.Default?.BackHome();
-        Engine.Panels.ClosePanel<GamePausePanel>();
-    }
+    public void GoHome() => BattlePopupActions.GoHome(this);
 }

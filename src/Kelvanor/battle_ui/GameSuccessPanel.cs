@@ -111,30 +111,7 @@ public sealed class GameSuccessPanel : UiPanel
         ErrorTxt.GameObject.SetActive(true);
     }
 
-    public void GoHome()
-    {
-        GamePlayManager.Default?.BackHome();
-        Engine.Panels.ClosePanel<GameSuccessPanel>();
-    }
+    public void GoHome() => BattlePopupActions.GoHome(this);
 
-    public void PlayNext()
-    {
-        var manager = GamePlayManager.Default;
-        if (manager == null) return;
-        NextBtn.Interactable = false;
-        ClickSound.Play(Engine);
-        var engine = Engine;
-        var button = NextBtn;
-        var self = GameObject;
-        manager.RestartGame(
-            () =>
-            {
-                engine.Panels.ClosePanel<GameSuccessPanel>();
-                engine.Scenes.LoadScene(GamePlayScene.Name);
-            },
-            () =>
-            {
-                if (self.IsAlive) button.Interactable = true; // not once the pop-up is closing
-            });
-    }
+    public void PlayNext() => BattlePopupActions.PlayAgain(this, NextBtn);
 }

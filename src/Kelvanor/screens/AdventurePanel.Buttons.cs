@@ -47,8 +47,8 @@ public sealed partial class AdventurePanel
     /// <summary>The settings open from the settings button and from the avatar.</summary>
     public void SettingInit()
     {
-        SettingBtn?.OnClick.AddListener(ShowSetting);
-        Avatar?.GetComponent<Button>()?.OnClick.AddListener(ShowSetting);
+        SettingBtn.OnClick.AddListener(ShowSetting);
+        Avatar.GetComponent<Button>()?.OnClick.AddListener(ShowSetting);
     }
 
     private void ShowSetting()
@@ -110,6 +110,6 @@ public sealed partial class AdventurePanel
             iconListPaneal.SetActive(false);
         }
         if (string.IsNullOrEmpty(Global.User.Avatar)) Global.User.Avatar = DefaultAvatar;
-        if (Avatar != null) Avatar.Sprite = AvatarFolder.Sprite(Engine, Global.User.Avatar);
+        Avatar.Sprite = AvatarFolder.Sprite(Engine, Global.User.Avatar);
     }
 }

@@ -57,8 +57,8 @@ public sealed partial class AdventurePanel
             difficulty = k;
             Global.StageId.Value = group[k].Id;
         }
-        leftbtn?.SetActive(chapter != 0);
-        rightbtn?.SetActive(chapter != groups.Count - 1);
+        leftbtn.SetActive(chapter != 0);
+        rightbtn.SetActive(chapter != groups.Count - 1);
 
         for (var i = 0; i < difficultybtns.Length; i++)
         {
@@ -75,14 +75,14 @@ public sealed partial class AdventurePanel
 
         SetScale(difficultybtns[difficulty]?.FindChild("bg"), 1f);
         var picked = group[difficulty];
-        if (CurDifficultyText != null) CurDifficultyText.Value = picked.StageName;
+        CurDifficultyText.Value = picked.StageName;
         ShowBoss(picked);
     }
 
     /// <summary>The boss preview of a stage: name, icon, and the idle animation where the boss has one.</summary>
     private void ShowBoss(StageBattleConfig stage)
     {
-        var preview = DifficultyImg?.GameObject;
+        var preview = DifficultyImg.GameObject;
         if (preview == null) return;
         var card = DataConfigManager.Tables.TbCardBaseConfig.GetOrDefault(stage.ShowBoss);
         if (card == null)
@@ -135,8 +135,8 @@ public sealed partial class AdventurePanel
         ClickSound.Play(Engine);
         if (chapter <= 0) return;
         chapter--;
-        rightbtn?.SetActive(true);
-        if (chapter == 0) leftbtn?.SetActive(false);
+        rightbtn.SetActive(true);
+        if (chapter == 0) leftbtn.SetActive(false);
         AfterChapterMove();
     }
 
@@ -145,8 +145,8 @@ public sealed partial class AdventurePanel
         ClickSound.Play(Engine);
         if (chapter >= groups.Count - 1) return;
         chapter++;
-        leftbtn?.SetActive(true);
-        if (chapter == groups.Count - 1) rightbtn?.SetActive(false);
+        leftbtn.SetActive(true);
+        if (chapter == groups.Count - 1) rightbtn.SetActive(false);
         AfterChapterMove();
     }
 
@@ -162,20 +162,20 @@ public sealed partial class AdventurePanel
     private void ShowChapterLook()
     {
         if (chapter < 0 || chapter >= groups.Count) return;
-        var grey = DifficultyImg?.GameObject.FindChild("DifficultyImggrey");
+        var grey = DifficultyImg.GameObject.FindChild("DifficultyImggrey");
         if (difficulty == -1)
         {
-            SetScale(PlayGameBtn?.GameObject, 0f);
+            SetScale(PlayGameBtn.GameObject, 0f);
             SetScale(grey, 1f);
             var first = groups[chapter][0];
             var dash = first.StageName.IndexOf('-');
-            if (CurDifficultyText != null) CurDifficultyText.Value = dash >= 0 ? first.StageName[..dash] : first.StageName;
+            CurDifficultyText.Value = dash >= 0 ? first.StageName[..dash] : first.StageName;
             ShowBoss(first);
         }
         else
         {
             SetScale(grey, 0f);
-            SetScale(PlayGameBtn?.GameObject, 1f);
+            SetScale(PlayGameBtn.GameObject, 1f);
         }
     }
 
@@ -203,7 +203,7 @@ public sealed partial class AdventurePanel
                 if (chapter < 0 || chapter >= groups.Count || difficulty < 0 || difficulty >= groups[chapter].Count) return;
                 var row = groups[chapter][difficulty];
                 Global.StageId.Value = row.Id;
-                if (CurDifficultyText != null) CurDifficultyText.Value = row.StageName;
+                CurDifficultyText.Value = row.StageName;
                 ShowBoss(row);
                 LogPosition();
             });

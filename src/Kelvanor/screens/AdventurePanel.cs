@@ -20,24 +20,25 @@ public sealed partial class AdventurePanel : UiPanel
     public const string HomeMusic = "resources://Audio/新主界面BGM";
     public const string CardIconAtlas = "CardIcon";
 
-    public Text? UserName;
-    public Image? Avatar;
-    public Text? PhysicalStrengthText;
-    public Text? GoldText;
-    public Text? DiamondText;
-    public Text? Scoretxt;
-    public Text? CurDayText;
-    public Text? CurDifficultyText;
-    public Image? DifficultyImg;
-    public GameObject? leftbtn;
-    public GameObject? rightbtn;
-    public GameObject?[] difficultybtns = new GameObject?[3];
-    public Button? PlayGameBtn;
-    public Button? MonthCardBtn;
-    public Button? SingInBtn;
-    public Button? BattlePassBtn;
-    public Button? RankingBtn;
-    public Button? SettingBtn;
+    [Wired] public Text UserName = null!;
+    [Wired] public Image Avatar = null!;
+    [Wired] public Text PhysicalStrengthText = null!;
+    [Wired] public Text GoldText = null!;
+    [Wired] public Text DiamondText = null!;
+    [Wired] public Text Scoretxt = null!;
+    [Wired] public Text CurDayText = null!;
+    [Wired] public Text CurDifficultyText = null!;
+    [Wired] public Image DifficultyImg = null!;
+    [Wired] public GameObject leftbtn = null!;
+    [Wired] public GameObject rightbtn = null!;
+    /// <summary>The three difficulty buttons of the "Difficulties" row, easiest first.</summary>
+    [Wired] public GameObject?[] difficultybtns = null!;
+    [Wired] public Button PlayGameBtn = null!;
+    [Wired] public Button MonthCardBtn = null!;
+    [Wired] public Button SingInBtn = null!;
+    [Wired] public Button BattlePassBtn = null!;
+    [Wired] public Button RankingBtn = null!;
+    [Wired] public Button SettingBtn = null!;
 
     public List<List<StageBattleConfig>> groups = new();
     public int chapter;
@@ -52,30 +53,9 @@ public sealed partial class AdventurePanel : UiPanel
 
     protected override void Awake()
     {
-        UserName = Find<Text>("UserName");
-        Avatar = Find<Image>("Avatar");
-        PhysicalStrengthText = Find<Text>("PhysicalStrengthText");
-        GoldText = Find<Text>("GoldText");
-        DiamondText = Find<Text>("DiamondText");
-        Scoretxt = Find<Text>("Scoretxt");
-        CurDayText = Find<Text>("CurDayText");
-        CurDifficultyText = Find<Text>("CurDifficultyText");
-        DifficultyImg = Find<Image>("DifficultyImg");
-        leftbtn = GameObject.FindDeep("leftbtn");
-        rightbtn = GameObject.FindDeep("rightbtn");
-        var row = GameObject.FindDeep("Difficulties");
-        for (var i = 0; i < difficultybtns.Length; i++) difficultybtns[i] = row?.FindChild("difficultybtn" + i);
-        PlayGameBtn = Find<Button>("PlayGameBtn");
-        MonthCardBtn = Find<Button>("MonthCardBtn");
-        SingInBtn = Find<Button>("SingInBtn");
-        BattlePassBtn = Find<Button>("BattlePassBtn");
-        RankingBtn = Find<Button>("RankingBtn");
-        SettingBtn = Find<Button>("SettingBtn");
         _cardIcon = Engine.Assets.GetAtlas(CardIconAtlas);
         _tips = GetComponent<ShowTipManager>() ?? AddComponent<ShowTipManager>();
     }
-
-    private T? Find<T>(string name) where T : class => GameObject.FindDeep(name)?.GetComponent<T>();
 
     protected override void OnEnable() => RefreshHome();
 
@@ -85,11 +65,6 @@ public sealed partial class AdventurePanel : UiPanel
 
     protected override void OnDestroy()
     {
-        UserName = PhysicalStrengthText = GoldText = DiamondText = Scoretxt = CurDayText = CurDifficultyText = null;
-        Avatar = DifficultyImg = null;
-        leftbtn = rightbtn = null;
-        Array.Clear(difficultybtns);
-        PlayGameBtn = MonthCardBtn = SingInBtn = BattlePassBtn = RankingBtn = SettingBtn = null;
         _data = null;
     }
 
@@ -98,7 +73,7 @@ public sealed partial class AdventurePanel : UiPanel
     {
         _data = data as AdventurePanelData ?? new AdventurePanelData();
         SetIcon();
-        if (UserName != null) UserName.Value = RichText.Escape(Global.User?.UserName);
+        UserName.Value = RichText.Escape(Global.User?.UserName);
 
         TbStageBattleConfig = DataConfigManager.Tables.TbStageBattleConfig;
         BuildGroups(TbStageBattleConfig);
@@ -110,14 +85,14 @@ public sealed partial class AdventurePanel : UiPanel
             var index = i;
             Label(difficultybtns[i])?.GetComponent<Button>()?.OnClick.AddListener(() => SelectDifficulty(index));
         }
-        leftbtn?.GetComponent<Button>()?.OnClick.AddListener(PreviousChapter);
-        rightbtn?.GetComponent<Button>()?.OnClick.AddListener(NextChapter);
-        Scoretxt?.GameObject.Parent?.FindChild("scorebg")?.GetComponent<Button>()?.OnClick.AddListener(ShowScoreList);
-        PlayGameBtn?.OnClick.AddListener(PlayGame);
-        MonthCardBtn?.OnClick.AddListener(() => OpenOther<MonthCardPanel>(UILayer.Common));
-        SingInBtn?.OnClick.AddListener(() => OpenOther<SevenDaySingInPanel>(UILayer.PopUI));
-        BattlePassBtn?.OnClick.AddListener(() => OpenOther<FirstRecharge>(UILayer.PopUI));
-        RankingBtn?.OnClick.AddListener(ShowRanking);
+        leftbtn.GetComponent<Button>()?.OnClick.AddListener(PreviousChapter);
+        rightbtn.GetComponent<Button>()?.OnClick.AddListener(NextChapter);
+        Scoretxt.GameObject.Parent?.FindChild("scorebg")?.GetComponent<Button>()?.OnClick.AddListener(ShowScoreList);
+        PlayGameBtn.OnClick.AddListener(PlayGame);
+        MonthCardBtn.OnClick.AddListener(() => OpenOther<MonthCardPanel>(UILayer.Common));
+        SingInBtn.OnClick.AddListener(() => OpenOther<SevenDaySingInPanel>(UILayer.PopUI));
+        BattlePassBtn.OnClick.AddListener(() => OpenOther<FirstRecharge>(UILayer.PopUI));
+        RankingBtn.OnClick.AddListener(ShowRanking);
         SettingInit();
 
         // For the screen's whole life: the tab bar hides and shows it.
@@ -131,7 +106,7 @@ public sealed partial class AdventurePanel : UiPanel
 
     private void ShowStamina(int stamina)
     {
-        if (PhysicalStrengthText != null) PhysicalStrengthText.Value = StaminaText(stamina);
+        PhysicalStrengthText.Value = StaminaText(stamina);
     }
 
     /// <summary>Stamina as every screen shows it: now and the most.</summary>
@@ -156,7 +131,7 @@ public sealed partial class AdventurePanel : UiPanel
     /// <summary>Each opening: the battle day, and the daily sign-in reward.</summary>
     public void ShowDayAndSignIn()
     {
-        if (CurDayText != null) CurDayText.Value = string.Format(CultureInfo.InvariantCulture, "当前进度：第{0}天", Global.Date.Value);
+        CurDayText.Value = string.Format(CultureInfo.InvariantCulture, "当前进度：第{0}天", Global.Date.Value);
         _ = CheckMonthlyCardRewardStatus();
     }
 

@@ -22,9 +22,9 @@ internal static class ScreenBuilder
         var size = new Vector2(700f, 110f);
         var go = UiBuilder.Node(parent, name, position, size);
         var bg = go.AddComponent(new Image { Sprite = ScreenArt.Field, Type = ImageType.Sliced });
-        var hint = UiBuilder.Label(go, "Placeholder", Vector2.Zero, size - new Vector2(60f, 0f), placeholder, 40f, Color.FromBytes(150, 140, 130));
+        var hint = UiBuilder.Label(go, "Placeholder", Vector2.Zero, size - new Vector2(60f, 0f), placeholder, 40f, UiTheme.FieldHint);
         hint.Alignment = TextAnchor.MiddleLeft;
-        var text = UiBuilder.Label(go, textName, Vector2.Zero, size - new Vector2(60f, 0f), "", 42f, Color.FromBytes(40, 34, 30));
+        var text = UiBuilder.Label(go, textName, Vector2.Zero, size - new Vector2(60f, 0f), "", 42f, UiTheme.FieldInk);
         text.Alignment = TextAnchor.MiddleLeft;
         text.SupportRichText = false; // what the player types is shown as typed
         return go.AddComponent(new InputField

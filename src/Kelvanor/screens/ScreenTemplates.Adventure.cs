@@ -14,6 +14,7 @@ public static partial class ScreenTemplates
     private static void BuildAdventure(GameObject root)
     {
         var engine = root.Engine;
+        var panel = root.AddComponent<AdventurePanel>();
         ScreenBuilder.Backdrop(root, "Backdrop", ScreenArt.AdventureBackdrop);
         var hills = UiBuilder.Node(root, "Hills", new Vector2(0f, -770f), new Vector2(1080f, 440f));
         hills.AddComponent(new Image { Sprite = ScreenArt.HillsBand, RaycastTarget = false });
@@ -22,44 +23,45 @@ public static partial class ScreenTemplates
         var top = UiBuilder.Node(root, "TopBar", new Vector2(0f, 840f), new Vector2(1060f, 210f));
         top.AddComponent(new Image { Sprite = ScreenArt.Pill, Type = ImageType.Sliced, RaycastTarget = false });
         var avatar = UiBuilder.Node(top, "Avatar", new Vector2(-430f, 0f), new Vector2(160f, 160f));
-        var avatarImage = avatar.AddComponent(new Image());
+        var avatarImage = panel.Avatar = avatar.AddComponent(new Image());
         avatar.AddComponent<Button>().TargetGraphic = avatarImage;
-        var name = UiBuilder.Label(top, "UserName", new Vector2(-90f, 45f), new Vector2(500f, 64f), "", 46f, UiTheme.Ink, bold: true);
+        var name = panel.UserName = UiBuilder.Label(top, "UserName", new Vector2(-90f, 45f), new Vector2(500f, 64f), "", 46f, UiTheme.Ink, bold: true);
         name.Alignment = TextAnchor.MiddleLeft;
         var score = UiBuilder.Node(top, "Score", new Vector2(-90f, -40f), new Vector2(500f, 64f));
         var scoreBg = UiBuilder.Node(score, "scorebg", Vector2.Zero, Vector2.Zero);
         ((RectTransform)scoreBg.Transform).Stretch();
         var scoreImage = scoreBg.AddComponent(new Image { Sprite = ScreenArt.Pill, Type = ImageType.Sliced });
         scoreBg.AddComponent<Button>().TargetGraphic = scoreImage;
-        var scoreText = UiBuilder.Label(score, "Scoretxt", new Vector2(10f, 0f), new Vector2(460f, 60f), "当前分数：0", 38f, UiTheme.Gold, bold: true);
+        var scoreText = panel.Scoretxt = UiBuilder.Label(score, "Scoretxt", new Vector2(10f, 0f), new Vector2(460f, 60f), "当前分数：0", 38f, UiTheme.Gold, bold: true);
         scoreText.Alignment = TextAnchor.MiddleLeft;
-        ScreenBuilder.RoundButton(top, "SettingBtn", new Vector2(440f, 0f), "设置", Color.FromBytes(96, 96, 120), "btn_setting");
+        panel.SettingBtn = ScreenBuilder.RoundButton(top, "SettingBtn", new Vector2(440f, 0f), "设置", UiTheme.SettingsTone, "btn_setting");
 
         // Stamina and currencies.
-        ScreenBuilder.Pill(root, "Stamina", "PhysicalStrengthText", new Vector2(-350f, 685f), ItemKindIcon(engine, ItemType.Stamina));
-        ScreenBuilder.Pill(root, "Gold", "GoldText", new Vector2(0f, 685f), ItemKindIcon(engine, ItemType.Gold));
-        ScreenBuilder.Pill(root, "Diamond", "DiamondText", new Vector2(350f, 685f), ItemKindIcon(engine, ItemType.Diamond));
-        UiBuilder.Label(root, "CurDayText", new Vector2(0f, 570f), new Vector2(700f, 60f), "", 40f, UiTheme.Ink);
+        panel.PhysicalStrengthText = ScreenBuilder.Pill(root, "Stamina", "PhysicalStrengthText", new Vector2(-350f, 685f), ItemKindIcon(engine, ItemType.Stamina));
+        panel.GoldText = ScreenBuilder.Pill(root, "Gold", "GoldText", new Vector2(0f, 685f), ItemKindIcon(engine, ItemType.Gold));
+        panel.DiamondText = ScreenBuilder.Pill(root, "Diamond", "DiamondText", new Vector2(350f, 685f), ItemKindIcon(engine, ItemType.Diamond));
+        panel.CurDayText = UiBuilder.Label(root, "CurDayText", new Vector2(0f, 570f), new Vector2(700f, 60f), "", 40f, UiTheme.Ink);
 
         // Side buttons.
-        ScreenBuilder.RoundButton(root, "MonthCardBtn", new Vector2(-455f, 420f), "月卡", Color.FromBytes(150, 90, 200), "btn_monthcard");
-        ScreenBuilder.RoundButton(root, "SingInBtn", new Vector2(-455f, 230f), "签到", Color.FromBytes(64, 150, 84), "btn_signin");
-        ScreenBuilder.RoundButton(root, "BattlePassBtn", new Vector2(455f, 420f), "首充", Color.FromBytes(200, 80, 70), "btn_firstrecharge");
-        ScreenBuilder.RoundButton(root, "RankingBtn", new Vector2(455f, 230f), "排行", Color.FromBytes(70, 110, 190), "btn_ranking");
+        panel.MonthCardBtn = ScreenBuilder.RoundButton(root, "MonthCardBtn", new Vector2(-455f, 420f), "月卡", UiTheme.MonthCardTone, "btn_monthcard");
+        panel.SingInBtn = ScreenBuilder.RoundButton(root, "SingInBtn", new Vector2(-455f, 230f), "签到", UiTheme.Confirm, "btn_signin");
+        panel.BattlePassBtn = ScreenBuilder.RoundButton(root, "BattlePassBtn", new Vector2(455f, 420f), "首充", UiTheme.FirstRechargeTone, "btn_firstrecharge");
+        panel.RankingBtn = ScreenBuilder.RoundButton(root, "RankingBtn", new Vector2(455f, 230f), "排行", UiTheme.RankingTone, "btn_ranking");
 
-        BuildBossPreview(root);
+        panel.DifficultyImg = BuildBossPreview(root);
 
-        var left = UiBuilder.Node(root, "leftbtn", new Vector2(-345f, 60f), new Vector2(110f, 110f));
+        var left = panel.leftbtn = UiBuilder.Node(root, "leftbtn", new Vector2(-345f, 60f), new Vector2(110f, 110f));
         left.AddComponent<Button>().TargetGraphic = left.AddComponent(new Image { Sprite = ScreenArt.Arrow(left: true) });
-        var right = UiBuilder.Node(root, "rightbtn", new Vector2(345f, 60f), new Vector2(110f, 110f));
+        var right = panel.rightbtn = UiBuilder.Node(root, "rightbtn", new Vector2(345f, 60f), new Vector2(110f, 110f));
         right.AddComponent<Button>().TargetGraphic = right.AddComponent(new Image { Sprite = ScreenArt.Arrow(left: false) });
 
-        UiBuilder.Label(root, "CurDifficultyText", new Vector2(0f, -235f), new Vector2(900f, 80f), "", 60f, UiTheme.Gold, bold: true);
+        panel.CurDifficultyText = UiBuilder.Label(root, "CurDifficultyText", new Vector2(0f, -235f), new Vector2(900f, 80f), "", 60f, UiTheme.Gold, bold: true);
 
         var row = UiBuilder.Node(root, "Difficulties", new Vector2(0f, -365f), new Vector2(960f, 120f));
-        for (var i = 0; i < 3; i++)
+        panel.difficultybtns = new GameObject?[DifficultyLabels.Length];
+        for (var i = 0; i < DifficultyLabels.Length; i++)
         {
-            var b = UiBuilder.Node(row, "difficultybtn" + i, new Vector2(-310f + i * 310f, 0f), new Vector2(280f, 110f));
+            var b = panel.difficultybtns[i] = UiBuilder.Node(row, "difficultybtn" + i, new Vector2(-310f + i * 310f, 0f), new Vector2(280f, 110f));
             b.AddComponent(new Image { Sprite = ScreenArt.Pill, Type = ImageType.Sliced, RaycastTarget = false });
             var bg = UiBuilder.Node(b, "bg", Vector2.Zero, new Vector2(280f, 110f));
             bg.AddComponent(new Image { Sprite = ScreenArt.TabSelected, Type = ImageType.Sliced, RaycastTarget = false });
@@ -74,24 +76,25 @@ public static partial class ScreenTemplates
 
         var play = UiBuilder.ButtonNode(root, "PlayGameBtn", new Vector2(0f, -555f), "开始战斗", UiTheme.Confirm, width: 620f);
         play.GameObject.Transform.LocalScale = Vector3.One;
-        root.AddComponent<AdventurePanel>();
+        panel.PlayGameBtn = play;
     }
 
-    private static void BuildBossPreview(GameObject root)
+    private static Image BuildBossPreview(GameObject root)
     {
         var preview = UiBuilder.Node(root, "DifficultyImg", new Vector2(0f, 120f), new Vector2(540f, 580f));
-        preview.AddComponent(new Image { Sprite = ScreenArt.StageFrame, Type = ImageType.Sliced, RaycastTarget = false });
-        BossPicture(preview, new Color(1f, 1f, 1f, 1f));
+        var frame = preview.AddComponent(new Image { Sprite = ScreenArt.StageFrame, Type = ImageType.Sliced, RaycastTarget = false });
+        BossPicture(preview, Color.White);
         UiBuilder.Label(preview, "DifficultyImgtxt", new Vector2(0f, -235f), new Vector2(500f, 70f), "", 46f, UiTheme.Ink, bold: true);
 
         // The grey copy covers the preview for a chapter that is still locked.
         var grey = UiBuilder.Node(preview, "DifficultyImggrey", Vector2.Zero, new Vector2(540f, 580f));
-        grey.AddComponent(new Image { Sprite = ScreenArt.StageFrame, Type = ImageType.Sliced, Color = new Color(0.35f, 0.35f, 0.38f, 1f), RaycastTarget = false });
-        BossPicture(grey, new Color(0.25f, 0.25f, 0.28f, 1f));
+        grey.AddComponent(new Image { Sprite = ScreenArt.StageFrame, Type = ImageType.Sliced, Color = UiTheme.LockedFrame, RaycastTarget = false });
+        BossPicture(grey, UiTheme.LockedPicture);
         var lockIcon = UiBuilder.Node(grey, "LockMark", new Vector2(0f, 30f), new Vector2(140f, 140f));
         lockIcon.AddComponent(new Image { Sprite = ScreenArt.Lock, RaycastTarget = false });
         UiBuilder.Label(grey, "LockText", new Vector2(0f, -235f), new Vector2(500f, 70f), "通关前一章节解锁", 40f, UiTheme.Muted, bold: true);
         grey.Transform.LocalScale = Vector3.Zero;
+        return frame;
     }
 
     private static void BossPicture(GameObject parent, Color tint)

@@ -104,7 +104,7 @@ public static partial class ScreenTemplates
         UiBuilder.DimScreen(root);
         // A soft glow behind the window.
         var glow = UiBuilder.Node(root, "Reward", new Vector2(0f, 60f), new Vector2(1000f, 1000f));
-        var glowImage = glow.AddComponent(new Image { Sprite = ScreenArt.Disc, Color = new Color(1f, 0.84f, 0.4f, 0.22f), RaycastTarget = false });
+        var glowImage = glow.AddComponent(new Image { Sprite = ScreenArt.Disc, Color = UiTheme.RewardGlow, RaycastTarget = false });
         var w = UiBuilder.Window(root, new Vector2(860f, 760f), "获得奖励");
         var caption = UiBuilder.Label(w, "CardName", new Vector2(0f, 200f), new Vector2(780f, 60f), "恭喜获得以下奖励", 40f, UiTheme.Ink);
         var list = UiBuilder.Node(w, "List", new Vector2(0f, 0f), new Vector2(780f, 300f));

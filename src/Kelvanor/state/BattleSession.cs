@@ -59,7 +59,7 @@ public sealed class BattleSession
     public ChooseCardPanel? ChoicePanel { get; set; }
     public ObjectPoolManager? Pools { get; set; }
     public IBattleHud? SettlementHud { get; set; }
-    public Model.IBattlePropertySource? CardTipSource { get; set; }
+    public IBattlePropertySource? CardTipSource { get; set; }
 
     /// <summary>Soldier skill draws made while no choice is open, and the frame they were made in.</summary>
     internal List<int> DetachedOffered { get; } = new();

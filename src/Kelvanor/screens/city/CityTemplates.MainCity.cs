@@ -93,9 +93,9 @@ public static partial class CityTemplates
     private static GemHole BuildSocket(GameObject parent, string name, Vector2 position, int number)
     {
         var socket = UiBuilder.Node(parent, name, position, new Vector2(130f, 130f));
-        var face = socket.AddComponent(new Image { Sprite = ScreenArt.Disc, Color = Color.FromBytes(40, 44, 66) });
+        var face = socket.AddComponent(new Image { Sprite = ScreenArt.Disc, Color = UiTheme.SocketFace });
         socket.AddComponent<Button>().TargetGraphic = face;
-        var bg = UiBuilder.ImageNode(socket, "Bg", Vector2.Zero, new Vector2(118f, 118f), ScreenArt.Disc, Color.FromBytes(70, 76, 104));
+        var bg = UiBuilder.ImageNode(socket, "Bg", Vector2.Zero, new Vector2(118f, 118f), ScreenArt.Disc, UiTheme.SocketRing);
         UiBuilder.Label(socket, "Number", Vector2.Zero, new Vector2(100f, 100f), number.ToString(CultureInfo.InvariantCulture), 44f, UiTheme.Caption, bold: true);
         var icon = UiBuilder.ImageNode(socket, "Icon", Vector2.Zero, new Vector2(100f, 100f), null);
         icon.GameObject.SetActive(false);
@@ -125,7 +125,7 @@ public static partial class CityTemplates
         view.AddComponent(new ScrollRect { Content = contentRect, Viewport = viewportRect, Horizontal = false });
 
         // The bar runs up the left side; its fill climbs with the nodes taken.
-        var bar = UiBuilder.ImageNode(content, "BGProgress", Vector2.Zero, new Vector2(24f, height), null, Color.FromBytes(255, 120, 90, 120));
+        var bar = UiBuilder.ImageNode(content, "BGProgress", Vector2.Zero, new Vector2(24f, height), null, UiTheme.ProgressFill);
         var barRect = panel.BGProgress = (RectTransform)bar.Transform;
         barRect.AnchorMin = barRect.AnchorMax = new Vector2(0f, 1f);
         barRect.Pivot = new Vector2(0f, 1f);
@@ -133,7 +133,7 @@ public static partial class CityTemplates
         bar.Type = ImageType.Filled;
         bar.FillMethod = FillMethod.Vertical;
         bar.FillAmount = 0f;
-        var track = UiBuilder.ImageNode(content, "StrengthenProgress", Vector2.Zero, new Vector2(920f, height), null, new Color(1f, 0.4f, 0.3f, 0.12f));
+        var track = UiBuilder.ImageNode(content, "StrengthenProgress", Vector2.Zero, new Vector2(920f, height), null, UiTheme.ProgressTrack);
         var trackRect = panel.StrengthenProgress = (RectTransform)track.Transform;
         trackRect.AnchorMin = trackRect.AnchorMax = new Vector2(0f, 1f);
         trackRect.Pivot = new Vector2(0f, 1f);

@@ -99,7 +99,7 @@ public static partial class CityTemplates
     private static void BuildStrengthenBtn(GameObject root)
     {
         ((RectTransform)root.Transform).SizeDelta = new Vector2(860f, 104f);
-        var face = root.AddComponent(new Image { Sprite = PopupArt.Button(Color.FromBytes(96, 104, 132)), Type = ImageType.Sliced });
+        var face = root.AddComponent(new Image { Sprite = PopupArt.Button(UiTheme.RowFace), Type = ImageType.Sliced });
         root.AddComponent<Button>().TargetGraphic = face;
         var name = UiBuilder.Label(root, "NameText", new Vector2(-270f, 0f), new Vector2(280f, 90f), "", 40f, UiTheme.Heading, TextAnchor.MiddleLeft, bold: true);
         var desc = UiBuilder.Label(root, "DescText", new Vector2(150f, 0f), new Vector2(520f, 90f), "", 34f, UiTheme.Ink, TextAnchor.MiddleLeft);

@@ -45,7 +45,8 @@ public sealed partial class MainCityPanel
 
         changeGem = new List<PlayerGem>(Global.Gems.Count);
         foreach (var gem in Global.Gems) changeGem.Add(new PlayerGem(gem.GemUid, gem.Experience, gem.Level));
-        _ = UploadPlayerGemsToServer(Global.UID, changeGem);
+        var (userId, gems) = (Global.UID, changeGem);
+        Upload(() => UploadPlayerGemsToServer(userId, gems));
         UpdateGemSlotUI();
     }
 

@@ -18,7 +18,21 @@ public sealed partial class MainCityPanel
         for (var i = 0; i < Global.GemSlots.Count && i < gemHoles.Count; i++) gemHoles[i].SetData(Global.GemSlots[i]);
         GemDataSet();
         GetAllGem();
-        _ = UploadGemSlotsToServer(FormatGemSlotsForUpload(Global.UID, Global.GemSlots));
+        var slots = FormatGemSlotsForUpload(Global.UID, Global.GemSlots);
+        Upload(() => UploadGemSlotsToServer(slots));
+    }
+
+    // The main city's uploads go out one after another: sent side by side, an older layout could reach
+    // the server last and stay there.
+    private Task _uploads = Task.CompletedTask;
+
+    private void Upload(Func<Task> send) => _uploads = After(_uploads, send);
+
+    // The uploads catch their own failures, so the chain never stops.
+    private static async Task After(Task previous, Func<Task> send)
+    {
+        await previous;
+        await send();
     }
 
     /// <summary>The 22 gem bonus totals from the slotted gems, each by its own gem kind field.</summary>

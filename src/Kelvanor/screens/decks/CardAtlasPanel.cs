@@ -22,10 +22,10 @@ public sealed class CardAtlasPanel : UiPanel
     public int ChangeId;
     public CardType[] cardTypes = { CardType.Soldier, CardType.Property, CardType.Skill };
     public bool[] IsCreate = new bool[3];
-    public Text? GoldText;
-    public Transform? Change;
-    public GameObject[] cardScroll = Array.Empty<GameObject>();
-    public GameObject? CardUpLevel;
+    [Wired] public Text GoldText = null!;
+    [Wired] public Transform Change = null!;
+    [Wired] public GameObject[] cardScroll = null!;
+    [Wired] public GameObject CardUpLevel = null!;
 
     public ResourceLoader? assetLoader;
     internal SpriteAtlas? _cardIcon;
@@ -34,11 +34,7 @@ public sealed class CardAtlasPanel : UiPanel
 
     protected override void Awake()
     {
-        GoldText = GameObject.Find("Gold/GoldText")?.GetComponent<Text>();
-        Change = GameObject.FindChild("Change")?.Transform;
-        cardScroll = Enumerable.Range(1, 3).Select(k => GameObject.FindChild("CardScroll" + k)).OfType<GameObject>().ToArray();
-        CardUpLevel = GameObject.FindChild("CardUpLevel");
-        _levelUp = CardUpLevel?.GetComponent<CardUpLevelController>() ?? CardUpLevel?.AddComponent<CardUpLevelController>();
+        _levelUp = CardUpLevel.GetComponent<CardUpLevelController>() ?? CardUpLevel.AddComponent<CardUpLevelController>();
     }
 
     protected override void OnInit(object? data) => SetupCollection();
@@ -73,7 +69,7 @@ public sealed class CardAtlasPanel : UiPanel
     /// <summary>Each opening: newly owned cards join the end of their tab's list; tab 0 shows, scrolled to the start.</summary>
     public void BuildCardEntries()
     {
-        CardUpLevel?.SetActive(false);
+        CardUpLevel.SetActive(false);
         var tabs = TabButtons();
         foreach (var tab in tabs) SetHighlight(tab, false);
         if (tabs.Count > 0) SetHighlight(tabs[0], true);
@@ -141,7 +137,7 @@ public sealed class CardAtlasPanel : UiPanel
     /// <summary>An entry's button: the level-up view for that card.</summary>
     public void OpenCardLevelUp(int cardId, GameObject entry)
     {
-        CardUpLevel?.SetActive(true);
+        CardUpLevel.SetActive(true);
         if (Global.GetCardById(cardId) is { } owned) _levelUp?.SetCard(cardId, owned.Lv, entry);
     }
 

@@ -83,7 +83,7 @@ public sealed partial class CardGroupPanel
 
     private IReadOnlyList<GameObject> RecommendButtons()
     {
-        var holder = Recommend?.GameObject.FindChild("RecommendSlots");
+        var holder = Recommend.GameObject.FindChild("RecommendSlots");
         if (holder == null) return Array.Empty<GameObject>();
         var children = holder.Children;
         return children.Count > 4 ? children.Take(4).ToList() : children;
@@ -100,7 +100,7 @@ public sealed partial class CardGroupPanel
             Engine.Log.Error("recommended deck " + recommendId + " has no row");
             return;
         }
-        SetText(Recommend?.GameObject.Find("Desc/Text"), row.Desc);
+        SetText(Recommend.GameObject.Find("Desc/Text"), row.Desc);
         ClearBattleSlot(-1);
         foreach (var id in row.RecommendCardIds)
         {

@@ -37,7 +37,7 @@ public sealed partial class CardGroupPanel
             ShowTip(NoSoldierTip);
             return;
         }
-        if (ConfirmBtn != null) ConfirmBtn.Interactable = false;
+        ConfirmBtn.Interactable = false;
         var confirm = ConfirmBtn;
         BattleModel.Start(
             () =>

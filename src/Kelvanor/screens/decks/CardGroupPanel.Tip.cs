@@ -10,7 +10,7 @@ public sealed partial class CardGroupPanel
     /// <summary>A long press on an entry: the card's tip at the entry, with its level-1 properties.</summary>
     public void ShowCardTip(CardGroupEntry info)
     {
-        var tip = _cardDataTip;
+        var tip = CardDataTip;
         if (tip == null) return;
         var position = info.Entry.Transform.Position;
         // The first and the fifth visible entries sit at the list's ends: the tip moves inwards there.
@@ -50,5 +50,5 @@ public sealed partial class CardGroupPanel
 
     private static string PropertyRowName(int n) => string.Format(CultureInfo.InvariantCulture, "PropertyDetails{0}", n);
 
-    public void HideCardTip() => _cardDataTip?.SetActive(false);
+    public void HideCardTip() => CardDataTip.SetActive(false);
 }

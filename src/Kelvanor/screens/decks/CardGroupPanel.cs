@@ -18,13 +18,13 @@ public sealed partial class CardGroupPanel : UiPanel
     public const string CardIconAtlas = "CardIcon";
     public const float ToastSeconds = 0.5f;
 
-    public RectTransform? BattleSlot;
-    public RectTransform? SoldierCardSlot;
-    public RectTransform? SkillCardScrollView;
-    public RectTransform? PropertyCardScrollView;
-    public Button? ConfirmBtn;
-    public Button? CloseBtn;
-    public RectTransform? Recommend;
+    [Wired] public RectTransform BattleSlot = null!;
+    [Wired] public RectTransform SoldierCardSlot = null!;
+    [Wired] public RectTransform SkillCardScrollView = null!;
+    [Wired] public RectTransform PropertyCardScrollView = null!;
+    [Wired] public Button ConfirmBtn = null!;
+    [Wired] public Button CloseBtn = null!;
+    [Wired] public RectTransform Recommend = null!;
 
     /// <summary>Card id to the "Card" child of its list entry, over all three lists.</summary>
     public readonly Dictionary<int, GameObject> cardGroups = new();
@@ -34,25 +34,15 @@ public sealed partial class CardGroupPanel : UiPanel
     private TbCardBaseConfig? _cardBase;
     private CardGroupPanelData _data = new();
     private readonly Dictionary<int, CardGroupEntry> _entries = new();
-    private GameObject? _cardDataTip;
+    [Wired] public GameObject CardDataTip = null!;
     private ShowTipManager? _toast;
 
     public IReadOnlyDictionary<int, CardGroupEntry> Entries => _entries;
 
     protected override void Awake()
     {
-        BattleSlot = Rect("BattleSlot");
-        SoldierCardSlot = Rect("SoldierCardSlot");
-        SkillCardScrollView = Rect("SkillCardScrollView");
-        PropertyCardScrollView = Rect("PropertyCardScrollView");
-        ConfirmBtn = GameObject.FindChild("ConfirmBtn")?.GetComponent<Button>();
-        CloseBtn = GameObject.FindChild("CloseBtn")?.GetComponent<Button>();
-        Recommend = Rect("Recommend");
-        _cardDataTip = GameObject.FindChild("CardDataTip");
         _toast = GetComponent<ShowTipManager>();
     }
-
-    private RectTransform? Rect(string path) => GameObject.Find(path)?.Transform as RectTransform;
 
     protected override void OnInit(object? data)
     {
@@ -85,8 +75,8 @@ public sealed partial class CardGroupPanel : UiPanel
         InitCardSlot(ContentOf(SkillCardScrollView), CardType.Skill);
         InitCardSlot(ContentOf(PropertyCardScrollView), CardType.Property);
 
-        ConfirmBtn?.OnClick.AddListener(ConfirmDeck);
-        CloseBtn?.OnClick.AddListener(CloseDeckBuilder);
+        ConfirmBtn.OnClick.AddListener(ConfirmDeck);
+        CloseBtn.OnClick.AddListener(CloseDeckBuilder);
         SetupRecommendations();
     }
 
@@ -182,7 +172,5 @@ public sealed partial class CardGroupPanel : UiPanel
         assetLoader = null;
         cardGroups.Clear();
         _entries.Clear();
-        BattleSlot = SoldierCardSlot = SkillCardScrollView = PropertyCardScrollView = Recommend = null;
-        ConfirmBtn = CloseBtn = null;
     }
 }

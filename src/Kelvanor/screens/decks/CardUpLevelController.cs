@@ -28,38 +28,24 @@ public sealed class CardUpLevelController : Component
     public int operateCardLv;
     public GameObject? _parentCard;
     public CardDevelopConfig? _developCfg;
-    public Button? quitbtn;
-    public Image? icon;
-    public Text? cardname;
-    public Text? cardDetails;
-    public Text? cardLevel;
+    [Wired] public Button quitbtn = null!;
+    [Wired] public Image icon = null!;
+    [Wired] public Text cardname = null!;
+    [Wired] public Text cardDetails = null!;
+    [Wired] public Text cardLevel = null!;
     public CardAtlasPanel? _cardAtlasPanel;
-    public Text? consume1txt;
-    public Text? levelText;
-    public Button? levelUpBtn;
-    public Button? addBtn;
-    public Button? reduceBtn;
+    [Wired] public Text consume1txt = null!;
+    [Wired] public Text levelText = null!;
+    [Wired] public Button levelUpBtn = null!;
+    [Wired] public Button addBtn = null!;
+    [Wired] public Button reduceBtn = null!;
 
-    private readonly GameObject?[] _rows = new GameObject?[4];
-    private readonly GameObject?[] _costEntries = new GameObject?[CostEntries];
+    /// <summary>The four property rows "CardEntry1".."CardEntry4" and the cost entries "CostItem1"...</summary>
+    [Wired] internal GameObject?[] _rows = null!;
+    [Wired] internal GameObject?[] _costEntries = null!;
 
     protected override void Awake()
     {
-        var w = GameObject.FindChild("Window") ?? GameObject;
-        quitbtn = w.FindChild("quitbtn")?.GetComponent<Button>();
-        icon = w.FindChild("icon")?.GetComponent<Image>();
-        cardname = w.FindChild("cardname")?.GetComponent<Text>();
-        cardDetails = w.FindChild("cardDetails")?.GetComponent<Text>();
-        cardLevel = w.FindChild("cardLevel")?.GetComponent<Text>();
-        consume1txt = w.FindChild("consume1txt")?.GetComponent<Text>();
-        levelText = w.FindChild("levelText")?.GetComponent<Text>();
-        levelUpBtn = w.FindChild("levelUpBtn")?.GetComponent<Button>();
-        addBtn = w.FindChild("addBtn")?.GetComponent<Button>();
-        reduceBtn = w.FindChild("reduceBtn")?.GetComponent<Button>();
-        var entries = w.Find("CardUpMid/CardLevel/CardEntry");
-        for (var i = 0; i < _rows.Length; i++) _rows[i] = entries?.FindChild(RowName(i + 1));
-        var costs = w.FindChild("CostItems");
-        for (var i = 0; i < _costEntries.Length; i++) _costEntries[i] = costs?.FindChild("CostItem" + (i + 1).ToString(CultureInfo.InvariantCulture));
         // Known before the first card is shown, which may come before this view's first frame.
         _cardAtlasPanel ??= GameObject.GetComponentInParent<CardAtlasPanel>();
     }
@@ -67,14 +53,12 @@ public sealed class CardUpLevelController : Component
     protected override void Start()
     {
         _cardAtlasPanel = GameObject.GetComponentInParent<CardAtlasPanel>() ?? _cardAtlasPanel;
-        if (reduceBtn != null) reduceBtn.Interactable = false;
-        quitbtn?.OnClick.AddListener(Quit);
-        reduceBtn?.OnClick.AddListener(LowerTarget);
-        addBtn?.OnClick.AddListener(RaiseTarget);
-        levelUpBtn?.OnClick.AddListener(CardLevelUp);
+        reduceBtn.Interactable = false;
+        quitbtn.OnClick.AddListener(Quit);
+        reduceBtn.OnClick.AddListener(LowerTarget);
+        addBtn.OnClick.AddListener(RaiseTarget);
+        levelUpBtn.OnClick.AddListener(CardLevelUp);
     }
-
-    private static string RowName(int n) => string.Format(CultureInfo.InvariantCulture, "CardEntry{0}", n);
 
     public void Quit() => GameObject.SetActive(false);
 
@@ -88,13 +72,13 @@ public sealed class CardUpLevelController : Component
         var row = (_cardAtlasPanel?._cardBaseConfig ?? DataConfigManager.Tables.TbCardBaseConfig).GetOrDefault(id);
         if (row != null)
         {
-            if (icon != null) icon.Sprite = _cardAtlasPanel?.Sprite(row.Icon);
+            icon.Sprite = _cardAtlasPanel?.Sprite(row.Icon);
             Set(cardname, row.Name);
             Set(cardDetails, row.Desc);
         }
         Set(cardLevel, LevelLabel(lv));
-        if (addBtn != null) addBtn.Interactable = true;
-        if (reduceBtn != null) reduceBtn.Interactable = false;
+        addBtn.Interactable = true;
+        reduceBtn.Interactable = false;
         Set(parentCard?.FindChild("leveltxt")?.GetComponent<Text>(), LevelLabel(lv));
         UpdateCardLevelDetail(lv);
     }
@@ -192,7 +176,7 @@ public sealed class CardUpLevelController : Component
     }
 
     private int ShownTarget() =>
-        int.TryParse(levelText?.Value, NumberStyles.Integer, CultureInfo.InvariantCulture, out var t) ? t : operateCardLv;
+        int.TryParse(levelText.Value, NumberStyles.Integer, CultureInfo.InvariantCulture, out var t) ? t : operateCardLv;
 
     /// <summary>The level-up button: pays the items and raises the card to the target; a failure changes nothing.</summary>
     public void CardLevelUp()

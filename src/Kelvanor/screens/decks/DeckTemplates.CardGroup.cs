@@ -16,21 +16,23 @@ public static partial class DeckTemplates
     private static void BuildCardGroupPanel(GameObject root)
     {
         var engine = root.Engine;
+        var panel = root.AddComponent<CardGroupPanel>();
         FullScreen(root, DeckArt.Backdrop);
         UiBuilder.Label(root, "TitleText", new Vector2(0f, 860f), new Vector2(600f, 100f), "编辑卡组", 64f, UiTheme.Heading, bold: true);
-        UiBuilder.ButtonNode(root, "CloseBtn", new Vector2(-420f, 860f), new Vector2(200f, 100f), "返回", UiTheme.Neutral, 40f);
+        panel.CloseBtn = UiBuilder.ButtonNode(root, "CloseBtn", new Vector2(-420f, 860f), new Vector2(200f, 100f), "返回", UiTheme.Neutral, 40f);
 
         // Deck slots: one button per slot, its card face under "Card".
         UiBuilder.Label(root, "DeckLabel", new Vector2(-370f, 780f), new Vector2(300f, 56f), "战斗卡组", 40f, UiTheme.Caption, TextAnchor.MiddleLeft);
         // Kept clear of the soldier list's label below it.
         var slots = UiBuilder.Node(root, "BattleSlot", new Vector2(0f, 642f), new Vector2(1040f, 214f));
+        panel.BattleSlot = (RectTransform)slots.Transform;
         slots.AddComponent(new Image { Sprite = DeckArt.Band, Type = ImageType.Sliced, RaycastTarget = false });
         for (var i = 0; i < DeckSlotCount; i++)
         {
             var slot = UiBuilder.ImageNode(slots, "Slot" + (i + 1), new Vector2(-430f + i * 172f, 0f), new Vector2(156f, 206f), DeckArt.Slot, raycast: true);
             var button = slot.GameObject.AddComponent<Button>();
             button.TargetGraphic = slot;
-            UiBuilder.Label(slot.GameObject, "Number", new Vector2(0f, 0f), new Vector2(100f, 100f), (i + 1).ToString(System.Globalization.CultureInfo.InvariantCulture), 56f, new Color(1f, 1f, 1f, 0.18f), bold: true);
+            UiBuilder.Label(slot.GameObject, "Number", new Vector2(0f, 0f), new Vector2(100f, 100f), (i + 1).ToString(System.Globalization.CultureInfo.InvariantCulture), 56f, UiTheme.Watermark, bold: true);
             var card = UiBuilder.Node(slot.GameObject, "Card", Vector2.Zero, new Vector2(144f, 194f));
             UiBuilder.ImageNode(card, "Icon", new Vector2(0f, 8f), new Vector2(136f, 170f), null);
             var name = UiBuilder.Label(card, "NameText", new Vector2(0f, -78f), new Vector2(150f, 40f), "", 26f, UiTheme.Ink, bold: true);
@@ -38,11 +40,12 @@ public static partial class DeckTemplates
             card.SetActive(false);
         }
 
-        BuildCardList(root, "SoldierCardSlot", "士兵卡", 350f);
-        BuildCardList(root, "SkillCardScrollView", "技能卡", 40f);
-        BuildCardList(root, "PropertyCardScrollView", "属性卡", -270f);
+        panel.SoldierCardSlot = BuildCardList(root, "SoldierCardSlot", "士兵卡", 350f);
+        panel.SkillCardScrollView = BuildCardList(root, "SkillCardScrollView", "技能卡", 40f);
+        panel.PropertyCardScrollView = BuildCardList(root, "PropertyCardScrollView", "属性卡", -270f);
 
         var recommend = UiBuilder.Node(root, "Recommend", new Vector2(0f, -570f), new Vector2(1040f, 250f));
+        panel.Recommend = (RectTransform)recommend.Transform;
         recommend.AddComponent(new Image { Sprite = DeckArt.Band, Type = ImageType.Sliced, RaycastTarget = false });
         UiBuilder.Label(recommend, "Label", new Vector2(-370f, 95f), new Vector2(300f, 50f), "推荐卡组", 36f, UiTheme.Caption, TextAnchor.MiddleLeft);
         var buttons = UiBuilder.Node(recommend, "RecommendSlots", new Vector2(0f, 25f), new Vector2(1000f, 90f));
@@ -56,14 +59,14 @@ public static partial class DeckTemplates
         var desc = UiBuilder.Node(recommend, "Desc", new Vector2(0f, -70f), new Vector2(980f, 90f));
         UiBuilder.Label(desc, "Text", Vector2.Zero, new Vector2(980f, 90f), "", 32f, UiTheme.Caption);
 
-        UiBuilder.ButtonNode(root, "ConfirmBtn", new Vector2(0f, -810f), new Vector2(560f, 150f), "开始战斗", UiTheme.Confirm, 56f);
+        panel.ConfirmBtn = UiBuilder.ButtonNode(root, "ConfirmBtn", new Vector2(0f, -810f), new Vector2(560f, 150f), "开始战斗", UiTheme.Confirm, 56f);
 
-        BuildCardDataTip(root);
+        panel.CardDataTip = BuildCardDataTip(root);
         root.AddComponent<ShowTipManager>();
     }
 
     // A scroll view of one card type: entries go into "Viewport"/"Content", laid out in a row.
-    private static void BuildCardList(GameObject root, string name, string label, float y)
+    private static RectTransform BuildCardList(GameObject root, string name, string label, float y)
     {
         UiBuilder.Label(root, name + "Label", new Vector2(-370f, y + 160f), new Vector2(300f, 46f), label, 36f, UiTheme.Caption, TextAnchor.MiddleLeft);
         var view = UiBuilder.Node(root, name, new Vector2(0f, y), new Vector2(1040f, 270f));
@@ -76,9 +79,10 @@ public static partial class DeckTemplates
         var content = root.Engine.CreateObject<RectTransform>("Content", viewport);
         ((RectTransform)content.Transform).Stretch();
         content.AddComponent(new HorizontalLayoutGroup { ChildAlignment = TextAnchor.MiddleLeft, Padding = new Padding(4f, 4f, 0f, 0f) });
+        return (RectTransform)view.Transform;
     }
 
-    private static void BuildCardDataTip(GameObject root)
+    private static GameObject BuildCardDataTip(GameObject root)
     {
         var tip = UiBuilder.Node(root, "CardDataTip", Vector2.Zero, new Vector2(340f, 560f));
         tip.AddComponent(new Image { Sprite = PopupArt.Window, Type = ImageType.Sliced, RaycastTarget = false });
@@ -94,6 +98,7 @@ public static partial class DeckTemplates
             UiBuilder.Label(row, "Number", new Vector2(90f, 0f), new Vector2(120f, 44f), "", 26f, UiTheme.Ink, TextAnchor.MiddleRight, bold: true);
         }
         tip.SetActive(false);
+        return tip;
     }
 
     // A list entry: a button whose card face lies under "Card"; drawn at twice its size, since lists show it at half.

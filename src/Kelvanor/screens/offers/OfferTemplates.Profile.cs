@@ -18,9 +18,6 @@ public static partial class OfferTemplates
     /// <summary>One row of the score list.</summary>
     public static readonly ObjectTemplate ScoreRowTemplate = new("ScoreRow", BuildScoreRow);
 
-    private static readonly Color SwitchOn = Color.FromBytes(64, 150, 84);
-    private static readonly Color SwitchOff = Color.FromBytes(110, 110, 120);
-
     private static Text LeftLabel(GameObject parent, string name, Vector2 position, Vector2 size, string text, float fontSize, Color color, bool bold = false)
     {
         var label = UiBuilder.Label(parent, name, position, size, text, fontSize, color, bold);
@@ -70,11 +67,11 @@ public static partial class OfferTemplates
         press.TargetGraphic = track;
         var on = UiBuilder.Label(button, "开", new Vector2(-45f, 0f), new Vector2(100f, 80f), "开", 38f, UiTheme.Ink, bold: true);
         var onKnob = UiBuilder.Node(button, "开btn", new Vector2(60f, 0f), new Vector2(84f, 84f));
-        onKnob.AddComponent(new Image { Sprite = ScreenArt.Disc, Color = SwitchOn, RaycastTarget = false });
+        onKnob.AddComponent(new Image { Sprite = ScreenArt.Disc, Color = UiTheme.Confirm, RaycastTarget = false });
         var off = UiBuilder.Label(button, "关", new Vector2(45f, 0f), new Vector2(100f, 80f), "关", 38f, UiTheme.Muted, bold: true);
         off.Transform.LocalScale = Vector3.Zero;
         var offKnob = UiBuilder.Node(button, "关btn", new Vector2(-60f, 0f), new Vector2(84f, 84f));
-        offKnob.AddComponent(new Image { Sprite = ScreenArt.Disc, Color = SwitchOff, RaycastTarget = false });
+        offKnob.AddComponent(new Image { Sprite = ScreenArt.Disc, Color = UiTheme.SwitchOff, RaycastTarget = false });
         offKnob.Transform.LocalScale = Vector3.Zero;
         return new SettingSwitch(press, [on.GameObject, onKnob], [off.GameObject, offKnob]);
     }
@@ -118,7 +115,7 @@ public static partial class OfferTemplates
         var image = face.AddComponent(new Image());
         face.AddComponent<Button>().TargetGraphic = image;
         var ring = UiBuilder.Node(face, "Image", Vector2.Zero, new Vector2(186f, 186f));
-        ring.AddComponent(new Image { Sprite = ScreenArt.TabSelected, Type = ImageType.Sliced, Color = new Color(1f, 1f, 1f, 0.45f), RaycastTarget = false });
+        ring.AddComponent(new Image { Sprite = ScreenArt.TabSelected, Type = ImageType.Sliced, Color = UiTheme.ChosenRing, RaycastTarget = false });
         ring.Transform.LocalScale = Vector3.Zero;
         var selected = UiBuilder.Node(face, "Selected", new Vector2(58f, -58f), new Vector2(64f, 64f));
         selected.AddComponent(new Image { Sprite = DeckArt.Check, RaycastTarget = false });

@@ -45,7 +45,7 @@ public static partial class OfferTemplates
         ((RectTransform)row.Transform).SizeDelta = RowSize;
         row.AddComponent(new Image { Sprite = PopupArt.List, Type = ImageType.Sliced, RaycastTarget = false });
         var halo = UiBuilder.Node(row, "bg", new Vector2(-375f, 0f), new Vector2(124f, 124f));
-        halo.AddComponent(new Image { RaycastTarget = false, Color = new Color(1f, 1f, 1f, 0.5f) });
+        halo.AddComponent(new Image { RaycastTarget = false, Color = UiTheme.Halo });
         var ranking = UiBuilder.Node(row, "ranking", new Vector2(-375f, 0f), new Vector2(120f, 120f));
         var medal = UiBuilder.Node(ranking, "medal", Vector2.Zero, new Vector2(100f, 100f));
         medal.AddComponent(new Image { RaycastTarget = false });

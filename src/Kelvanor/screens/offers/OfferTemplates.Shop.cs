@@ -8,9 +8,6 @@ namespace Kelvanor;
 
 public static partial class OfferTemplates
 {
-    private static readonly Color GemTone = Color.FromBytes(86, 120, 200);
-    private static readonly Color CardTone = Color.FromBytes(150, 90, 170);
-
     private static void BuildShop(GameObject root)
     {
         ScreenBuilder.Backdrop(root, "Backdrop", DeckArt.Backdrop);
@@ -21,12 +18,12 @@ public static partial class OfferTemplates
 
         var tabs = UiBuilder.Node(root, "Tabs", new Vector2(0f, 580f), new Vector2(900f, 120f));
         var group = tabs.AddComponent<ToggleGroup>();
-        var gem = Tab(tabs, "GemToggle", new Vector2(-220f, 0f), "宝石抽取", GemTone, group);
-        var card = Tab(tabs, "CardToggle", new Vector2(220f, 0f), "卡牌抽取", CardTone, group);
+        var gem = Tab(tabs, "GemToggle", new Vector2(-220f, 0f), "宝石抽取", UiTheme.GemTone, group);
+        var card = Tab(tabs, "CardToggle", new Vector2(220f, 0f), "卡牌抽取", UiTheme.CardTone, group);
         gem.SetIsOnWithoutNotify(true);
 
-        var gemOffer = DrawOffer(root, "GemDes", "Gem", "AdvDrawHelpBtn", "GemDrawTitle", "宝石召唤", GemTone, true);
-        var cardOffer = DrawOffer(root, "CardDes", "Card", "CardHelpBtn", null, "卡牌召唤", CardTone, false);
+        var gemOffer = DrawOffer(root, "GemDes", "Gem", "AdvDrawHelpBtn", "GemDrawTitle", "宝石召唤", UiTheme.GemTone, true);
+        var cardOffer = DrawOffer(root, "CardDes", "Card", "CardHelpBtn", null, "卡牌召唤", UiTheme.CardTone, false);
 
         var pro = UiBuilder.Node(root, "ProbabilityDes", Vector2.Zero, new Vector2(860f, 900f));
         var proImage = pro.AddComponent(new Image { Sprite = PopupArt.Window, Type = ImageType.Sliced });

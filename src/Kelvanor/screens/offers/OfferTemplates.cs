@@ -87,7 +87,7 @@ public static partial class OfferTemplates
         var size = new Vector2(960f, 1240f);
         var w = UiBuilder.Window(root, size, "月卡");
         var off = UiBuilder.Node(w, "NotActivate", new Vector2(0f, 380f), new Vector2(360f, 90f));
-        var offImage = off.AddComponent(new Image { Sprite = ScreenArt.Pill, Type = ImageType.Sliced, Color = new Color(0.6f, 0.6f, 0.65f, 1f), RaycastTarget = false });
+        var offImage = off.AddComponent(new Image { Sprite = ScreenArt.Pill, Type = ImageType.Sliced, Color = UiTheme.InactivePill, RaycastTarget = false });
         UiBuilder.Label(off, "Text", Vector2.Zero, new Vector2(340f, 80f), "未激活", 42f, UiTheme.Muted, bold: true);
         var on = UiBuilder.Node(w, "Activate", new Vector2(0f, 380f), new Vector2(360f, 90f));
         var onImage = on.AddComponent(new Image { Sprite = ScreenArt.Pill, Type = ImageType.Sliced, Color = UiTheme.Gold, RaycastTarget = false });

@@ -18,7 +18,7 @@ public static class StorageNoticeTemplate
         var w = UiBuilder.Window(root, new Vector2(900f, 640f), "存档提示");
         var message = UiBuilder.Label(w, "Message", new Vector2(0f, 20f), new Vector2(810f, 300f), "", 34f, UiTheme.Ink);
         message.Alignment = TextAnchor.MiddleLeft;
-        UiBuilder.ButtonNode(w, "CloseBtn", new Vector2(0f, -215f), "知道了", UiTheme.Confirm);
-        root.AddComponent<StorageNoticePanel>();
+        var close = UiBuilder.ButtonNode(w, "CloseBtn", new Vector2(0f, -215f), "知道了", UiTheme.Confirm);
+        root.AddComponent(new StorageNoticePanel { Message = message, CloseBtn = close });
     }
 }
