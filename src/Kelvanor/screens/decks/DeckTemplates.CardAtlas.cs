@@ -55,9 +55,7 @@ public static partial class DeckTemplates
         viewRect.Stretch();
         viewRect.SizeDelta = new Vector2(-20f, -20f);
         view.AddComponent(new Image { Color = Color.Clear });
-        var (viewportRect, contentRect) = UiBuilder.ScrollArea(view, 1300f);
-        var content = contentRect.GameObject;
-        content.AddComponent(new GridLayoutGroup
+        var content = UiBuilder.ScrollGrid(view, 1300f, new GridLayoutGroup
         {
             CellSize = new Vector2(230f, 320f),
             Spacing = new Vector2(22f, 24f),
@@ -65,9 +63,7 @@ public static partial class DeckTemplates
             ConstraintCount = 4,
             Padding = new Padding(12f, 12f, 16f, 16f),
             ChildAlignment = TextAnchor.UpperLeft,
-        });
-        content.AddComponent(new ContentSizeFitter { FitHeight = true });
-        view.AddComponent(new ScrollRect { Content = contentRect, Viewport = viewportRect, Horizontal = false });
+        }).GameObject;
         BuildAtlasEntry(UiBuilder.Node(content, CardAtlasPanel.EntryTemplateName, Vector2.Zero, new Vector2(230f, 320f)));
         return list;
     }

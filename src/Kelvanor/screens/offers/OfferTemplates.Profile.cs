@@ -88,9 +88,7 @@ public static partial class OfferTemplates
         var list = UiBuilder.Node(root, "Iconlist", new Vector2(0f, -140f), new Vector2(860f, 760f));
         var view = UiBuilder.Node(list, "iconlist", Vector2.Zero, new Vector2(860f, 760f));
         view.AddComponent(new Image { Sprite = PopupArt.List, Type = ImageType.Sliced });
-        var (viewportRect, contentRect) = UiBuilder.ScrollArea(view, 760f);
-        var content = contentRect.GameObject;
-        content.AddComponent(new GridLayoutGroup
+        var contentRect = UiBuilder.ScrollGrid(view, 760f, new GridLayoutGroup
         {
             CellSize = new Vector2(190f, 190f),
             Spacing = new Vector2(16f, 16f),
@@ -99,8 +97,7 @@ public static partial class OfferTemplates
             Padding = new Padding(16f, 16f, 16f, 16f),
             ChildAlignment = TextAnchor.UpperCenter,
         });
-        content.AddComponent(new ContentSizeFitter { FitHeight = true });
-        view.AddComponent(new ScrollRect { Content = contentRect, Viewport = viewportRect, Horizontal = false });
+        var content = contentRect.GameObject;
         var first = UiBuilder.Node(content, "icon", Vector2.Zero, new Vector2(190f, 190f));
         BuildAvatarCell(first);
         var quit = UiBuilder.ButtonNode(root, "quitPanel", new Vector2(0f, -570f), "确定", UiTheme.Confirm, width: 520f);
