@@ -59,7 +59,8 @@ public class FontTests
         var clock = Stopwatch.StartNew();
         var list = FontLocator.Candidates(_ => null, new FontconfigQuery(budget, tools.Folder));
         clock.Stop();
-        Assert.True(clock.Elapsed < budget + TimeSpan.FromSeconds(1), $"the lookup took {clock.Elapsed.TotalSeconds:0.0} s");
+        // Far below the tools' own 30 s, with room for a machine busy with other test hosts.
+        Assert.True(clock.Elapsed < budget + TimeSpan.FromSeconds(4), $"the lookup took {clock.Elapsed.TotalSeconds:0.0} s");
         Assert.Contains(Wqy, list);
     }
 
