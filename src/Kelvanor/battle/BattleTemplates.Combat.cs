@@ -18,13 +18,14 @@ public static partial class BattleTemplates
         t["Bullet"] = new ObjectTemplate("Bullet", root =>
         {
             // Launchers give a bullet their own local scale (about 0.5), so it is drawn twice as large.
-            Dot(root, 0.3f, new Color(0.55f, 0.2f, 0.65f));
+            Dot(root, 0.3f, UiTheme.MonsterBullet);
             var icon = root.CreateChild("bulleticon");
             // Hidden until a launcher names the bullet's picture.
-            icon.AddComponent(new SpriteRenderer { Size = new Vector2(0.7f, 0.7f), SortingLayer = BattleLayers.Effects, OrderInLayer = 1 }).Enabled = false;
+            var iconImage = icon.AddComponent(new SpriteRenderer { Size = new Vector2(0.7f, 0.7f), SortingLayer = BattleLayers.Effects, OrderInLayer = 1 });
+            iconImage.Enabled = false;
             root.Layer = CombatLayers.MonsterReach;
             root.AddComponent(new CircleCollider { Radius = 0.3f });
-            root.AddComponent<BulletController>();
+            root.AddComponent(new BulletController { Icon = iconImage });
         });
     }
 

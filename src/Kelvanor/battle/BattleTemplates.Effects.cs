@@ -16,36 +16,36 @@ public static partial class BattleTemplates
     {
         void Add(string name, Action<GameObject> build) => t[name] = new ObjectTemplate(name, build);
 
-        Add("youxia_pg04", root => Missile(root, new Vector2(0.12f, 0.6f), new Color(1f, 0.95f, 0.45f)));
-        Add("youxia_pg05", root => Missile(root, new Vector2(0.08f, 0.4f), new Color(0.6f, 1f, 0.55f)));
-        Add("SpearmenProjectile01", root => Missile(root, new Vector2(0.16f, 0.8f), new Color(0.85f, 0.95f, 1f)));
-        Add("ShooterProjectile", root => Missile(root, new Vector2(0.14f, 0.4f), new Color(1f, 0.7f, 0.3f)));
+        Add("youxia_pg04", root => Missile(root, new Vector2(0.12f, 0.6f), UiTheme.ArrowMissile));
+        Add("youxia_pg05", root => Missile(root, new Vector2(0.08f, 0.4f), UiTheme.ArcherSkillMissile));
+        Add("SpearmenProjectile01", root => Missile(root, new Vector2(0.16f, 0.8f), UiTheme.Steel));
+        Add("ShooterProjectile", root => Missile(root, new Vector2(0.14f, 0.4f), UiTheme.ShooterMissile));
 
         Add("youxia_jn1_02_gai", BuildRainArrow);
-        Add("youxia_jn1_06", root => ScaledBurst(root, 0.4f, new Color(1f, 1f, 0.8f, 0.85f)));
-        Add("youxia_jn2_03", root => ScaledBurst(root, 0.5f, new Color(0.8f, 1f, 0.6f, 0.85f)));
+        Add("youxia_jn1_06", root => ScaledBurst(root, 0.4f, UiTheme.ArrowRainFlash));
+        Add("youxia_jn2_03", root => ScaledBurst(root, 0.5f, UiTheme.ArcherSkillFlash));
 
         Add("MagicianBombSkill", BuildBomb);
         Add("MagicianLaserCannonProjectile", BuildBeam);
-        Add("MagicianWeapen01", root => Shape(root, new Vector2(0.12f, 0.9f), new Color(0.55f, 0.4f, 0.9f), BattleLayers.Effects, 2));
+        Add("MagicianWeapen01", root => Shape(root, new Vector2(0.12f, 0.9f), UiTheme.MagicWeapon, BattleLayers.Effects, 2));
         Add("SpearmenTornadoSkill", BuildTornado);
         Add("fashi_jn2_04", BuildFireball);
         Add("jiansheng_jn02_03", root =>
         {
             // Copies are scaled 10 at each monster; the slash is a bright blade with a dark blue edge over it.
-            Shape(root.CreateChild("edge"), new Vector2(0.07f, 0.24f), new Color(0.1f, 0.2f, 0.55f, 0.85f), BattleLayers.Effects, 2);
-            Shape(root, new Vector2(0.03f, 0.2f), new Color(0.85f, 0.95f, 1f), BattleLayers.Effects, 3);
+            Shape(root.CreateChild("edge"), new Vector2(0.07f, 0.24f), UiTheme.SlashEdge, BattleLayers.Effects, 2);
+            Shape(root, new Vector2(0.03f, 0.2f), UiTheme.Steel, BattleLayers.Effects, 3);
             root.Transform.LocalRotation = 35f;
             root.AddComponent<TianLiuZhanProjectil>();
         });
 
         Add("SpearmenRaiseHand01", root =>
         {
-            Shape(root, new Vector2(0.12f, 1f), new Color(0.85f, 0.85f, 0.95f), BattleLayers.Effects, 2);
+            Shape(root, new Vector2(0.12f, 1f), UiTheme.SpearSwing, BattleLayers.Effects, 2);
             root.AddComponent<SpearmenRaiseHand04>();
         });
         Add("SpearmenRaiseHand03", BuildSuperSlash);
-        Add("ArcherRaiseHand04", root => Burst(root, 0.35f, new Color(0.8f, 1f, 0.6f, 0.8f)));
+        Add("ArcherRaiseHand04", root => Burst(root, 0.35f, UiTheme.ArcherSkillFlash.WithAlpha(0.8f)));
     }
 
     /// <summary>The set's picture over an effect, when the set is there; the shapes alone show it otherwise.</summary>
@@ -83,10 +83,10 @@ public static partial class BattleTemplates
         anim.Transform.LocalScale = new Vector3(Per200);
         var arrow = anim.CreateChild("arrow");
         // A dark shaft with a bright head reads on the light road and on the grass alike.
-        Shape(arrow, new Vector2(0.08f, 0.6f), new Color(0.28f, 0.18f, 0.1f), BattleLayers.Effects, 2);
+        Shape(arrow, new Vector2(0.08f, 0.6f), UiTheme.ArrowShaft, BattleLayers.Effects, 2);
         var head = arrow.CreateChild("head");
         head.Transform.LocalPosition = new Vector3(0f, -0.3f, 0f);
-        head.AddComponent(new SpriteRenderer { Sprite = BattleShapes.Disc, Size = new Vector2(0.18f), Color = new Color(1f, 0.95f, 0.6f), SortingLayer = BattleLayers.Effects, OrderInLayer = 3 });
+        head.AddComponent(new SpriteRenderer { Sprite = BattleShapes.Disc, Size = new Vector2(0.18f), Color = UiTheme.GlowPale, SortingLayer = BattleLayers.Effects, OrderInLayer = 3 });
         var box = anim.CreateChild("box");
         EffectHit.UseEffectLayer(root.Engine, box);
         box.AddComponent(new BoxCollider { Size = new Vector2(0.3f, 0.3f) });
@@ -103,7 +103,7 @@ public static partial class BattleTemplates
     private static void BuildBomb(GameObject root)
     {
         var fx = root.CreateChild("eff_fs_sj01");
-        Burst(fx, 0.6f, new Color(0.6f, 0.4f, 1f, 0.85f));
+        Burst(fx, 0.6f, UiTheme.BombBurst);
         EffectPicture(fx, "fx_bomb", 1.1f);
         // The bomb shows a unit above the monster it drops on; its sensor sits on that monster.
         var box = fx.CreateChild("box");
@@ -119,9 +119,9 @@ public static partial class BattleTemplates
         const float width = 0.25f, length = 0.2f;
         var beam = root.CreateChild("beam");
         beam.Transform.LocalPosition = new Vector3(0f, length / 2f, 0f);
-        Shape(beam, new Vector2(width, length), new Color(0.55f, 0.3f, 1f, 0.85f), BattleLayers.Effects, 1);
+        Shape(beam, new Vector2(width, length), UiTheme.LaserBeam, BattleLayers.Effects, 1);
         // A white core makes the beam stand out on the road.
-        Shape(beam.CreateChild("core"), new Vector2(width * 0.4f, length), new Color(1f, 0.95f, 1f, 0.95f), BattleLayers.Effects, 2);
+        Shape(beam.CreateChild("core"), new Vector2(width * 0.4f, length), UiTheme.LaserCore, BattleLayers.Effects, 2);
         EffectHit.UseEffectLayer(root.Engine, root);
         root.AddComponent(new BoxCollider { Size = new Vector2(width, length), Offset = new Vector2(0f, length / 2f) });
         root.AddComponent<MagicianLaserCannonAttack>();
@@ -130,7 +130,7 @@ public static partial class BattleTemplates
     private static void BuildTornado(GameObject root)
     {
         var swirl = root.CreateChild("swirl");
-        Burst(swirl, 0.5f, new Color(0.75f, 0.9f, 1f, 0.8f));
+        Burst(swirl, 0.5f, UiTheme.Tornado);
         swirl.AddComponent(new Spin { DegreesPerSecond = 540f });
         EffectPicture(root, "skill_whirlwind", 1.2f);
         EffectHit.UseEffectLayer(root.Engine, root);
@@ -142,7 +142,7 @@ public static partial class BattleTemplates
     {
         var anim = root.CreateChild("ani_fs_jn2_04");
         var burst = anim.CreateChild("baozha01");
-        Burst(burst, 1.2f, new Color(1f, 0.5f, 0.15f, 0.85f));
+        Burst(burst, 1.2f, UiTheme.FireBurst);
         EffectPicture(burst, "skill_fireball", 1.6f);
         var box = burst.CreateChild("box");
         EffectHit.UseEffectLayer(root.Engine, box);
@@ -157,7 +157,7 @@ public static partial class BattleTemplates
         var anim = eff.CreateChild("ani_js_ts03");
         var blade = anim.CreateChild("blade");
         blade.Transform.LocalPosition = new Vector3(0f, 1.2f, 0f);
-        Shape(blade, new Vector2(0.5f, 2.4f), new Color(0.9f, 0.95f, 1f, 0.7f), BattleLayers.Effects, 2);
+        Shape(blade, new Vector2(0.5f, 2.4f), UiTheme.SuperSlash, BattleLayers.Effects, 2);
         var box = anim.CreateChild("box");
         box.Transform.LocalPosition = new Vector3(0f, 1.2f, 0f);
         EffectHit.UseEffectLayer(root.Engine, box);

@@ -17,13 +17,13 @@ public static partial class BattleTemplates
     {
         void Add(string name, Action<GameObject> build) => t[name] = new ObjectTemplate(name, build);
 
-        Add("conglinqishi_jn1_02", root => Slash(root, new Color(0.55f, 1f, 0.45f, 0.9f)));
-        Add("conglinqishi_jn1_03", root => Slash(root, new Color(1f, 0.85f, 0.3f, 0.9f)));
+        Add("conglinqishi_jn1_02", root => Slash(root, UiTheme.KnightSlash));
+        Add("conglinqishi_jn1_03", root => Slash(root, UiTheme.Glow.WithAlpha(0.9f)));
         Add("waixingren_jn1_01", BuildMonsterBeam);
-        Add("waixingren_jn1_02", root => Burst(root, 50f, new Color(0.5f, 1f, 0.9f, 0.9f)));
-        Add("waixingren_jn1_03", root => Burst(root, 4000f, new Color(0.6f, 1f, 1f, 0.9f)));
-        Add("shujing_cc_01", root => Burst(root, 220f, new Color(0.45f, 0.3f, 0.12f, 0.9f)));
-        Add("lvdouxia_jn1_01", root => Burst(root, 90f, new Color(0.4f, 0.9f, 0.3f, 0.85f)));
+        Add("waixingren_jn1_02", root => Burst(root, 50f, UiTheme.CyanRing));
+        Add("waixingren_jn1_03", root => Burst(root, 4000f, UiTheme.AlienImpact));
+        Add("shujing_cc_01", root => Burst(root, 220f, UiTheme.EarthBurst));
+        Add("lvdouxia_jn1_01", root => Burst(root, 90f, UiTheme.PeaJump));
         Add("BuildingCard", BuildBuildingCard);
     }
 
@@ -40,9 +40,9 @@ public static partial class BattleTemplates
         var pos = root.CreateChild("pos");
         var ray = pos.CreateChild("eff_wxr_jn1_01");
         ray.Transform.LocalPosition = new Vector3(0f, -BeamLength / 2f, 0f);
-        ray.AddComponent(new SpriteRenderer { Size = new Vector2(36f, BeamLength), Color = new Color(0.45f, 1f, 0.95f, 0.8f), SortingLayer = BattleLayers.Effects });
+        ray.AddComponent(new SpriteRenderer { Size = new Vector2(36f, BeamLength), Color = UiTheme.AlienBeam, SortingLayer = BattleLayers.Effects });
         var core = ray.CreateChild("core");
-        core.AddComponent(new SpriteRenderer { Size = new Vector2(12f, BeamLength), Color = new Color(0.95f, 1f, 1f, 0.95f), SortingLayer = BattleLayers.Effects, OrderInLayer = 1 });
+        core.AddComponent(new SpriteRenderer { Size = new Vector2(12f, BeamLength), Color = UiTheme.AlienBeamCore, SortingLayer = BattleLayers.Effects, OrderInLayer = 1 });
         var end = ray.CreateChild("jiguang05");
         end.Transform.LocalPosition = new Vector3(0f, -BeamLength / 2f, 0f);
     }
@@ -58,11 +58,11 @@ public static partial class BattleTemplates
         {
             Looping = false, PlayOnEnable = false, Burst = 18, Duration = 0.5f, Lifetime = 0.5f, Speed = 2.2f,
             Direction = 90f, Spread = 120f, StartSize = 0.45f, EndSize = 0.1f,
-            StartColor = new Color(0.5f, 0.33f, 0.14f), EndColor = new Color(0.35f, 0.25f, 0.1f, 0f),
+            StartColor = UiTheme.RootDirt, EndColor = UiTheme.RootDirtFaded,
             Sprite = BattleShapes.Disc, SortingLayer = BattleLayers.Units, OrderInLayer = 5,
         });
         var crack = roots.CreateChild("crack");
-        crack.AddComponent(new SpriteRenderer { Sprite = BattleShapes.Disc, Size = new Vector2(1.6f, 0.5f), Color = new Color(0.3f, 0.2f, 0.08f, 0.7f), SortingLayer = BattleLayers.Units, OrderInLayer = -1 });
+        crack.AddComponent(new SpriteRenderer { Sprite = BattleShapes.Disc, Size = new Vector2(1.6f, 0.5f), Color = UiTheme.RootCrack, SortingLayer = BattleLayers.Units, OrderInLayer = -1 });
     }
 
     /// <summary>The building card in world units (placed at scale 0.4): frame, icon, name, level, production bar, shadow and slot sensor.</summary>

@@ -70,10 +70,10 @@ public static partial class BattleTemplates
         AddAimIndicator(root);
 
         var smoke = root.CreateChild("kapai_smoke01");
-        smoke.AddComponent(new SpriteRenderer { Sprite = BattleShapes.Disc, Size = new Vector2(2.2f), Color = new Color(0.9f, 0.85f, 0.75f, 0.45f), SortingLayer = layer, OrderInLayer = 3 });
+        smoke.AddComponent(new SpriteRenderer { Sprite = BattleShapes.Disc, Size = new Vector2(2.2f), Color = UiTheme.EntrySmoke, SortingLayer = layer, OrderInLayer = 3 });
         smoke.SetActive(false);
         var levelFlash = root.CreateChild("kapai_shengji01");
-        levelFlash.AddComponent(new SpriteRenderer { Sprite = BattleShapes.Disc, Size = new Vector2(2.6f), Color = new Color(1f, 0.95f, 0.5f, 0.5f), SortingLayer = layer, OrderInLayer = 9 });
+        levelFlash.AddComponent(new SpriteRenderer { Sprite = BattleShapes.Disc, Size = new Vector2(2.6f), Color = UiTheme.LevelFlash, SortingLayer = layer, OrderInLayer = 9 });
         levelFlash.SetActive(false);
 
         root.AddComponent(new SoldierCard

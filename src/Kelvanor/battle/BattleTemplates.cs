@@ -26,30 +26,30 @@ public static partial class BattleTemplates
 
     /// <summary>A magenta square that makes a missing template plain to see.</summary>
     public static ObjectTemplate Placeholder(string name) =>
-        new(name, root => Shape(root, new Vector2(0.5f, 0.5f), new Color(1f, 0f, 1f), BattleLayers.Effects));
+        new(name, root => Shape(root, new Vector2(0.5f, 0.5f), UiTheme.MissingTemplate, BattleLayers.Effects));
 
     private static Dictionary<string, ObjectTemplate> Build()
     {
         var t = new Dictionary<string, ObjectTemplate>(StringComparer.Ordinal);
         void Add(string name, Action<GameObject> build) => t[name] = new ObjectTemplate(name, build);
 
-        Add("kapai_shouji_01", root => Burst(root, 0.6f, new Color(1f, 0.95f, 0.7f, 0.85f)));
-        Add("Effect/kapaiposui02", root => Burst(root, 0.9f, new Color(0.75f, 0.7f, 0.65f, 0.9f)));
-        Add("guaiwu_gongji_01", root => Burst(root, 0.7f, new Color(1f, 0.35f, 0.25f, 0.85f)));
-        Add("zhucheng_shouji_01", root => Burst(root, 0.8f, new Color(1f, 0.6f, 0.2f, 0.85f)));
-        Add("Cardmana", root => Dot(root, 0.18f, new Color(0.35f, 0.6f, 1f)));
+        Add("kapai_shouji_01", root => Burst(root, 0.6f, UiTheme.CardHitFlash));
+        Add("Effect/kapaiposui02", root => Burst(root, 0.9f, UiTheme.CardShatter));
+        Add("guaiwu_gongji_01", root => Burst(root, 0.7f, UiTheme.MonsterBlow));
+        Add("zhucheng_shouji_01", root => Burst(root, 0.8f, UiTheme.WallHit));
+        Add("Cardmana", root => Dot(root, 0.18f, UiTheme.ManaDrop));
         Add("jiazai_02_loop", root =>
         {
             root.Transform.LocalScale = new Vector3(100f, 100f, 1f); // it sits on the loading bar's canvas
             var spin = root.CreateChild("Spinner");
             spin.Transform.LocalPosition = new Vector3(0f, -1.3f, 0f);
             spin.Transform.LocalScale = new Vector3(1f);
-            Shape(spin, new Vector2(0.5f, 0.5f), new Color(0.98f, 0.72f, 0.22f), BattleLayers.Loading, 5);
+            Shape(spin, new Vector2(0.5f, 0.5f), UiTheme.LoadingFill, BattleLayers.Loading, 5);
             spin.AddComponent(new Spin { DegreesPerSecond = -240f });
         });
-        Add("jiazai_03_end", root => Burst(root, 1f, new Color(1f, 0.9f, 0.5f, 0.6f), BattleLayers.Hud));
+        Add("jiazai_03_end", root => Burst(root, 1f, UiTheme.LoadingDone, BattleLayers.Hud));
         Add("MonsterCard", BuildMonsterCard);
-        Add("Effect/bossyujing_01", root => Burst(root, 2.4f, new Color(0.9f, 0.1f, 0.1f, 0.5f)));
+        Add("Effect/bossyujing_01", root => Burst(root, 2.4f, UiTheme.BossWarning));
         Add("SoldierCard", BuildSoldierCard);
         AddCombatTemplates(t);
         AddKindTemplates(t);

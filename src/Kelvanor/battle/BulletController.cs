@@ -27,6 +27,10 @@ public sealed class BulletController : Component, ITriggerListener
     public float moveDuration = 10f;
 
     public GenericObjectPool? pool;
+
+    /// <summary>The bullet's picture, hidden until a launcher names it.</summary>
+    [Wired] public Engine.Rendering.SpriteRenderer? Icon;
+
     public MonsterCard? monsterCard;
     public Transform? rectTransform;
     public Tween? Tween;

@@ -158,37 +158,39 @@ public sealed partial class MonsterCard
     }
 
     /// <summary>A ranged monster's shot, from the "Point" under its icon.</summary>
-    private void FireBullet()
+    private void FireBullet() => LaunchBullet(IconPoint, showIcon: true);
+
+    /// <summary>
+    /// A bullet from the pool, with the row's bullet picture (shown when <paramref name="showIcon"/>),
+    /// leaving from <paramref name="point"/> set to the row's attack place; null without the pool.
+    /// </summary>
+    private BulletController? LaunchBullet(Transform? point, bool showIcon)
     {
         var pool = ObjectPoolManager.Instance?.GetPool(BulletController.PoolName);
-        if (pool == null) return;
+        if (pool == null) return null;
         var bullet = pool.Get();
+        var controller = bullet.GetComponent<BulletController>();
         var row = _monsterConfig;
-        if (row != null && row.Bullet.Length > 0)
+        if (row != null && row.Bullet.Length > 0 && controller?.Icon is { } icon)
         {
-            var icon = bullet.FindChild("bulleticon")?.GetComponent<Engine.Rendering.SpriteRenderer>();
-            if (icon != null)
-            {
-                icon.Sprite = CombatSprites.CardIcon(Engine, row.Bullet);
-                icon.Size = null; // native size
-                icon.Enabled = true;
-            }
+            icon.Sprite = CombatSprites.CardIcon(Engine, row.Bullet);
+            icon.Size = null; // native size
+            if (showIcon) icon.Enabled = true;
         }
         var start = Transform.Position;
-        var point = IconPoint?.GameObject;
         if (point != null)
         {
             // The monster's view is laid out in reference pixels.
-            if (row != null) point.Transform.LocalPosition = new Vector3(row.AtkLocation.X, row.AtkLocation.Y, 0f);
-            start = point.Transform.Position;
+            if (row != null) point.LocalPosition = new Vector3(row.AtkLocation.X, row.AtkLocation.Y, 0f);
+            start = point.Position;
         }
         bullet.Transform.Position = start;
         bullet.Transform.LocalScale = Transform.LocalScale;
-        var controller = bullet.GetComponent<BulletController>();
-        if (controller == null) return;
+        if (controller == null) return null;
         controller.monsterCard = this;
         controller.atk = atk;
         controller.pool = pool;
+        return controller;
     }
 
     /// <summary>A hit by a soldier's projectile or skill effect at the world point <paramref name="pos"/>.</summary>

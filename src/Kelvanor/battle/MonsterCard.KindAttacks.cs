@@ -30,34 +30,8 @@ public sealed partial class MonsterCard
     public void LvDouAttack()
     {
         if (!CanStrike) return;
-        var pool = ObjectPoolManager.Instance?.GetPool(BulletController.PoolName);
-        if (pool == null) return;
-        var bullet = pool.Get();
-        var row = _monsterConfig;
-        if (row != null && row.Bullet.Length > 0)
-        {
-            var icon = bullet.FindChild("bulleticon")?.GetComponent<SpriteRenderer>();
-            if (icon != null)
-            {
-                icon.Sprite = CombatSprites.CardIcon(Engine, row.Bullet);
-                icon.Size = null;
-            }
-        }
-        var start = Transform.Position;
-        var point = ViewPoint?.GameObject;
-        if (point != null)
-        {
-            if (row != null) point.Transform.LocalPosition = new Vector3(row.AtkLocation.X, row.AtkLocation.Y, 0f);
-            start = point.Transform.Position;
-        }
-        bullet.Transform.Position = start;
-        bullet.Transform.LocalScale = Transform.LocalScale;
-        var controller = bullet.GetComponent<BulletController>();
-        if (controller == null) return;
-        controller.monsterCard = this;
-        controller.atk = atk;
-        controller.pool = pool;
-        controller.moveDuration = (row?.BulletSpeed ?? 0f) / 100f;
+        var controller = LaunchBullet(ViewPoint, showIcon: false);
+        if (controller != null) controller.moveDuration = (_monsterConfig?.BulletSpeed ?? 0f) / 100f;
     }
 
     // A clip can still be running for an instant after the death; the dead strike nothing.
