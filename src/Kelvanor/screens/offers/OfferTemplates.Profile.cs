@@ -152,9 +152,12 @@ public static partial class OfferTemplates
     {
         ((RectTransform)row.Transform).SizeDelta = new Vector2(840f, 100f);
         row.AddComponent(new Image { Sprite = PopupArt.List, Type = ImageType.Sliced, RaycastTarget = false });
-        LeftLabel(row, ScoreSituationPaneal.NameText, new Vector2(-220f, 0f), new Vector2(380f, 80f), "", 36f, UiTheme.Ink, bold: true);
-        UiBuilder.Label(row, ScoreSituationPaneal.TimeText, new Vector2(90f, 0f), new Vector2(200f, 80f), "", 36f, UiTheme.Ink);
-        UiBuilder.Label(row, ScoreSituationPaneal.ScoreText, new Vector2(310f, 0f), new Vector2(200f, 80f), "", 38f, UiTheme.Gold, bold: true);
+        row.AddComponent(new ScoreRowView
+        {
+            StageName = LeftLabel(row, ScoreSituationPaneal.NameText, new Vector2(-220f, 0f), new Vector2(380f, 80f), "", 36f, UiTheme.Ink, bold: true),
+            Time = UiBuilder.Label(row, ScoreSituationPaneal.TimeText, new Vector2(90f, 0f), new Vector2(200f, 80f), "", 36f, UiTheme.Ink),
+            Score = UiBuilder.Label(row, ScoreSituationPaneal.ScoreText, new Vector2(310f, 0f), new Vector2(200f, 80f), "", 38f, UiTheme.Gold, bold: true),
+        });
     }
 
     private static void BuildFeedback(GameObject root)
