@@ -79,7 +79,7 @@ public sealed class CardUpLevelController : Component
         Set(cardLevel, LevelLabel(lv));
         addBtn.Interactable = true;
         reduceBtn.Interactable = false;
-        Set(parentCard?.FindChild("leveltxt")?.GetComponent<Text>(), LevelLabel(lv));
+        Set(parentCard?.GetComponent<AtlasEntryView>()?.Level, LevelLabel(lv));
         UpdateCardLevelDetail(lv);
     }
 

@@ -74,12 +74,15 @@ public static partial class DeckTemplates
     private static void BuildAtlasEntry(GameObject entry)
     {
         ((RectTransform)entry.Transform).SizeDelta = new Vector2(230f, 320f);
+        var view = entry.AddComponent<AtlasEntryView>();
         var face = UiBuilder.ImageNode(entry, "cardbtn", Vector2.Zero, new Vector2(230f, 320f), DeckArt.Slot, raycast: true);
-        face.GameObject.AddComponent<Button>().TargetGraphic = face;
-        UiBuilder.ImageNode(entry, "icon", new Vector2(0f, 22f), new Vector2(200f, 250f), null);
-        UiBuilder.Label(entry, "cardname", new Vector2(0f, -130f), new Vector2(220f, 44f), "", 30f, UiTheme.Ink, bold: true).HorizontalOverflow = HorizontalWrapMode.Overflow;
+        view.Button = face.GameObject.AddComponent<Button>();
+        view.Button.TargetGraphic = face;
+        view.Icon = UiBuilder.ImageNode(entry, "icon", new Vector2(0f, 22f), new Vector2(200f, 250f), null);
+        view.CardName = UiBuilder.Label(entry, "cardname", new Vector2(0f, -130f), new Vector2(220f, 44f), "", 30f, UiTheme.Ink, bold: true);
+        view.CardName.HorizontalOverflow = HorizontalWrapMode.Overflow;
         // Right edge inside the frame, so the text never sits on the border.
-        var level = UiBuilder.Label(entry, "leveltxt", new Vector2(46f, 128f), new Vector2(110f, 44f), "", 28f, UiTheme.Gold, TextAnchor.MiddleRight, bold: true);
+        var level = view.Level = UiBuilder.Label(entry, "leveltxt", new Vector2(46f, 128f), new Vector2(110f, 44f), "", 28f, UiTheme.Gold, TextAnchor.MiddleRight, bold: true);
         level.HorizontalOverflow = HorizontalWrapMode.Overflow;
     }
 
