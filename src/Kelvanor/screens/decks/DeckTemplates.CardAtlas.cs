@@ -107,9 +107,12 @@ public static partial class DeckTemplates
         for (var i = 1; i <= 4; i++)
         {
             var row = levelUp._rows[i - 1] = UiBuilder.Node(entries, "CardEntry" + i, new Vector2(0f, 135f - (i - 1) * 90f), new Vector2(820f, 80f));
-            UiBuilder.Label(row, "NameText", new Vector2(-250f, 0f), new Vector2(300f, 70f), "", 36f, UiTheme.Caption, TextAnchor.MiddleLeft);
-            UiBuilder.Label(row, "CurrentNumber", new Vector2(80f, 0f), new Vector2(220f, 70f), "", 38f, UiTheme.Ink, TextAnchor.MiddleRight, bold: true);
-            UiBuilder.Label(row, "NextLevelNumber", new Vector2(300f, 0f), new Vector2(200f, 70f), "", 36f, UiTheme.Gain, TextAnchor.MiddleLeft, bold: true);
+            row.AddComponent(new CardLevelRowView
+            {
+                FieldName = UiBuilder.Label(row, "NameText", new Vector2(-250f, 0f), new Vector2(300f, 70f), "", 36f, UiTheme.Caption, TextAnchor.MiddleLeft),
+                Current = UiBuilder.Label(row, "CurrentNumber", new Vector2(80f, 0f), new Vector2(220f, 70f), "", 38f, UiTheme.Ink, TextAnchor.MiddleRight, bold: true),
+                Next = UiBuilder.Label(row, "NextLevelNumber", new Vector2(300f, 0f), new Vector2(200f, 70f), "", 36f, UiTheme.Gain, TextAnchor.MiddleLeft, bold: true),
+            });
             row.SetActive(false);
         }
 
@@ -128,10 +131,11 @@ public static partial class DeckTemplates
         for (var i = 1; i <= CardUpLevelController.CostEntries; i++)
         {
             var entry = levelUp._costEntries[i - 1] = UiBuilder.Node(items, "CostItem" + i, Vector2.Zero, new Vector2(290f, 80f));
-            UiBuilder.ImageNode(entry, "icon", new Vector2(-110f, 0f), new Vector2(64f, 64f), null);
+            var icon = UiBuilder.ImageNode(entry, "icon", new Vector2(-110f, 0f), new Vector2(64f, 64f), null);
             var num = UiBuilder.Label(entry, "num", new Vector2(40f, 0f), new Vector2(220f, 70f), "", 40f, UiTheme.Ink, TextAnchor.MiddleLeft, bold: true);
             num.SupportRichText = true;
             num.HorizontalOverflow = HorizontalWrapMode.Overflow;
+            entry.AddComponent(new CostItemView { Icon = icon, Count = num });
             entry.SetActive(false);
         }
         levelUp.levelUpBtn = UiBuilder.ButtonNode(window, "levelUpBtn", new Vector2(0f, -570f), new Vector2(460f, 140f), "升级", UiTheme.Confirm, 56f);
