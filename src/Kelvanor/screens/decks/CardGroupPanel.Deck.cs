@@ -60,31 +60,22 @@ public sealed partial class CardGroupPanel
     private void SetupRecommendations()
     {
         var rows = DataConfigManager.Tables.TbCardGroupRecommendConfig.DataList;
-        var buttons = RecommendButtons();
-        for (var k = 0; k < buttons.Count; k++)
+        for (var k = 0; k < RecommendSlots.Length; k++)
         {
-            var button = buttons[k];
+            var button = RecommendSlots[k];
             button.SetActive(false);
             if (k >= rows.Count) continue;
             var row = rows[k];
             button.SetActive(true);
-            SetText(button.FindChild("Text"), row.CardGroupTitle);
+            RecommendTitles[k].Value = row.CardGroupTitle ?? "";
             button.GetComponent<Button>()?.OnClick.AddListener(() => RecommendCardGroup(button.Transform, row.Id));
         }
-    }
-
-    private IReadOnlyList<GameObject> RecommendButtons()
-    {
-        var holder = Recommend.GameObject.FindChild("RecommendSlots");
-        if (holder == null) return Array.Empty<GameObject>();
-        var children = holder.Children;
-        return children.Count > 4 ? children.Take(4).ToList() : children;
     }
 
     /// <summary>Replaces the deck with a recommended one; cards the player does not own are left out.</summary>
     public void RecommendCardGroup(Transform btnInfo, int recommendId)
     {
-        foreach (var button in RecommendButtons()) SetSprite(button, DeckArt.DeckButtonName);
+        foreach (var button in RecommendSlots) SetSprite(button, DeckArt.DeckButtonName);
         SetSprite(btnInfo.GameObject, DeckArt.DeckButtonChosenName);
         var row = DataConfigManager.Tables.TbCardGroupRecommendConfig.GetOrDefault(recommendId);
         if (row == null)
@@ -92,7 +83,7 @@ public sealed partial class CardGroupPanel
             Engine.Log.Error("recommended deck " + recommendId + " has no row");
             return;
         }
-        SetText(Recommend.GameObject.Find("Desc/Text"), row.Desc);
+        RecommendDesc.Value = row.Desc ?? "";
         ClearBattleSlot(-1);
         foreach (var id in row.RecommendCardIds)
         {

@@ -20,6 +20,11 @@ public sealed partial class CardGroupPanel : UiPanel
 
     [Wired] public RectTransform BattleSlot = null!;
 
+    /// <summary>The four recommended-deck buttons of "RecommendSlots", their captions, and the chosen deck's description.</summary>
+    [Wired] public GameObject[] RecommendSlots = null!;
+    [Wired] public Text[] RecommendTitles = null!;
+    [Wired] public Text RecommendDesc = null!;
+
     /// <summary>The card faces of the deck slots, in slot order.</summary>
     [Wired] public DeckCardFace[] SlotFaces = null!;
     [Wired] public RectTransform SoldierCardSlot = null!;
@@ -163,11 +168,6 @@ public sealed partial class CardGroupPanel : UiPanel
         face.NameText.Value = row.Name ?? "";
     }
 
-    private static void SetText(GameObject? go, string? text)
-    {
-        var t = go?.GetComponent<Text>();
-        if (t != null) t.Value = text ?? "";
-    }
 
     protected override void OnClose()
     {

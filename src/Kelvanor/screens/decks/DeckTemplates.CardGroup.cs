@@ -52,14 +52,16 @@ public static partial class DeckTemplates
         UiBuilder.Label(recommend, "Label", new Vector2(-370f, 95f), new Vector2(300f, 50f), "推荐卡组", 36f, UiTheme.Caption, TextAnchor.MiddleLeft);
         var buttons = UiBuilder.Node(recommend, "RecommendSlots", new Vector2(0f, 25f), new Vector2(1000f, 90f));
         var face = engine.Assets.GetAtlas(ProceduralArt.CardIcon).GetSprite(DeckArt.DeckButtonName);
+        (panel.RecommendSlots, panel.RecommendTitles) = (new GameObject[4], new Text[4]);
         for (var k = 0; k < 4; k++)
         {
             var image = UiBuilder.ImageNode(buttons, "RecommendBtn" + (k + 1), new Vector2(-375f + k * 250f, 0f), new Vector2(232f, 86f), face, raycast: true);
             image.GameObject.AddComponent<Button>().TargetGraphic = image;
-            UiBuilder.Label(image.GameObject, "Text", Vector2.Zero, new Vector2(220f, 76f), "", 34f, UiTheme.Ink, bold: true);
+            panel.RecommendSlots[k] = image.GameObject;
+            panel.RecommendTitles[k] = UiBuilder.Label(image.GameObject, "Text", Vector2.Zero, new Vector2(220f, 76f), "", 34f, UiTheme.Ink, bold: true);
         }
         var desc = UiBuilder.Node(recommend, "Desc", new Vector2(0f, -70f), new Vector2(980f, 90f));
-        UiBuilder.Label(desc, "Text", Vector2.Zero, new Vector2(980f, 90f), "", 32f, UiTheme.Caption);
+        panel.RecommendDesc = UiBuilder.Label(desc, "Text", Vector2.Zero, new Vector2(980f, 90f), "", 32f, UiTheme.Caption);
 
         panel.ConfirmBtn = UiBuilder.ButtonNode(root, "ConfirmBtn", new Vector2(0f, -810f), new Vector2(560f, 150f), "开始战斗", UiTheme.Confirm, 56f);
 
