@@ -25,6 +25,13 @@ public sealed class CardAtlasPanel : UiPanel
     [Wired] public Text GoldText = null!;
     [Wired] public Transform Change = null!;
     [Wired] public GameObject[] cardScroll = null!;
+
+    /// <summary>Each list's "Content" (its <see cref="ContentPath"/>), in tab order.</summary>
+    [Wired] public RectTransform[] cardContents = null!;
+
+    /// <summary>The tab buttons under "Change", and the highlight "Image" of each.</summary>
+    [Wired] public Button[] tabButtons = null!;
+    [Wired] public GameObject[] tabHighlights = null!;
     [Wired] public GameObject CardUpLevel = null!;
 
     public ResourceLoader? assetLoader;
@@ -51,28 +58,18 @@ public sealed class CardAtlasPanel : UiPanel
 
         ItemCountText.Bind(GameObject, GoldText, ItemType.Gold);
 
-        var tabs = TabButtons();
-        for (var k = 0; k < tabs.Count; k++)
+        for (var k = 0; k < tabButtons.Length; k++)
         {
             var tab = k;
-            tabs[k].GetComponent<Button>()?.OnClick.AddListener(() => SelectTab(tab));
+            tabButtons[k].OnClick.AddListener(() => SelectTab(tab));
         }
-    }
-
-    private List<GameObject> TabButtons()
-    {
-        if (Change == null) return new List<GameObject>();
-        var children = Change.GameObject.Children;
-        return children.Take(Math.Max(0, children.Count - 1)).ToList();
     }
 
     /// <summary>Each opening: newly owned cards join the end of their tab's list; tab 0 shows, scrolled to the start.</summary>
     public void BuildCardEntries()
     {
         CardUpLevel.SetActive(false);
-        var tabs = TabButtons();
-        foreach (var tab in tabs) SetHighlight(tab, false);
-        if (tabs.Count > 0) SetHighlight(tabs[0], true);
+        for (var k = 0; k < tabHighlights.Length; k++) SetHighlight(k, k == 0);
         for (var i = 0; i < cardScroll.Length && i < cardTypes.Length; i++) ListCards(i);
         if (ChangeId < cardScroll.Length) cardScroll[ChangeId].SetActive(false);
         ShowList(0);
@@ -81,8 +78,8 @@ public sealed class CardAtlasPanel : UiPanel
 
     private void ListCards(int i)
     {
-        var content = cardScroll[i].Find(ContentPath);
-        if (content == null || content.Children.Count == 0 || _cardBaseConfig == null) return;
+        var content = cardContents[i].GameObject;
+        if (content.Children.Count == 0 || _cardBaseConfig == null) return;
         var template = content.Children[0];
         if (template.Name == EntryTemplateName) template.Transform.LocalScale = Vector3.Zero;
         foreach (var owned in Global.PlayerCards.Values)
@@ -118,22 +115,17 @@ public sealed class CardAtlasPanel : UiPanel
         cardScroll[ChangeId].SetActive(false);
         ShowList(k);
         ChangeId = k;
-        var tabs = TabButtons();
-        for (var i = 0; i < tabs.Count; i++) SetHighlight(tabs[i], i == k);
+        for (var i = 0; i < tabHighlights.Length; i++) SetHighlight(i, i == k);
     }
 
     private void ShowList(int k)
     {
         if (k >= cardScroll.Length) return;
         cardScroll[k].SetActive(true);
-        if (cardScroll[k].Find(ContentPath)?.Transform is RectTransform content) content.AnchoredPosition = Vector2.Zero;
+        cardContents[k].AnchoredPosition = Vector2.Zero;
     }
 
-    private static void SetHighlight(GameObject tab, bool on)
-    {
-        var image = tab.FindChild("Image");
-        if (image != null) image.Transform.LocalScale = on ? Vector3.One : Vector3.Zero;
-    }
+    private void SetHighlight(int tab, bool on) => tabHighlights[tab].Transform.LocalScale = on ? Vector3.One : Vector3.Zero;
 
     /// <summary>An entry's button: the level-up view for that card.</summary>
     public void OpenCardLevelUp(int cardId, GameObject entry)

@@ -25,27 +25,29 @@ public static partial class DeckTemplates
         // Tabs: every child of "Change" but the last is a tab button; the last is the strip under them.
         var change = UiBuilder.Node(root, "Change", new Vector2(0f, 735f), new Vector2(1040f, 120f));
         panel.Change = change.Transform;
+        (panel.tabButtons, panel.tabHighlights) = (new Button[TabNames.Length], new GameObject[TabNames.Length]);
         for (var k = 0; k < TabNames.Length; k++)
         {
             var face = UiBuilder.ImageNode(change, "Tab" + (k + 1), new Vector2(-340f + k * 340f, 0f), new Vector2(320f, 110f), PopupArt.Button(UiTheme.Neutral), raycast: true);
-            face.GameObject.AddComponent<Button>().TargetGraphic = face;
-            UiBuilder.ImageNode(face.GameObject, "Image", Vector2.Zero, new Vector2(320f, 110f), PopupArt.Button(UiTheme.SelectedTab));
+            panel.tabButtons[k] = face.GameObject.AddComponent<Button>();
+            panel.tabButtons[k].TargetGraphic = face;
+            panel.tabHighlights[k] = UiBuilder.ImageNode(face.GameObject, "Image", Vector2.Zero, new Vector2(320f, 110f), PopupArt.Button(UiTheme.SelectedTab)).GameObject;
             UiBuilder.Label(face.GameObject, "Text", Vector2.Zero, new Vector2(300f, 100f), TabNames[k], 46f, UiTheme.Ink, bold: true);
         }
         UiBuilder.ImageNode(change, "Line", new Vector2(0f, -64f), new Vector2(1040f, 8f), null, UiTheme.Rim);
 
         // Only the first tab's list shows until a tab is picked.
-        panel.cardScroll = new GameObject[TabNames.Length];
+        (panel.cardScroll, panel.cardContents) = (new GameObject[TabNames.Length], new RectTransform[TabNames.Length]);
         for (var k = 0; k < TabNames.Length; k++)
         {
-            panel.cardScroll[k] = BuildAtlasList(root, "CardScroll" + (k + 1));
+            (panel.cardScroll[k], panel.cardContents[k]) = BuildAtlasList(root, "CardScroll" + (k + 1));
             panel.cardScroll[k].SetActive(k == 0);
         }
         panel.CardUpLevel = BuildCardUpLevel(root);
     }
 
     // One tab's list: a vertical scroll view whose first content child is the entry template "Card".
-    private static GameObject BuildAtlasList(GameObject root, string name)
+    private static (GameObject List, RectTransform Content) BuildAtlasList(GameObject root, string name)
     {
         var engine = root.Engine;
         var list = UiBuilder.Node(root, name, new Vector2(0f, -10f), new Vector2(1040f, 1340f));
@@ -55,7 +57,7 @@ public static partial class DeckTemplates
         viewRect.Stretch();
         viewRect.SizeDelta = new Vector2(-20f, -20f);
         view.AddComponent(new Image { Color = Color.Clear });
-        var content = UiBuilder.ScrollGrid(view, 1300f, new GridLayoutGroup
+        var contentRect = UiBuilder.ScrollGrid(view, 1300f, new GridLayoutGroup
         {
             CellSize = new Vector2(230f, 320f),
             Spacing = new Vector2(22f, 24f),
@@ -63,9 +65,9 @@ public static partial class DeckTemplates
             ConstraintCount = 4,
             Padding = new Padding(12f, 12f, 16f, 16f),
             ChildAlignment = TextAnchor.UpperLeft,
-        }).GameObject;
-        BuildAtlasEntry(UiBuilder.Node(content, CardAtlasPanel.EntryTemplateName, Vector2.Zero, new Vector2(230f, 320f)));
-        return list;
+        });
+        BuildAtlasEntry(UiBuilder.Node(contentRect.GameObject, CardAtlasPanel.EntryTemplateName, Vector2.Zero, new Vector2(230f, 320f)));
+        return (list, contentRect);
     }
 
     /// <summary>A collection entry, as the lists' first child "Card" is made.</summary>
