@@ -37,8 +37,10 @@ public sealed class TemplateWiringTests : IDisposable
     [Fact]
     public void Every_registered_template_sets_the_members_its_scripts_mark_wired()
     {
-        var templates = Engine.Assets.Templates.ToList();
+        // The registered ones, and those the code instantiates straight from a static field (rows, toasts).
+        var templates = Engine.Assets.Templates.Concat(HeldTemplates()).Distinct().ToList();
         Assert.Contains(templates, t => t.Name == nameof(MainCityPanel));
+        Assert.Contains(ToastTemplate.Template, templates);
         var unset = new List<string>();
         foreach (var template in templates)
         {
@@ -94,6 +96,13 @@ public sealed class TemplateWiringTests : IDisposable
         [Wired] public Button? Button { get; set; }
         public Image? NotWired { get; set; }
     }
+
+    private static IEnumerable<ObjectTemplate> HeldTemplates() =>
+        typeof(GameServices).Assembly.GetTypes()
+            .SelectMany(t => t.GetFields(BindingFlags.Static | BindingFlags.Public | BindingFlags.NonPublic | BindingFlags.DeclaredOnly))
+            .Where(f => f.FieldType == typeof(ObjectTemplate) && !f.DeclaringType!.ContainsGenericParameters)
+            .Select(f => f.GetValue(null))
+            .OfType<ObjectTemplate>();
 
     /// <summary>"path.Type.Member" for every [Wired] member left unset on the tree's components.</summary>
     private static IEnumerable<string> Unwired(GameObject root)

@@ -57,10 +57,10 @@ public sealed class ShowTipManager : Component
         // Its own canvas draws it above every panel, whichever object carries it.
         copy.AddComponent(new Canvas { SortOrder = PanelManager.CanvasSortOrder + 10 });
 
-        var image = copy.FindChild("Image")?.GetComponent<Image>();
-        var text = copy.FindChild("TipTxt")?.GetComponent<Text>();
-        if (image != null) image.Color = FadedOut;
-        if (text != null) text.Value = tipText;
+        var view = copy.GetComponent<ToastView>()!;
+        var (image, text) = (view.Banner, view.Message);
+        image.Color = FadedOut;
+        text.Value = tipText;
         var rect = (RectTransform)copy.Transform;
         rect.AnchoredPosition = StartPosition;
 

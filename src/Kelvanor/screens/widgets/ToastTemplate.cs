@@ -19,18 +19,19 @@ public static class ToastTemplate
 
         var imageObject = root.Engine.CreateObject<RectTransform>("Image", root);
         ((RectTransform)imageObject.Transform).Stretch();
-        imageObject.AddComponent(new Image { Sprite = PopupArt.ToastBanner, Type = ImageType.Sliced, RaycastTarget = false });
+        var banner = imageObject.AddComponent(new Image { Sprite = PopupArt.ToastBanner, Type = ImageType.Sliced, RaycastTarget = false });
 
         var textObject = root.Engine.CreateObject<RectTransform>("TipTxt", root);
         var textRect = (RectTransform)textObject.Transform;
         textRect.Stretch();
         textRect.SizeDelta = new Vector2(-40f, 0f);
-        textObject.AddComponent(new Text
+        var message = textObject.AddComponent(new Text
         {
             FontSize = 38f,
             Alignment = TextAnchor.MiddleCenter,
             Color = new Color(1f, 1f, 1f, 0f),
             RaycastTarget = false,
         });
+        root.AddComponent(new ToastView { Banner = banner, Message = message });
     }
 }
