@@ -26,6 +26,9 @@ public sealed partial class AdventurePanel : UiPanel
     [Wired] public Text GoldText = null!;
     [Wired] public Text DiamondText = null!;
     [Wired] public Text Scoretxt = null!;
+
+    /// <summary>The score box "scorebg" behind <see cref="Scoretxt"/>: it opens the score list.</summary>
+    [Wired] public Button ScoreBtn = null!;
     [Wired] public Text CurDayText = null!;
     [Wired] public Text CurDifficultyText = null!;
     [Wired] public Image DifficultyImg = null!;
@@ -87,7 +90,7 @@ public sealed partial class AdventurePanel : UiPanel
         }
         leftbtn.GetComponent<Button>()?.OnClick.AddListener(PreviousChapter);
         rightbtn.GetComponent<Button>()?.OnClick.AddListener(NextChapter);
-        Scoretxt.GameObject.Parent?.FindChild("scorebg")?.GetComponent<Button>()?.OnClick.AddListener(ShowScoreList);
+        ScoreBtn.OnClick.AddListener(ShowScoreList);
         PlayGameBtn.OnClick.AddListener(PlayGame);
         MonthCardBtn.OnClick.AddListener(() => OpenOther<MonthCardPanel>(UILayer.Common));
         SingInBtn.OnClick.AddListener(() => OpenOther<SevenDaySingInPanel>(UILayer.PopUI));

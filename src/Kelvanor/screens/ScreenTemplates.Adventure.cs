@@ -31,7 +31,8 @@ public static partial class ScreenTemplates
         var scoreBg = UiBuilder.Node(score, "scorebg", Vector2.Zero, Vector2.Zero);
         ((RectTransform)scoreBg.Transform).Stretch();
         var scoreImage = scoreBg.AddComponent(new Image { Sprite = ScreenArt.Pill, Type = ImageType.Sliced });
-        scoreBg.AddComponent<Button>().TargetGraphic = scoreImage;
+        panel.ScoreBtn = scoreBg.AddComponent<Button>();
+        panel.ScoreBtn.TargetGraphic = scoreImage;
         var scoreText = panel.Scoretxt = UiBuilder.Label(score, "Scoretxt", new Vector2(10f, 0f), new Vector2(460f, 60f), "当前分数：0", 38f, UiTheme.Gold, bold: true);
         scoreText.Alignment = TextAnchor.MiddleLeft;
         panel.SettingBtn = ScreenBuilder.RoundButton(top, "SettingBtn", new Vector2(440f, 0f), "设置", UiTheme.SettingsTone, "btn_setting");

@@ -110,13 +110,15 @@ public static partial class OfferTemplates
         ((RectTransform)cell.Transform).SizeDelta = new Vector2(190f, 190f);
         var face = UiBuilder.Node(cell, "Face", Vector2.Zero, new Vector2(170f, 170f));
         var image = face.AddComponent(new Image());
-        face.AddComponent<Button>().TargetGraphic = image;
+        var press = face.AddComponent<Button>();
+        press.TargetGraphic = image;
         var ring = UiBuilder.Node(face, "Image", Vector2.Zero, new Vector2(186f, 186f));
         ring.AddComponent(new Image { Sprite = ScreenArt.TabSelected, Type = ImageType.Sliced, Color = UiTheme.ChosenRing, RaycastTarget = false });
         ring.Transform.LocalScale = Vector3.Zero;
         var selected = UiBuilder.Node(face, "Selected", new Vector2(58f, -58f), new Vector2(64f, 64f));
         selected.AddComponent(new Image { Sprite = DeckArt.Check, RaycastTarget = false });
         selected.Transform.LocalScale = Vector3.Zero;
+        cell.AddComponent(new AvatarCellView { Face = image, Press = press, Ring = ring, Check = selected });
     }
 
     private static void BuildScoreList(GameObject root)

@@ -46,11 +46,10 @@ public sealed class IconListPaneal : Component
             var cell = Engine.Instantiate<RectTransform>(OfferTemplates.AvatarCellTemplate);
             cell.Transform.Position = Transform.Position;
             cell.Transform.LocalRotation = 0f;
-            var face = cell.Children.Count > 0 ? cell.Children[0] : null;
-            var image = face?.GetComponent<Image>();
-            if (image != null) image.Sprite = AvatarFolder.Sprite(Engine, name);
+            var view = cell.GetComponent<AvatarCellView>()!;
+            view.Face.Sprite = AvatarFolder.Sprite(Engine, name);
             var entry = (cell, name);
-            face?.GetComponent<Button>()?.OnClick.AddListener(() => SelectIcon(entry.cell));
+            view.Press.OnClick.AddListener(() => SelectIcon(entry.cell));
             cell.SetParent(iconlistparent.GameObject, worldPositionStays: true);
             cell.Transform.LocalScale = Vector3.One;
             _cells.Add(entry);
@@ -65,13 +64,7 @@ public sealed class IconListPaneal : Component
         }
     }
 
-    private static void Mark(GameObject cell, bool on)
-    {
-        var face = cell.Children.Count > 0 ? cell.Children[0] : null;
-        var scale = on ? Vector3.One : Vector3.Zero;
-        if (face?.FindChild("Image") is { } image) image.Transform.LocalScale = scale;
-        if (face?.FindChild("Selected") is { } selected) selected.Transform.LocalScale = scale;
-    }
+    private static void Mark(GameObject cell, bool on) => cell.GetComponent<AvatarCellView>()?.Mark(on);
 
     /// <summary>Previews the cell's avatar everywhere it shows; nothing is saved yet.</summary>
     public void SelectIcon(GameObject cell)
