@@ -18,13 +18,6 @@ public static partial class OfferTemplates
     /// <summary>One row of the score list.</summary>
     public static readonly ObjectTemplate ScoreRowTemplate = new("ScoreRow", BuildScoreRow);
 
-    private static Text LeftLabel(GameObject parent, string name, Vector2 position, Vector2 size, string text, float fontSize, Color color, bool bold = false)
-    {
-        var label = UiBuilder.Label(parent, name, position, size, text, fontSize, color, bold);
-        label.Alignment = TextAnchor.MiddleLeft;
-        return label;
-    }
-
     private static void BuildSetting(GameObject root)
     {
         UiBuilder.DimScreen(root);
@@ -39,14 +32,22 @@ public static partial class OfferTemplates
         panel.Playericon = icon.AddComponent<Button>();
         panel.Playericon.TargetGraphic = face;
         UiBuilder.Label(iconNode, "Hint", new Vector2(0f, -120f), new Vector2(200f, 40f), "点击更换头像", 28f, UiTheme.Muted);
-        panel.Playername = LeftLabel(UiBuilder.Node(player, "Playername", new Vector2(90f, 130f), new Vector2(460f, 70f)), "playername", Vector2.Zero, new Vector2(460f, 70f), "", 48f, UiTheme.Gold, bold: true);
-        panel.PlayerUID = LeftLabel(UiBuilder.Node(player, "PlayerUid", new Vector2(90f, 60f), new Vector2(460f, 50f)), "playeruid", Vector2.Zero, new Vector2(460f, 50f), "", 34f, UiTheme.Muted);
-        var score = UiBuilder.Node(player, "PlayerScore", new Vector2(90f, -20f), new Vector2(460f, 56f));
-        LeftLabel(score, "Label", Vector2.Zero, new Vector2(460f, 56f), "总积分：", 36f, UiTheme.Ink);
-        panel.PlayerScore = LeftLabel(score, "Score", new Vector2(150f, 0f), new Vector2(300f, 56f), "0", 36f, UiTheme.Ink, bold: true);
-        var level = UiBuilder.Node(player, "Level", new Vector2(90f, -100f), new Vector2(460f, 56f));
-        LeftLabel(level, "Label", Vector2.Zero, new Vector2(460f, 56f), "最高关卡：", 36f, UiTheme.Ink);
-        panel.PlayerLevel = LeftLabel(level, "Level", new Vector2(180f, 0f), new Vector2(280f, 56f), "", 36f, UiTheme.Ink, bold: true);
+        const TextAnchor left = TextAnchor.MiddleLeft;
+        var ui = new UiBuilder(player);
+        ui.Node("Playername", new Vector2(90f, 130f), new Vector2(460f, 70f), n =>
+            panel.Playername = n.Label("playername", Vector2.Zero, new Vector2(460f, 70f), "", 48f, UiTheme.Gold, left, bold: true));
+        ui.Node("PlayerUid", new Vector2(90f, 60f), new Vector2(460f, 50f), n =>
+            panel.PlayerUID = n.Label("playeruid", Vector2.Zero, new Vector2(460f, 50f), "", 34f, UiTheme.Muted, left));
+        ui.Node("PlayerScore", new Vector2(90f, -20f), new Vector2(460f, 56f), n =>
+        {
+            n.Label("Label", Vector2.Zero, new Vector2(460f, 56f), "总积分：", 36f, UiTheme.Ink, left);
+            panel.PlayerScore = n.Label("Score", new Vector2(150f, 0f), new Vector2(300f, 56f), "0", 36f, UiTheme.Ink, left, bold: true);
+        });
+        ui.Node("Level", new Vector2(90f, -100f), new Vector2(460f, 56f), n =>
+        {
+            n.Label("Label", Vector2.Zero, new Vector2(460f, 56f), "最高关卡：", 36f, UiTheme.Ink, left);
+            panel.PlayerLevel = n.Label("Level", new Vector2(180f, 0f), new Vector2(280f, 56f), "", 36f, UiTheme.Ink, left, bold: true);
+        });
 
         var setting = UiBuilder.Node(root, "setting", new Vector2(0f, -150f), new Vector2(860f, 320f));
         panel.MusicSwitch = Switch(setting, "Music", "Musicbtn", new Vector2(0f, 80f), "音乐");
@@ -60,7 +61,7 @@ public static partial class OfferTemplates
     private static SettingSwitch Switch(GameObject parent, string name, string buttonName, Vector2 position, string caption)
     {
         var line = UiBuilder.Node(parent, name, position, new Vector2(860f, 130f));
-        LeftLabel(line, "Label", new Vector2(-200f, 0f), new Vector2(400f, 100f), caption, 44f, UiTheme.Ink, bold: true);
+        UiBuilder.Label(line, "Label", new Vector2(-200f, 0f), new Vector2(400f, 100f), caption, 44f, UiTheme.Ink, TextAnchor.MiddleLeft, bold: true);
         var button = UiBuilder.Node(line, buttonName, new Vector2(260f, 0f), new Vector2(220f, 100f));
         var track = button.AddComponent(new Image { Sprite = ScreenArt.Pill, Type = ImageType.Sliced });
         var press = button.AddComponent<Button>();
@@ -141,7 +142,7 @@ public static partial class OfferTemplates
 
         var down = UiBuilder.Node(root, "Down", new Vector2(0f, -540f), new Vector2(860f, 70f));
         UiBuilder.Label(down, "Label", new Vector2(-120f, 0f), new Vector2(240f, 70f), "总积分：", 42f, UiTheme.Ink, bold: true);
-        var total = LeftLabel(down, "score", new Vector2(120f, 0f), new Vector2(300f, 70f), "0", 42f, UiTheme.Gold, bold: true);
+        var total = UiBuilder.Label(down, "score", new Vector2(120f, 0f), new Vector2(300f, 70f), "0", 42f, UiTheme.Gold, TextAnchor.MiddleLeft, bold: true);
         var quit = UiBuilder.ButtonNode(root, "quitPanel", new Vector2(0f, -630f), "返回", UiTheme.Neutral, width: 420f);
         quit.GameObject.Transform.LocalScale = new Vector3(0.8f, 0.8f, 1f);
         root.AddComponent(new ScoreSituationPaneal { scoreobj = ScoreRowTemplate, quitbtn = quit, myscore = total, levelscorecontent = contentRect });
@@ -153,7 +154,7 @@ public static partial class OfferTemplates
         row.AddComponent(new Image { Sprite = PopupArt.List, Type = ImageType.Sliced, RaycastTarget = false });
         row.AddComponent(new ScoreRowView
         {
-            StageName = LeftLabel(row, ScoreSituationPaneal.NameText, new Vector2(-220f, 0f), new Vector2(380f, 80f), "", 36f, UiTheme.Ink, bold: true),
+            StageName = UiBuilder.Label(row, ScoreSituationPaneal.NameText, new Vector2(-220f, 0f), new Vector2(380f, 80f), "", 36f, UiTheme.Ink, TextAnchor.MiddleLeft, bold: true),
             Time = UiBuilder.Label(row, ScoreSituationPaneal.TimeText, new Vector2(90f, 0f), new Vector2(200f, 80f), "", 36f, UiTheme.Ink),
             Score = UiBuilder.Label(row, ScoreSituationPaneal.ScoreText, new Vector2(310f, 0f), new Vector2(200f, 80f), "", 38f, UiTheme.Gold, bold: true),
         });
