@@ -76,6 +76,5 @@ public static class GameServices
         DataConfigManager.Reset();
         StorageNotices.Reset();
         FeedbackLink.Url = FeedbackLink.DefaultUrl;
-        MonsterCard.ResetStatic();
     }
 }

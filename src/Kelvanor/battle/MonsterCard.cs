@@ -36,8 +36,12 @@ public sealed partial class MonsterCard : Component
 
     public delegate void OnDestroyed(MonsterCard monster);
 
-    /// <summary>Raised at the start of every monster death; soldiers' sensors drop the monster at once.</summary>
-    public static event OnDestroyed? onDestroyed;
+    /// <summary>Raised at the start of every monster death of the battle; soldiers' sensors drop the monster at once.</summary>
+    public static event OnDestroyed? onDestroyed
+    {
+        add => BattleSession.Current.MonsterDestroyed += value;
+        remove => BattleSession.Current.MonsterDestroyed -= value;
+    }
 
     public int cardId;
     public int level;
@@ -282,7 +286,7 @@ public sealed partial class MonsterCard : Component
     }
 
     /// <summary>Tells the soldiers' sensors that this monster dies.</summary>
-    internal void RaiseDestroyed() => onDestroyed?.Invoke(this);
+    internal void RaiseDestroyed() => BattleSession.Current.MonsterDestroyed?.Invoke(this);
 
     public static string BaseNameOf(string iconName)
     {
@@ -303,6 +307,4 @@ public sealed partial class MonsterCard : Component
         Engine.Destroy(effect, 1.8f);
         Engine.Tweens.Delay(2f, () => Engine.Audio.PlayMusic("resources://Audio/bgm【BOSS出场战斗用】")).SetTarget(Transform);
     }
-
-    internal static void ResetStatic() => onDestroyed = null;
 }

@@ -65,15 +65,15 @@ public sealed partial class AdventurePanel
             var b = difficultybtns[i];
             if (b == null) continue;
             var open = i <= difficulty && i < group.Count;
-            SetScale(b.FindChild("lock"), open ? 0f : LockedLockScale);
-            SetScale(b.FindChild("bg"), 0f);
-            var label = Label(b);
-            if (label?.GetComponent<Text>() is { } text) text.Color = open ? UnlockedLabel : LockedLabel;
-            if (label?.GetComponent<Button>() is { } button) button.Interactable = open;
+            var view = View(b);
+            SetScale(view.Lock, open ? 0f : LockedLockScale);
+            SetScale(view.Highlight, 0f);
+            view.Label.Color = open ? UnlockedLabel : LockedLabel;
+            view.Press.Interactable = open;
         }
         if (difficulty == -1) return;
 
-        SetScale(difficultybtns[difficulty]?.FindChild("bg"), 1f);
+        if (difficultybtns[difficulty] is { } chosen) SetScale(View(chosen).Highlight, 1f);
         var picked = group[difficulty];
         CurDifficultyText.Value = picked.StageName;
         ShowBoss(picked);
@@ -82,20 +82,19 @@ public sealed partial class AdventurePanel
     /// <summary>The boss preview of a stage: name, icon, and the idle animation where the boss has one.</summary>
     private void ShowBoss(StageBattleConfig stage)
     {
-        var preview = DifficultyImg.GameObject;
-        if (preview == null) return;
+        var preview = DifficultyImg.GetComponent<BossPreviewView>()!;
         var card = DataConfigManager.Tables.TbCardBaseConfig.GetOrDefault(stage.ShowBoss);
         if (card == null)
         {
             GameServices.Log.Error("stage " + stage.Id + " shows boss " + stage.ShowBoss + ", which has no card row");
             return;
         }
-        if (preview.FindChild("DifficultyImgtxt")?.GetComponent<Text>() is { } name) name.Value = card.Name;
+        preview.BossName.Value = card.Name;
         var sprite = _cardIcon?.GetSprite(card.Icon);
-        var icon = preview.FindChild("Icon");
-        var idle = preview.FindChild("IconIdle");
-        if (icon?.GetComponent<Image>() is { } iconImage) iconImage.Sprite = sprite;
-        if (preview.Find("DifficultyImggrey/Icon")?.GetComponent<Image>() is { } grey) grey.Sprite = sprite;
+        var icon = preview.Icon.GameObject;
+        var idle = preview.IconIdle;
+        preview.Icon.Sprite = sprite;
+        preview.GreyIcon.Sprite = sprite;
 
         var spriteName = sprite?.Name ?? card.Icon;
         var cut = spriteName.IndexOf('(');
@@ -104,7 +103,7 @@ public sealed partial class AdventurePanel
         {
             SetScale(idle, 1f);
             PlayIdle(idle, sprite, state);
-            PlayIdle(preview.Find("DifficultyImggrey/IconIdle"), sprite, state);
+            PlayIdle(preview.GreyIdle, sprite, state);
             SetScale(icon, 0f);
         }
         else
@@ -162,7 +161,7 @@ public sealed partial class AdventurePanel
     private void ShowChapterLook()
     {
         if (chapter < 0 || chapter >= groups.Count) return;
-        var grey = DifficultyImg.GameObject.FindChild("DifficultyImggrey");
+        var grey = DifficultyImg.GetComponent<BossPreviewView>()!.Grey;
         if (difficulty == -1)
         {
             SetScale(PlayGameBtn.GameObject, 0f);
@@ -189,11 +188,12 @@ public sealed partial class AdventurePanel
         for (var j = 0; j < difficultybtns.Length; j++)
         {
             var from = difficultybtns[j];
-            var bg = from?.FindChild("bg");
-            if (bg == null || j == index || bg.Transform.LocalScale.X == 0f) continue;
+            if (from == null) continue;
+            var bg = View(from).Highlight;
+            if (j == index || bg.Transform.LocalScale.X == 0f) continue;
             var home = bg.Transform.Position;
-            var targetBg = target.FindChild("bg");
-            var goal = targetBg?.Transform.Position ?? target.Transform.Position;
+            var targetBg = View(target).Highlight;
+            var goal = targetBg.Transform.Position;
             bg.Transform.DoMove(goal, HighlightSlideSeconds).SetTarget(bg).OnComplete(() =>
             {
                 if (!bg.IsAlive || !IsAlive) return;
@@ -210,7 +210,7 @@ public sealed partial class AdventurePanel
         }
     }
 
-    private static GameObject? Label(GameObject? button) => button?.FindChild("difficultytxt");
+    private static DifficultyButtonView View(GameObject button) => button.GetComponent<DifficultyButtonView>()!;
 
     private static void SetScale(GameObject? go, float scale)
     {

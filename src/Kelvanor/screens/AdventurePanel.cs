@@ -83,7 +83,7 @@ public sealed partial class AdventurePanel : UiPanel
         for (var i = 0; i < difficultybtns.Length; i++)
         {
             var index = i;
-            Label(difficultybtns[i])?.GetComponent<Button>()?.OnClick.AddListener(() => SelectDifficulty(index));
+            difficultybtns[i]?.GetComponent<DifficultyButtonView>()?.Press.OnClick.AddListener(() => SelectDifficulty(index));
         }
         leftbtn.GetComponent<Button>()?.OnClick.AddListener(PreviousChapter);
         rightbtn.GetComponent<Button>()?.OnClick.AddListener(NextChapter);

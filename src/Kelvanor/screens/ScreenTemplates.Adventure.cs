@@ -68,10 +68,12 @@ public static partial class ScreenTemplates
             bg.Transform.LocalScale = Vector3.Zero;
             var label = UiBuilder.Node(b, "difficultytxt", Vector2.Zero, new Vector2(260f, 100f));
             var text = label.AddComponent(new Text { Value = DifficultyLabels[i], FontSize = 46f, Bold = true, Color = Color.White, Alignment = TextAnchor.MiddleCenter });
-            label.AddComponent<Button>().TargetGraphic = text;
+            var press = label.AddComponent<Button>();
+            press.TargetGraphic = text;
             var lockIcon = UiBuilder.Node(b, "lock", new Vector2(100f, 20f), new Vector2(200f, 200f));
             lockIcon.AddComponent(new Image { Sprite = ScreenArt.Lock, RaycastTarget = false });
             lockIcon.Transform.LocalScale = new Vector3(AdventurePanel.LockedLockScale, AdventurePanel.LockedLockScale, 1f);
+            b.AddComponent(new DifficultyButtonView { Label = text, Press = press, Highlight = bg, Lock = lockIcon });
         }
 
         var play = UiBuilder.ButtonNode(root, "PlayGameBtn", new Vector2(0f, -555f), "开始战斗", UiTheme.Confirm, width: 620f);
@@ -83,13 +85,14 @@ public static partial class ScreenTemplates
     {
         var preview = UiBuilder.Node(root, "DifficultyImg", new Vector2(0f, 120f), new Vector2(540f, 580f));
         var frame = preview.AddComponent(new Image { Sprite = ScreenArt.StageFrame, Type = ImageType.Sliced, RaycastTarget = false });
-        BossPicture(preview, Color.White);
-        UiBuilder.Label(preview, "DifficultyImgtxt", new Vector2(0f, -235f), new Vector2(500f, 70f), "", 46f, UiTheme.Ink, bold: true);
+        var view = preview.AddComponent<BossPreviewView>();
+        (view.Icon, view.IconIdle) = BossPicture(preview, Color.White);
+        view.BossName = UiBuilder.Label(preview, "DifficultyImgtxt", new Vector2(0f, -235f), new Vector2(500f, 70f), "", 46f, UiTheme.Ink, bold: true);
 
         // The grey copy covers the preview for a chapter that is still locked.
-        var grey = UiBuilder.Node(preview, "DifficultyImggrey", Vector2.Zero, new Vector2(540f, 580f));
+        var grey = view.Grey = UiBuilder.Node(preview, "DifficultyImggrey", Vector2.Zero, new Vector2(540f, 580f));
         grey.AddComponent(new Image { Sprite = ScreenArt.StageFrame, Type = ImageType.Sliced, Color = UiTheme.LockedFrame, RaycastTarget = false });
-        BossPicture(grey, UiTheme.LockedPicture);
+        (view.GreyIcon, view.GreyIdle) = BossPicture(grey, UiTheme.LockedPicture);
         var lockIcon = UiBuilder.Node(grey, "LockMark", new Vector2(0f, 30f), new Vector2(140f, 140f));
         lockIcon.AddComponent(new Image { Sprite = ScreenArt.Lock, RaycastTarget = false });
         UiBuilder.Label(grey, "LockText", new Vector2(0f, -235f), new Vector2(500f, 70f), "通关前一章节解锁", 40f, UiTheme.Muted, bold: true);
@@ -97,13 +100,14 @@ public static partial class ScreenTemplates
         return frame;
     }
 
-    private static void BossPicture(GameObject parent, Color tint)
+    private static (Image Icon, GameObject Idle) BossPicture(GameObject parent, Color tint)
     {
         var icon = UiBuilder.Node(parent, "Icon", new Vector2(0f, 40f), new Vector2(340f, 425f));
-        icon.AddComponent(new Image { Color = tint, RaycastTarget = false });
+        var still = icon.AddComponent(new Image { Color = tint, RaycastTarget = false });
         var idle = UiBuilder.Node(parent, "IconIdle", new Vector2(0f, 40f), new Vector2(340f, 425f));
         idle.AddComponent(new Image { Color = tint, RaycastTarget = false });
         idle.AddComponent<AnimationPlayer>();
         idle.Transform.LocalScale = Vector3.Zero;
+        return (still, idle);
     }
 }

@@ -61,6 +61,9 @@ public sealed class BattleSession
     public IBattleHud? SettlementHud { get; set; }
     public IBattlePropertySource? CardTipSource { get; set; }
 
+    /// <summary>Listeners of this battle's monster deaths.</summary>
+    internal MonsterCard.OnDestroyed? MonsterDestroyed;
+
     /// <summary>Soldier skill draws made while no choice is open, and the frame they were made in.</summary>
     internal List<int> DetachedOffered { get; } = new();
     internal long DetachedFrame { get; set; } = -1;

@@ -98,6 +98,19 @@ public readonly struct UiBuilder
         return (viewportRect, contentRect);
     }
 
+    /// <summary>
+    /// A vertical scroll view on the parent whose "Content" lays its children out on <paramref name="grid"/>
+    /// and grows with them.
+    /// </summary>
+    public RectTransform ScrollGrid(float contentHeight, GridLayoutGroup grid)
+    {
+        var (viewport, content) = ScrollArea(contentHeight);
+        content.GameObject.AddComponent(grid);
+        content.GameObject.AddComponent(new ContentSizeFitter { FitHeight = true });
+        Parent.AddComponent(new ScrollRect { Content = content, Viewport = viewport, Horizontal = false });
+        return content;
+    }
+
     /// <summary>A framed "Window" with its title in a child named <paramref name="titleName"/>.</summary>
     public GameObject Window(Vector2 size, string title, string titleName = "Title") => Window(size, title, titleName, out _);
 
@@ -131,6 +144,9 @@ public readonly struct UiBuilder
 
     public static (RectTransform Viewport, RectTransform Content) ScrollArea(GameObject view, float contentHeight) =>
         new UiBuilder(view).ScrollArea(contentHeight);
+
+    public static RectTransform ScrollGrid(GameObject view, float contentHeight, GridLayoutGroup grid) =>
+        new UiBuilder(view).ScrollGrid(contentHeight, grid);
 
     public static GameObject Window(GameObject root, Vector2 size, string title, string titleName = "Title") =>
         new UiBuilder(root).Window(size, title, titleName);

@@ -125,22 +125,8 @@ public static partial class CityTemplates
         view.AddComponent(new ScrollRect { Content = contentRect, Viewport = viewportRect, Horizontal = false });
 
         // The bar runs up the left side; its fill climbs with the nodes taken.
-        var bar = UiBuilder.ImageNode(content, "BGProgress", Vector2.Zero, new Vector2(24f, height), null, UiTheme.ProgressFill);
-        var barRect = panel.BGProgress = (RectTransform)bar.Transform;
-        barRect.AnchorMin = barRect.AnchorMax = new Vector2(0f, 1f);
-        barRect.Pivot = new Vector2(0f, 1f);
-        barRect.AnchoredPosition = new Vector2(20f, 0f);
-        bar.Type = ImageType.Filled;
-        bar.FillMethod = FillMethod.Vertical;
-        bar.FillAmount = 0f;
-        var track = UiBuilder.ImageNode(content, "StrengthenProgress", Vector2.Zero, new Vector2(920f, height), null, UiTheme.ProgressTrack);
-        var trackRect = panel.StrengthenProgress = (RectTransform)track.Transform;
-        trackRect.AnchorMin = trackRect.AnchorMax = new Vector2(0f, 1f);
-        trackRect.Pivot = new Vector2(0f, 1f);
-        trackRect.AnchoredPosition = new Vector2(60f, 0f);
-        track.Type = ImageType.Filled;
-        track.FillMethod = FillMethod.Vertical;
-        track.FillAmount = 0f;
+        panel.BGProgress = PathFill(content, "BGProgress", 20f, new Vector2(24f, height), UiTheme.ProgressFill);
+        var track = panel.StrengthenProgress = PathFill(content, "StrengthenProgress", 60f, new Vector2(920f, height), UiTheme.ProgressTrack);
         track.GameObject.AddComponent(new VerticalLayoutGroup
         {
             Spacing = 12f,
@@ -150,5 +136,19 @@ public static partial class CityTemplates
 
         panel.OneClickStrengthenBtn = UiBuilder.ButtonNode(all, "OneClickStrengthenBtn", new Vector2(0f, -420f), new Vector2(460f, 110f), "一键强化", UiTheme.Confirm, 46f);
         area.SetActive(false);
+    }
+
+    // A top-left anchored strip of the strengthening path, filled from the bottom as nodes are taken; empty at first.
+    private static RectTransform PathFill(GameObject content, string name, float x, Vector2 size, Color color)
+    {
+        var image = UiBuilder.ImageNode(content, name, Vector2.Zero, size, null, color);
+        var rect = (RectTransform)image.Transform;
+        rect.AnchorMin = rect.AnchorMax = new Vector2(0f, 1f);
+        rect.Pivot = new Vector2(0f, 1f);
+        rect.AnchoredPosition = new Vector2(x, 0f);
+        image.Type = ImageType.Filled;
+        image.FillMethod = FillMethod.Vertical;
+        image.FillAmount = 0f;
+        return rect;
     }
 }

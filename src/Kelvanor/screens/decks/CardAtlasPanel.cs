@@ -100,11 +100,12 @@ public sealed class CardAtlasPanel : UiPanel
             var entry = Engine.Instantiate<RectTransform>(DeckTemplates.AtlasEntry, content);
             entry.Name = id;
             entry.Transform.LocalScale = Vector3.One;
-            SetSprite(entry.FindChild("icon"), row.Icon);
-            SetText(entry.FindChild("cardname"), row.Name);
-            SetText(entry.FindChild("leveltxt"), "lv." + owned.Lv.ToString(CultureInfo.InvariantCulture));
+            var view = entry.GetComponent<AtlasEntryView>()!;
+            view.Icon.Sprite = Sprite(row.Icon);
+            view.CardName.Value = row.Name ?? "";
+            view.Level.Value = "lv." + owned.Lv.ToString(CultureInfo.InvariantCulture);
             var cardId = owned.CardId;
-            entry.FindChild("cardbtn")?.GetComponent<Button>()?.OnClick.AddListener(() => OpenCardLevelUp(cardId, entry));
+            view.Button.OnClick.AddListener(() => OpenCardLevelUp(cardId, entry));
         }
         if (IsCreate[i] && content.FindChild(EntryTemplateName) is { } first) Engine.Destroy(first);
         Engine.Ui.ForceRebuildLayoutImmediate((RectTransform)content.Transform);
@@ -142,16 +143,4 @@ public sealed class CardAtlasPanel : UiPanel
     }
 
     internal Engine.Rendering.Sprite? Sprite(string name) => _cardIcon?.GetSprite(name);
-
-    private void SetSprite(GameObject? go, string name)
-    {
-        var image = go?.GetComponent<Image>();
-        if (image != null) image.Sprite = Sprite(name);
-    }
-
-    private static void SetText(GameObject? go, string text)
-    {
-        var t = go?.GetComponent<Text>();
-        if (t != null) t.Value = text;
-    }
 }

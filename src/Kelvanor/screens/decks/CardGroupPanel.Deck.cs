@@ -19,7 +19,7 @@ public sealed partial class CardGroupPanel
             slot.CardId = 0;
             slot.CardLevel = 0;
             slot.IsUnlock.Value = false;
-            SlotCard(slot.CardSlotIndex)?.SetActive(false);
+            SlotCard(slot.CardSlotIndex)?.GameObject.SetActive(false);
             return true;
         }
         var owned = Global.GetCardById(cardId);
@@ -32,26 +32,18 @@ public sealed partial class CardGroupPanel
             slot.CardLevel = owned.Lv;
             slot.IsUnlock.Value = true;
             var card = SlotCard(slot.CardSlotIndex);
-            card?.SetActive(true);
+            card?.GameObject.SetActive(true);
             var row = _cardBase?.GetOrDefault(cardId);
             // A card that unlocks at a city level enters the deck locked.
             if (row != null && row.UnLockLevel >= 1) slot.IsUnlock.Value = false;
-            if (row != null && card != null)
-            {
-                SetSprite(card.FindChild("Icon"), row.Icon);
-                SetText(card.FindChild("NameText"), row.Name);
-            }
+            if (row != null && card != null) ShowFace(card, row);
             return true;
         }
         ShowTip(DeckFullTip);
         return false;
     }
 
-    private GameObject? SlotCard(int index)
-    {
-        if (BattleSlot == null || index < 0 || index >= BattleSlot.GameObject.Children.Count) return null;
-        return BattleSlot.GameObject.Children[index].FindChild("Card");
-    }
+    private DeckCardFace? SlotCard(int index) => index >= 0 && index < SlotFaces.Length ? SlotFaces[index] : null;
 
     /// <summary>Takes the card out of slot <paramref name="idx"/>, or out of every slot when it is negative.</summary>
     public void ClearBattleSlot(int idx)

@@ -11,7 +11,7 @@ public sealed partial class CardGroupPanel
     public void ShowCardTip(CardGroupEntry info)
     {
         var tip = CardDataTip;
-        if (tip == null) return;
+        var view = tip.GetComponent<CardTipView>()!;
         var position = info.Entry.Transform.Position;
         // The first and the fifth visible entries sit at the list's ends: the tip moves inwards there.
         if (info.Entry.Transform.Parent is RectTransform content)
@@ -27,19 +27,19 @@ public sealed partial class CardGroupPanel
         // Whatever the list's scroll, the tip stays inside the window.
         if (tip.Transform is RectTransform shown && Engine.Panels.Root.Transform is RectTransform window) UiBounds.KeepInside(shown, window);
         var row = info.Row;
-        SetSprite(tip.FindChild("Icon"), row.Icon);
-        SetText(tip.Find("Name/NameText"), row.Name);
-        SetText(tip.FindChild("DescText"), row.Desc);
-        for (var i = 1; i <= 4; i++) tip.FindChild(PropertyRowName(i))?.SetActive(false);
+        if (_cardIcon != null) view.Icon.Sprite = _cardIcon.GetSprite(row.Icon);
+        view.NameText.Value = row.Name ?? "";
+        view.DescText.Value = row.Desc ?? "";
+        foreach (var line in view.Rows) line.SetActive(false);
         try
         {
             foreach (var property in PropertyModel.GetPropertyTipList(row.Id, 1, false))
             {
-                var line = tip.FindChild(PropertyRowName(property.Index + 1));
-                if (line == null) continue;
-                SetText(line.FindChild("Name"), property.FieldName);
-                SetText(line.FindChild("Number"), property.CurrentNumberText);
-                line.SetActive(true);
+                var i = property.Index;
+                if (i < 0 || i >= view.Rows.Length) continue;
+                view.RowNames[i].Value = property.FieldName ?? "";
+                view.RowNumbers[i].Value = property.CurrentNumberText ?? "";
+                view.Rows[i].SetActive(true);
             }
         }
         catch (Exception e)
@@ -47,8 +47,6 @@ public sealed partial class CardGroupPanel
             Engine.Log.Error("card tip of " + row.Id + ": " + e.Message);
         }
     }
-
-    private static string PropertyRowName(int n) => string.Format(CultureInfo.InvariantCulture, "PropertyDetails{0}", n);
 
     public void HideCardTip() => CardDataTip.SetActive(false);
 }

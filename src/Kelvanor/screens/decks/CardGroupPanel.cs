@@ -19,6 +19,9 @@ public sealed partial class CardGroupPanel : UiPanel
     public const float ToastSeconds = 0.5f;
 
     [Wired] public RectTransform BattleSlot = null!;
+
+    /// <summary>The card faces of the deck slots, in slot order.</summary>
+    [Wired] public DeckCardFace[] SlotFaces = null!;
     [Wired] public RectTransform SoldierCardSlot = null!;
     [Wired] public RectTransform SkillCardScrollView = null!;
     [Wired] public RectTransform PropertyCardScrollView = null!;
@@ -102,14 +105,10 @@ public sealed partial class CardGroupPanel : UiPanel
             var entry = Engine.Instantiate<RectTransform>(template, GameObject);
             entry.SetParent(cardSlotList.GameObject, worldPositionStays: true);
             entry.Transform.LocalScale = new Vector3(0.5f, 0.5f, 0.5f);
-            var card = entry.FindChild("Card");
-            if (card != null)
-            {
-                SetSprite(card.FindChild("Icon"), row.Icon);
-                SetText(card.FindChild("NameText"), row.Name);
-                if (cardType == CardType.Soldier) card.FindChild("Bg2")?.SetActive(true);
-                cardGroups.TryAdd(row.Id, card);
-            }
+            var face = entry.GetComponentInChildren<DeckCardFace>(includeInactive: true)!;
+            ShowFace(face, row);
+            if (cardType == CardType.Soldier) face.GetComponent<DeckEntryMarks>()!.SoldierFrame.SetActive(true);
+            cardGroups.TryAdd(row.Id, face.GameObject);
             var info = new CardGroupEntry(row, cardType, index, entry);
             _entries[row.Id] = info;
             entry.GetComponent<Button>()?.OnClick.AddListener(() => OnEntryClick(info));
@@ -133,12 +132,10 @@ public sealed partial class CardGroupPanel : UiPanel
 
     private void FlipMarks(int cardId)
     {
-        if (!cardGroups.TryGetValue(cardId, out var card)) return;
-        var option = card.FindChild("Option");
-        if (option == null) return;
-        var shown = !option.ActiveSelf;
-        option.SetActive(shown);
-        card.FindChild("BgOption")?.SetActive(shown);
+        if (!cardGroups.TryGetValue(cardId, out var card) || card.GetComponent<DeckEntryMarks>() is not { } marks) return;
+        var shown = !marks.Check.ActiveSelf;
+        marks.Check.SetActive(shown);
+        marks.ChosenFrame.SetActive(shown);
     }
 
     /// <summary>Leaves the deck builder: the tab bar comes back; the deck and the lists stay for the next opening.</summary>
@@ -158,6 +155,12 @@ public sealed partial class CardGroupPanel : UiPanel
     {
         var image = go?.GetComponent<Image>();
         if (image != null && _cardIcon != null) image.Sprite = _cardIcon.GetSprite(spriteName);
+    }
+
+    private void ShowFace(DeckCardFace face, CardBaseConfig row)
+    {
+        if (_cardIcon != null) face.Icon.Sprite = _cardIcon.GetSprite(row.Icon);
+        face.NameText.Value = row.Name ?? "";
     }
 
     private static void SetText(GameObject? go, string? text)

@@ -79,7 +79,7 @@ public sealed class CardUpLevelController : Component
         Set(cardLevel, LevelLabel(lv));
         addBtn.Interactable = true;
         reduceBtn.Interactable = false;
-        Set(parentCard?.FindChild("leveltxt")?.GetComponent<Text>(), LevelLabel(lv));
+        Set(parentCard?.GetComponent<AtlasEntryView>()?.Level, LevelLabel(lv));
         UpdateCardLevelDetail(lv);
     }
 
@@ -128,11 +128,11 @@ public sealed class CardUpLevelController : Component
         {
             foreach (var tip in PropertyModel.GetPropertyTipList(cardId, t, false))
             {
-                if (tip.Index < 0 || tip.Index >= _rows.Length || _rows[tip.Index] is not { } row) continue;
-                Set(row.FindChild("NameText")?.GetComponent<Text>(), tip.FieldName);
-                Set(row.FindChild("CurrentNumber")?.GetComponent<Text>(), tip.CurrentNumberText);
-                Set(row.FindChild("NextLevelNumber")?.GetComponent<Text>(), t < cardLvMax ? string.Format(CultureInfo.InvariantCulture, NextFormat, tip.NextLevelNumberText) : MaxText);
-                row.SetActive(true);
+                if (tip.Index < 0 || tip.Index >= _rows.Length || _rows[tip.Index]?.GetComponent<CardLevelRowView>() is not { } row) continue;
+                Set(row.FieldName, tip.FieldName);
+                Set(row.Current, tip.CurrentNumberText);
+                Set(row.Next, t < cardLvMax ? string.Format(CultureInfo.InvariantCulture, NextFormat, tip.NextLevelNumberText) : MaxText);
+                row.GameObject.SetActive(true);
             }
         }
         catch (Exception e)
@@ -144,13 +144,10 @@ public sealed class CardUpLevelController : Component
     private void ShowCost(GameObject entry, int itemId, string line)
     {
         var row = DataConfigManager.Tables.TbItemConfig.GetOrDefault(itemId);
-        var icon = entry.FindChild("icon")?.GetComponent<Image>();
-        if (icon != null)
-        {
-            icon.Sprite = row == null ? null : Engine.Assets.GetAtlas(GameMainPanel.ItemIconAtlas)?.GetSprite(row.Icon);
-            icon.Enabled = icon.Sprite != null;
-        }
-        Set(entry.FindChild("num")?.GetComponent<Text>(), line);
+        var view = entry.GetComponent<CostItemView>()!;
+        view.Icon.Sprite = row == null ? null : Engine.Assets.GetAtlas(GameMainPanel.ItemIconAtlas)?.GetSprite(row.Icon);
+        view.Icon.Enabled = view.Icon.Sprite != null;
+        Set(view.Count, line);
         entry.SetActive(true);
     }
 

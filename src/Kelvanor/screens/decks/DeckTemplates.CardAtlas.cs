@@ -55,9 +55,7 @@ public static partial class DeckTemplates
         viewRect.Stretch();
         viewRect.SizeDelta = new Vector2(-20f, -20f);
         view.AddComponent(new Image { Color = Color.Clear });
-        var (viewportRect, contentRect) = UiBuilder.ScrollArea(view, 1300f);
-        var content = contentRect.GameObject;
-        content.AddComponent(new GridLayoutGroup
+        var content = UiBuilder.ScrollGrid(view, 1300f, new GridLayoutGroup
         {
             CellSize = new Vector2(230f, 320f),
             Spacing = new Vector2(22f, 24f),
@@ -65,9 +63,7 @@ public static partial class DeckTemplates
             ConstraintCount = 4,
             Padding = new Padding(12f, 12f, 16f, 16f),
             ChildAlignment = TextAnchor.UpperLeft,
-        });
-        content.AddComponent(new ContentSizeFitter { FitHeight = true });
-        view.AddComponent(new ScrollRect { Content = contentRect, Viewport = viewportRect, Horizontal = false });
+        }).GameObject;
         BuildAtlasEntry(UiBuilder.Node(content, CardAtlasPanel.EntryTemplateName, Vector2.Zero, new Vector2(230f, 320f)));
         return list;
     }
@@ -78,12 +74,15 @@ public static partial class DeckTemplates
     private static void BuildAtlasEntry(GameObject entry)
     {
         ((RectTransform)entry.Transform).SizeDelta = new Vector2(230f, 320f);
+        var view = entry.AddComponent<AtlasEntryView>();
         var face = UiBuilder.ImageNode(entry, "cardbtn", Vector2.Zero, new Vector2(230f, 320f), DeckArt.Slot, raycast: true);
-        face.GameObject.AddComponent<Button>().TargetGraphic = face;
-        UiBuilder.ImageNode(entry, "icon", new Vector2(0f, 22f), new Vector2(200f, 250f), null);
-        UiBuilder.Label(entry, "cardname", new Vector2(0f, -130f), new Vector2(220f, 44f), "", 30f, UiTheme.Ink, bold: true).HorizontalOverflow = HorizontalWrapMode.Overflow;
+        view.Button = face.GameObject.AddComponent<Button>();
+        view.Button.TargetGraphic = face;
+        view.Icon = UiBuilder.ImageNode(entry, "icon", new Vector2(0f, 22f), new Vector2(200f, 250f), null);
+        view.CardName = UiBuilder.Label(entry, "cardname", new Vector2(0f, -130f), new Vector2(220f, 44f), "", 30f, UiTheme.Ink, bold: true);
+        view.CardName.HorizontalOverflow = HorizontalWrapMode.Overflow;
         // Right edge inside the frame, so the text never sits on the border.
-        var level = UiBuilder.Label(entry, "leveltxt", new Vector2(46f, 128f), new Vector2(110f, 44f), "", 28f, UiTheme.Gold, TextAnchor.MiddleRight, bold: true);
+        var level = view.Level = UiBuilder.Label(entry, "leveltxt", new Vector2(46f, 128f), new Vector2(110f, 44f), "", 28f, UiTheme.Gold, TextAnchor.MiddleRight, bold: true);
         level.HorizontalOverflow = HorizontalWrapMode.Overflow;
     }
 
@@ -108,9 +107,12 @@ public static partial class DeckTemplates
         for (var i = 1; i <= 4; i++)
         {
             var row = levelUp._rows[i - 1] = UiBuilder.Node(entries, "CardEntry" + i, new Vector2(0f, 135f - (i - 1) * 90f), new Vector2(820f, 80f));
-            UiBuilder.Label(row, "NameText", new Vector2(-250f, 0f), new Vector2(300f, 70f), "", 36f, UiTheme.Caption, TextAnchor.MiddleLeft);
-            UiBuilder.Label(row, "CurrentNumber", new Vector2(80f, 0f), new Vector2(220f, 70f), "", 38f, UiTheme.Ink, TextAnchor.MiddleRight, bold: true);
-            UiBuilder.Label(row, "NextLevelNumber", new Vector2(300f, 0f), new Vector2(200f, 70f), "", 36f, UiTheme.Gain, TextAnchor.MiddleLeft, bold: true);
+            row.AddComponent(new CardLevelRowView
+            {
+                FieldName = UiBuilder.Label(row, "NameText", new Vector2(-250f, 0f), new Vector2(300f, 70f), "", 36f, UiTheme.Caption, TextAnchor.MiddleLeft),
+                Current = UiBuilder.Label(row, "CurrentNumber", new Vector2(80f, 0f), new Vector2(220f, 70f), "", 38f, UiTheme.Ink, TextAnchor.MiddleRight, bold: true),
+                Next = UiBuilder.Label(row, "NextLevelNumber", new Vector2(300f, 0f), new Vector2(200f, 70f), "", 36f, UiTheme.Gain, TextAnchor.MiddleLeft, bold: true),
+            });
             row.SetActive(false);
         }
 
@@ -129,10 +131,11 @@ public static partial class DeckTemplates
         for (var i = 1; i <= CardUpLevelController.CostEntries; i++)
         {
             var entry = levelUp._costEntries[i - 1] = UiBuilder.Node(items, "CostItem" + i, Vector2.Zero, new Vector2(290f, 80f));
-            UiBuilder.ImageNode(entry, "icon", new Vector2(-110f, 0f), new Vector2(64f, 64f), null);
+            var icon = UiBuilder.ImageNode(entry, "icon", new Vector2(-110f, 0f), new Vector2(64f, 64f), null);
             var num = UiBuilder.Label(entry, "num", new Vector2(40f, 0f), new Vector2(220f, 70f), "", 40f, UiTheme.Ink, TextAnchor.MiddleLeft, bold: true);
             num.SupportRichText = true;
             num.HorizontalOverflow = HorizontalWrapMode.Overflow;
+            entry.AddComponent(new CostItemView { Icon = icon, Count = num });
             entry.SetActive(false);
         }
         levelUp.levelUpBtn = UiBuilder.ButtonNode(window, "levelUpBtn", new Vector2(0f, -570f), new Vector2(460f, 140f), "升级", UiTheme.Confirm, 56f);

@@ -27,6 +27,7 @@ public static partial class DeckTemplates
         var slots = UiBuilder.Node(root, "BattleSlot", new Vector2(0f, 642f), new Vector2(1040f, 214f));
         panel.BattleSlot = (RectTransform)slots.Transform;
         slots.AddComponent(new Image { Sprite = DeckArt.Band, Type = ImageType.Sliced, RaycastTarget = false });
+        panel.SlotFaces = new DeckCardFace[DeckSlotCount];
         for (var i = 0; i < DeckSlotCount; i++)
         {
             var slot = UiBuilder.ImageNode(slots, "Slot" + (i + 1), new Vector2(-430f + i * 172f, 0f), new Vector2(156f, 206f), DeckArt.Slot, raycast: true);
@@ -34,9 +35,10 @@ public static partial class DeckTemplates
             button.TargetGraphic = slot;
             UiBuilder.Label(slot.GameObject, "Number", new Vector2(0f, 0f), new Vector2(100f, 100f), (i + 1).ToString(System.Globalization.CultureInfo.InvariantCulture), 56f, UiTheme.Watermark, bold: true);
             var card = UiBuilder.Node(slot.GameObject, "Card", Vector2.Zero, new Vector2(144f, 194f));
-            UiBuilder.ImageNode(card, "Icon", new Vector2(0f, 8f), new Vector2(136f, 170f), null);
+            var icon = UiBuilder.ImageNode(card, "Icon", new Vector2(0f, 8f), new Vector2(136f, 170f), null);
             var name = UiBuilder.Label(card, "NameText", new Vector2(0f, -78f), new Vector2(150f, 40f), "", 26f, UiTheme.Ink, bold: true);
             name.HorizontalOverflow = HorizontalWrapMode.Overflow;
+            panel.SlotFaces[i] = card.AddComponent(new DeckCardFace { Icon = icon, NameText = name });
             card.SetActive(false);
         }
 
@@ -86,16 +88,18 @@ public static partial class DeckTemplates
     {
         var tip = UiBuilder.Node(root, "CardDataTip", Vector2.Zero, new Vector2(340f, 560f));
         tip.AddComponent(new Image { Sprite = PopupArt.Window, Type = ImageType.Sliced, RaycastTarget = false });
-        UiBuilder.ImageNode(tip, "Icon", new Vector2(0f, 170f), new Vector2(150f, 188f), null);
+        var view = tip.AddComponent<CardTipView>();
+        view.Icon = UiBuilder.ImageNode(tip, "Icon", new Vector2(0f, 170f), new Vector2(150f, 188f), null);
         var name = UiBuilder.Node(tip, "Name", new Vector2(0f, 50f), new Vector2(300f, 50f));
-        UiBuilder.Label(name, "NameText", Vector2.Zero, new Vector2(300f, 50f), "", 38f, UiTheme.Heading, bold: true);
-        var desc = UiBuilder.Label(tip, "DescText", new Vector2(0f, -20f), new Vector2(300f, 90f), "", 24f, UiTheme.Ink);
+        view.NameText = UiBuilder.Label(name, "NameText", Vector2.Zero, new Vector2(300f, 50f), "", 38f, UiTheme.Heading, bold: true);
+        var desc = view.DescText = UiBuilder.Label(tip, "DescText", new Vector2(0f, -20f), new Vector2(300f, 90f), "", 24f, UiTheme.Ink);
         desc.VerticalOverflow = VerticalWrapMode.Truncate;
+        (view.Rows, view.RowNames, view.RowNumbers) = (new GameObject[4], new Text[4], new Text[4]);
         for (var i = 1; i <= 4; i++)
         {
-            var row = UiBuilder.Node(tip, "PropertyDetails" + i, new Vector2(0f, -100f - (i - 1) * 46f), new Vector2(300f, 44f));
-            UiBuilder.Label(row, "Name", new Vector2(-50f, 0f), new Vector2(200f, 44f), "", 26f, UiTheme.Caption, TextAnchor.MiddleLeft);
-            UiBuilder.Label(row, "Number", new Vector2(90f, 0f), new Vector2(120f, 44f), "", 26f, UiTheme.Ink, TextAnchor.MiddleRight, bold: true);
+            var row = view.Rows[i - 1] = UiBuilder.Node(tip, "PropertyDetails" + i, new Vector2(0f, -100f - (i - 1) * 46f), new Vector2(300f, 44f));
+            view.RowNames[i - 1] = UiBuilder.Label(row, "Name", new Vector2(-50f, 0f), new Vector2(200f, 44f), "", 26f, UiTheme.Caption, TextAnchor.MiddleLeft);
+            view.RowNumbers[i - 1] = UiBuilder.Label(row, "Number", new Vector2(90f, 0f), new Vector2(120f, 44f), "", 26f, UiTheme.Ink, TextAnchor.MiddleRight, bold: true);
         }
         tip.SetActive(false);
         return tip;
@@ -109,13 +113,17 @@ public static partial class DeckTemplates
         var card = UiBuilder.Node(root, "Card", Vector2.Zero, new Vector2(400f, 500f));
         var back = card.AddComponent(new Image { Sprite = DeckArt.Slot, Type = ImageType.Sliced });
         // The face and the soldier frame end above the name, so the frame never crosses it.
-        UiBuilder.ImageNode(card, "Icon", new Vector2(0f, 45f), new Vector2(320f, 400f), null);
+        var icon = UiBuilder.ImageNode(card, "Icon", new Vector2(0f, 45f), new Vector2(320f, 400f), null);
         var bg2 = UiBuilder.ImageNode(card, "Bg2", new Vector2(0f, 45f), new Vector2(320f, 400f), DeckArt.SoldierFrame).GameObject;
         bg2.SetActive(false);
         var name = UiBuilder.Label(card, "NameText", new Vector2(0f, -205f), new Vector2(380f, 80f), "", 54f, UiTheme.Ink, bold: true);
         name.HorizontalOverflow = HorizontalWrapMode.Overflow;
-        UiBuilder.ImageNode(card, "BgOption", Vector2.Zero, new Vector2(400f, 500f), DeckArt.ChosenFrame).GameObject.SetActive(false);
-        UiBuilder.ImageNode(card, "Option", new Vector2(140f, 190f), new Vector2(110f, 110f), DeckArt.Check).GameObject.SetActive(false);
+        var chosen = UiBuilder.ImageNode(card, "BgOption", Vector2.Zero, new Vector2(400f, 500f), DeckArt.ChosenFrame).GameObject;
+        chosen.SetActive(false);
+        var check = UiBuilder.ImageNode(card, "Option", new Vector2(140f, 190f), new Vector2(110f, 110f), DeckArt.Check).GameObject;
+        check.SetActive(false);
+        card.AddComponent(new DeckCardFace { Icon = icon, NameText = name });
+        card.AddComponent(new DeckEntryMarks { SoldierFrame = bg2, ChosenFrame = chosen, Check = check });
         var button = root.AddComponent<Button>();
         button.TargetGraphic = back;
         root.AddComponent<CardSlotLongClick>();

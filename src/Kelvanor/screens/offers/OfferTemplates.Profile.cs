@@ -88,9 +88,7 @@ public static partial class OfferTemplates
         var list = UiBuilder.Node(root, "Iconlist", new Vector2(0f, -140f), new Vector2(860f, 760f));
         var view = UiBuilder.Node(list, "iconlist", Vector2.Zero, new Vector2(860f, 760f));
         view.AddComponent(new Image { Sprite = PopupArt.List, Type = ImageType.Sliced });
-        var (viewportRect, contentRect) = UiBuilder.ScrollArea(view, 760f);
-        var content = contentRect.GameObject;
-        content.AddComponent(new GridLayoutGroup
+        var contentRect = UiBuilder.ScrollGrid(view, 760f, new GridLayoutGroup
         {
             CellSize = new Vector2(190f, 190f),
             Spacing = new Vector2(16f, 16f),
@@ -99,8 +97,7 @@ public static partial class OfferTemplates
             Padding = new Padding(16f, 16f, 16f, 16f),
             ChildAlignment = TextAnchor.UpperCenter,
         });
-        content.AddComponent(new ContentSizeFitter { FitHeight = true });
-        view.AddComponent(new ScrollRect { Content = contentRect, Viewport = viewportRect, Horizontal = false });
+        var content = contentRect.GameObject;
         var first = UiBuilder.Node(content, "icon", Vector2.Zero, new Vector2(190f, 190f));
         BuildAvatarCell(first);
         var quit = UiBuilder.ButtonNode(root, "quitPanel", new Vector2(0f, -570f), "确定", UiTheme.Confirm, width: 520f);
@@ -152,9 +149,12 @@ public static partial class OfferTemplates
     {
         ((RectTransform)row.Transform).SizeDelta = new Vector2(840f, 100f);
         row.AddComponent(new Image { Sprite = PopupArt.List, Type = ImageType.Sliced, RaycastTarget = false });
-        LeftLabel(row, ScoreSituationPaneal.NameText, new Vector2(-220f, 0f), new Vector2(380f, 80f), "", 36f, UiTheme.Ink, bold: true);
-        UiBuilder.Label(row, ScoreSituationPaneal.TimeText, new Vector2(90f, 0f), new Vector2(200f, 80f), "", 36f, UiTheme.Ink);
-        UiBuilder.Label(row, ScoreSituationPaneal.ScoreText, new Vector2(310f, 0f), new Vector2(200f, 80f), "", 38f, UiTheme.Gold, bold: true);
+        row.AddComponent(new ScoreRowView
+        {
+            StageName = LeftLabel(row, ScoreSituationPaneal.NameText, new Vector2(-220f, 0f), new Vector2(380f, 80f), "", 36f, UiTheme.Ink, bold: true),
+            Time = UiBuilder.Label(row, ScoreSituationPaneal.TimeText, new Vector2(90f, 0f), new Vector2(200f, 80f), "", 36f, UiTheme.Ink),
+            Score = UiBuilder.Label(row, ScoreSituationPaneal.ScoreText, new Vector2(310f, 0f), new Vector2(200f, 80f), "", 38f, UiTheme.Gold, bold: true),
+        });
     }
 
     private static void BuildFeedback(GameObject root)

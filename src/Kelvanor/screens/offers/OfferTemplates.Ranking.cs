@@ -44,28 +44,29 @@ public static partial class OfferTemplates
     {
         ((RectTransform)row.Transform).SizeDelta = RowSize;
         row.AddComponent(new Image { Sprite = PopupArt.List, Type = ImageType.Sliced, RaycastTarget = false });
+        var view = row.AddComponent<RankingRowView>();
         var halo = UiBuilder.Node(row, "bg", new Vector2(-375f, 0f), new Vector2(124f, 124f));
-        halo.AddComponent(new Image { RaycastTarget = false, Color = UiTheme.Halo });
+        view.Halo = halo.AddComponent(new Image { RaycastTarget = false, Color = UiTheme.Halo });
         var ranking = UiBuilder.Node(row, "ranking", new Vector2(-375f, 0f), new Vector2(120f, 120f));
         var medal = UiBuilder.Node(ranking, "medal", Vector2.Zero, new Vector2(100f, 100f));
-        medal.AddComponent(new Image { RaycastTarget = false });
-        UiBuilder.Label(ranking, "ranking", Vector2.Zero, new Vector2(120f, 80f), "", 44f, UiTheme.Ink, bold: true);
+        view.Medal = medal.AddComponent(new Image { RaycastTarget = false });
+        view.Place = UiBuilder.Label(ranking, "ranking", Vector2.Zero, new Vector2(120f, 80f), "", 44f, UiTheme.Ink, bold: true);
         var iconNode = UiBuilder.Node(row, "PlayerIcon", new Vector2(-245f, 0f), new Vector2(110f, 110f));
-        UiBuilder.Node(iconNode, "icon", Vector2.Zero, new Vector2(104f, 104f)).AddComponent(new Image { RaycastTarget = false });
+        view.Avatar = UiBuilder.Node(iconNode, "icon", Vector2.Zero, new Vector2(104f, 104f)).AddComponent(new Image { RaycastTarget = false });
         var nameNode = UiBuilder.Node(row, "PlayerName", new Vector2(-60f, 22f), new Vector2(240f, 56f));
-        var name = UiBuilder.Label(nameNode, "PlayerNametxt", Vector2.Zero, new Vector2(240f, 56f), "", 38f, UiTheme.Ink, bold: true);
+        var name = view.PlayerName = UiBuilder.Label(nameNode, "PlayerNametxt", Vector2.Zero, new Vector2(240f, 56f), "", 38f, UiTheme.Ink, bold: true);
         name.Alignment = TextAnchor.MiddleLeft;
-        var id = UiBuilder.Label(row, "id", new Vector2(-60f, -32f), new Vector2(240f, 44f), "", 30f, UiTheme.Muted);
+        var id = view.PlayerId = UiBuilder.Label(row, "id", new Vector2(-60f, -32f), new Vector2(240f, 44f), "", 30f, UiTheme.Muted);
         id.Alignment = TextAnchor.MiddleLeft;
         var progress = UiBuilder.Node(row, "LevelProgess", new Vector2(190f, 0f), new Vector2(260f, 130f));
         var level = UiBuilder.Node(progress, "LevelName", new Vector2(0f, 28f), new Vector2(260f, 56f));
-        UiBuilder.Node(level, "LevelNamebg", new Vector2(-110f, 0f), new Vector2(44f, 44f)).AddComponent(new Image { RaycastTarget = false });
-        var stage = UiBuilder.Label(level, "LevelName", new Vector2(20f, 0f), new Vector2(210f, 56f), "", 32f, UiTheme.Gold, bold: true);
+        view.StageBadge = UiBuilder.Node(level, "LevelNamebg", new Vector2(-110f, 0f), new Vector2(44f, 44f)).AddComponent(new Image { RaycastTarget = false });
+        var stage = view.Stage = UiBuilder.Label(level, "LevelName", new Vector2(20f, 0f), new Vector2(210f, 56f), "", 32f, UiTheme.Gold, bold: true);
         stage.Alignment = TextAnchor.MiddleLeft;
         var time = UiBuilder.Node(progress, "TimeConsuming", new Vector2(0f, -30f), new Vector2(260f, 50f));
-        var timeText = UiBuilder.Label(time, "Timetxt", new Vector2(-20f, 0f), new Vector2(220f, 50f), "", 30f, UiTheme.Muted);
+        var timeText = view.Time = UiBuilder.Label(time, "Timetxt", new Vector2(-20f, 0f), new Vector2(220f, 50f), "", 30f, UiTheme.Muted);
         timeText.Alignment = TextAnchor.MiddleLeft;
         var score = UiBuilder.Node(row, "Score", new Vector2(385f, 0f), new Vector2(130f, 80f));
-        UiBuilder.Label(score, "scoretxt", Vector2.Zero, new Vector2(130f, 80f), "", 40f, UiTheme.Gold, bold: true);
+        view.Score = UiBuilder.Label(score, "scoretxt", Vector2.Zero, new Vector2(130f, 80f), "", 40f, UiTheme.Gold, bold: true);
     }
 }

@@ -105,11 +105,12 @@ public sealed class RankingPaneal : Component
     {
         var stages = DataConfigManager.Tables.TbStageBattleConfig;
         MyPlayer.SetActive(true);
-        Child(MyPlayer, "ranking/medal")?.SetActive(false);
+        var own = MyPlayer.GetComponent<RankingRowView>()!;
+        own.Medal.GameObject.SetActive(false);
         var place = PlayerDatas.FindIndex(r => r.userId == myRank.userId);
-        SetText(MyPlayer, "ranking/ranking", place < 0 ? NotRanked : (place + 1).ToString(CultureInfo.InvariantCulture));
-        Child(MyPlayer, "ranking/ranking")?.SetActive(true);
-        FillRow(MyPlayer, myRank, stages, "本人排名", "本人排名关卡");
+        own.Place.Value = place < 0 ? NotRanked : (place + 1).ToString(CultureInfo.InvariantCulture);
+        own.Place.GameObject.SetActive(true);
+        FillRow(own, myRank, stages, "本人排名", "本人排名关卡");
         var content = Player.Parent!;
         var template = OfferTemplates.RankingRowTemplate;
         var count = Math.Min(PlayerDatas.Count, MaxRows);
@@ -122,22 +123,20 @@ public sealed class RankingPaneal : Component
         }
         for (var i = 0; i < Playerlist.Count; i++)
         {
-            var row = Playerlist[i];
-            var medal = Child(row, "ranking/medal");
-            var rank = Child(row, "ranking/ranking");
+            var row = Playerlist[i].GetComponent<RankingRowView>()!;
             if (i < 3)
             {
                 var n = Numerals[i];
-                medal?.SetActive(true);
-                SetSprite(row, "ranking/medal", "第" + n + "名");
-                rank?.SetActive(false);
+                row.Medal.GameObject.SetActive(true);
+                SetSprite(row.Medal, "第" + n + "名");
+                row.Place.GameObject.SetActive(false);
                 FillRow(row, PlayerDatas[i], stages, "第" + n + "名1", "第" + n + "名1关卡");
             }
             else
             {
-                rank?.SetActive(true);
-                SetText(row, "ranking/ranking", (i + 1).ToString(CultureInfo.InvariantCulture));
-                medal?.SetActive(false);
+                row.Place.GameObject.SetActive(true);
+                row.Place.Value = (i + 1).ToString(CultureInfo.InvariantCulture);
+                row.Medal.GameObject.SetActive(false);
                 FillRow(row, PlayerDatas[i], stages, "其他排名", "其他排名关卡");
             }
         }
@@ -146,18 +145,17 @@ public sealed class RankingPaneal : Component
     }
 
     // A row whose stage has no stage row fails here and ends the drawing.
-    private void FillRow(GameObject row, PlayerRankingDate data, TbStageBattleConfig stages, string bg, string levelBg)
+    private void FillRow(RankingRowView row, PlayerRankingDate data, TbStageBattleConfig stages, string bg, string levelBg)
     {
-        SetSprite(row, "bg", bg);
-        SetSprite(row, "LevelProgess/LevelName/LevelNamebg", levelBg);
-        SetText(row, "id", data.userId.ToString(CultureInfo.InvariantCulture));
-        var icon = Child(row, "PlayerIcon/icon")?.GetComponent<Image>();
-        if (icon != null && data.avatar != null) icon.Sprite = AvatarFolder.Sprite(Engine, data.avatar);
-        SetText(row, "PlayerName/PlayerNametxt", RichText.Escape(data.userName));
-        SetText(row, "LevelProgess/LevelName/LevelName", RichText.Escape(stages.Get(data.currentStageId).StageName));
-        SetText(row, "LevelProgess/TimeConsuming/Timetxt", "耗时" + FormatTime(data.clearStageTime));
-        SetText(row, "Score/scoretxt", data.score.ToString(CultureInfo.InvariantCulture));
-        HideBlankImages(row);
+        SetSprite(row.Halo, bg);
+        SetSprite(row.StageBadge, levelBg);
+        row.PlayerId.Value = data.userId.ToString(CultureInfo.InvariantCulture);
+        if (data.avatar != null) row.Avatar.Sprite = AvatarFolder.Sprite(Engine, data.avatar);
+        row.PlayerName.Value = RichText.Escape(data.userName);
+        row.Stage.Value = RichText.Escape(stages.Get(data.currentStageId).StageName);
+        row.Time.Value = "耗时" + FormatTime(data.clearStageTime);
+        row.Score.Value = data.score.ToString(CultureInfo.InvariantCulture);
+        HideBlankImages(row.GameObject);
     }
 
     // An image whose picture is missing would draw a white box: it is left out instead.
@@ -166,18 +164,9 @@ public sealed class RankingPaneal : Component
         foreach (var image in row.GetComponentsInChildren<Image>(includeInactive: true)) image.Enabled = image.Sprite != null;
     }
 
-    private static GameObject? Child(GameObject row, string path) => row.Find(path);
-
-    private static void SetText(GameObject row, string path, string value)
+    private void SetSprite(Image image, string sprite)
     {
-        var text = row.Find(path)?.GetComponent<Text>();
-        if (text != null) text.Value = value;
-    }
-
-    private void SetSprite(GameObject row, string path, string sprite)
-    {
-        var image = row.Find(path)?.GetComponent<Image>();
-        if (image != null && RankingSpriteAtals != null) image.Sprite = RankingSpriteAtals.GetSprite(sprite);
+        if (RankingSpriteAtals != null) image.Sprite = RankingSpriteAtals.GetSprite(sprite);
     }
 
     /// <summary>

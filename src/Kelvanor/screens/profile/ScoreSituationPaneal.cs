@@ -41,7 +41,6 @@ public sealed class ScoreSituationPaneal : Component
     /// <summary>Adds or refreshes one row per stage with a non-zero score, in stage-table order.</summary>
     public void Init()
     {
-        if (levelscorecontent == null) return;
         var stages = DataConfigManager.Tables.TbStageBattleConfig;
         foreach (var row in stages.DataList)
         {
@@ -51,26 +50,21 @@ public sealed class ScoreSituationPaneal : Component
             if (shown == null)
             {
                 if (scoreobj == null) return;
-                shown = Engine.Instantiate<RectTransform>(scoreobj, levelscorecontent.GameObject);
-                shown.SetActive(true);
-                SetText(shown, NameText, name);
+                var copy = Engine.Instantiate<RectTransform>(scoreobj, levelscorecontent.GameObject);
+                copy.SetActive(true);
+                shown = copy.GetComponent<ScoreRowView>()!;
+                shown.StageName.Value = name;
             }
-            SetText(shown, TimeText, FormatTime(record.ClearStageTime));
-            SetText(shown, ScoreText, record.Score.ToString(CultureInfo.InvariantCulture));
+            shown.Time.Value = FormatTime(record.ClearStageTime);
+            shown.Score.Value = record.Score.ToString(CultureInfo.InvariantCulture);
         }
     }
 
-    private GameObject? FindRow(string name)
+    private ScoreRowView? FindRow(string name)
     {
-        foreach (var child in levelscorecontent!.GameObject.Children)
-            if (child.IsAlive && child.FindDeep(NameText)?.GetComponent<Text>()?.Value == name) return child;
+        foreach (var child in levelscorecontent.GameObject.Children)
+            if (child.IsAlive && child.GetComponent<ScoreRowView>() is { } row && row.StageName.Value == name) return row;
         return null;
-    }
-
-    private static void SetText(GameObject row, string name, string value)
-    {
-        var text = row.FindDeep(name)?.GetComponent<Text>();
-        if (text != null) text.Value = value;
     }
 
     public static string FormatTime(double seconds) => RankingPaneal.FormatTime(seconds);
