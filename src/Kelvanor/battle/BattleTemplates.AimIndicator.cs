@@ -14,7 +14,7 @@ public static partial class BattleTemplates
     /// hidden by scale 0. While a skill card of the deck is dragged it is turned toward that card and
     /// stretched to reach it; its first child takes the colour (white, red where the drop is cancelled).
     /// </summary>
-    private static void AddAimIndicator(GameObject soldier)
+    private static GameObject AddAimIndicator(GameObject soldier)
     {
         var indicator = soldier.CreateChild("indicator");
         indicator.Transform.LocalScale = Vector3.Zero;
@@ -24,5 +24,6 @@ public static partial class BattleTemplates
         var edge = indicator.CreateChild("Edge");
         edge.Transform.LocalPosition = line.Transform.LocalPosition;
         edge.AddComponent(new SpriteRenderer { Size = new Vector2(0.28f, AimLineLength), Color = UiTheme.AimEdge, SortingLayer = BattleLayers.Effects, OrderInLayer = 20 });
+        return indicator;
     }
 }

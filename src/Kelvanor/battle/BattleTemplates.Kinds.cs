@@ -48,7 +48,7 @@ public static partial class BattleTemplates
     }
 
     /// <summary>The treant's roots under the monster: shown at scale 100 while it strikes, a dirt burst on every blow.</summary>
-    internal static void AddGroundAttack(GameObject monster)
+    internal static GameObject AddGroundAttack(GameObject monster)
     {
         var roots = monster.CreateChild(MonsterCard.GroundAttackChild);
         roots.Transform.LocalPosition = new Vector3(0f, -110f, 0f);
@@ -63,6 +63,7 @@ public static partial class BattleTemplates
         });
         var crack = roots.CreateChild("crack");
         crack.AddComponent(new SpriteRenderer { Sprite = BattleShapes.Disc, Size = new Vector2(1.6f, 0.5f), Color = UiTheme.RootCrack, SortingLayer = BattleLayers.Units, OrderInLayer = -1 });
+        return roots;
     }
 
     /// <summary>The building card in world units (placed at scale 0.4): frame, icon, name, level, production bar, shadow and slot sensor.</summary>

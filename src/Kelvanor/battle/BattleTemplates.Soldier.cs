@@ -67,7 +67,7 @@ public static partial class BattleTemplates
         range.Layer = PhysicsWorld.IgnoreRaycastLayer; // the circle reaches far beyond the card: presses go to the card itself
         range.SetActive(false);
 
-        AddAimIndicator(root);
+        var aim = AddAimIndicator(root);
 
         var smoke = root.CreateChild("kapai_smoke01");
         smoke.AddComponent(new SpriteRenderer { Sprite = BattleShapes.Disc, Size = new Vector2(2.2f), Color = UiTheme.EntrySmoke, SortingLayer = layer, OrderInLayer = 3 });
@@ -94,6 +94,7 @@ public static partial class BattleTemplates
             HitBox = hitScript,
             AttackRange = rangeScript,
             MergeGlow = glow,
+            AimIndicator = aim,
             smoke = smoke,
             shengji1 = levelFlash,
         });

@@ -40,7 +40,7 @@ public sealed partial class GamePlayManager
         {
             var fragments = Global.GameManaFragment.Value + fragment;
             Global.GameManaFragment.Value = fragments;
-            var whole = GameManaFragmentToEntire > 0 ? fragments / GameManaFragmentToEntire : 0;
+            var whole = Recovery.WholeIn(fragments);
             if (whole < 1) return;
             UpdateGameMana(whole, false);
             Global.GameManaFragment.Value -= whole * GameManaFragmentToEntire;
@@ -50,9 +50,7 @@ public sealed partial class GamePlayManager
     /// <summary>One running frame of the recovery tick: at most one tick a frame, time beyond the tick dropped.</summary>
     public void CheckForRecoverGameMana()
     {
-        recoverGameManaTime += Engine.Time.DeltaTime * Global.SpeedMultiplier.Value;
-        if (recoverGameManaTimeLimit > recoverGameManaTime) return;
-        recoverGameManaTime = 0f;
+        if (!Recovery.Step(Engine.Time.DeltaTime * Global.SpeedMultiplier.Value)) return;
         UpdateGameManaFragment(recoverGameManaNum);
         ManaDisplay()?.SetManaFragment(Global.GameManaFragment.Value);
     }

@@ -48,10 +48,13 @@ public sealed partial class GamePlayManager : Component
     /// <summary>The backdrop set in the scene; hidden once the deck is placed.</summary>
     public GameObject? Gamebg;
 
-    public int GameManaFragmentToEntire;
-    public int recoverGameManaNum;
-    public float recoverGameManaTime;
-    public float recoverGameManaTimeLimit;
+    /// <summary>This battle's mana recovery: fragments per tick, the tick, fragments per point.</summary>
+    public ManaRecovery Recovery { get; } = new();
+
+    public int GameManaFragmentToEntire { get => Recovery.FragmentsPerMana; set => Recovery.FragmentsPerMana = value; }
+    public int recoverGameManaNum { get => Recovery.FragmentsPerTick; set => Recovery.FragmentsPerTick = value; }
+    public float recoverGameManaTime { get => Recovery.Elapsed; set => Recovery.Elapsed = value; }
+    public float recoverGameManaTimeLimit { get => Recovery.TickSeconds; set => Recovery.TickSeconds = value; }
 
     /// <summary>Set when the loading routine ends; the first-battle guide waits for it.</summary>
     public bool Isloodingover;

@@ -10,7 +10,7 @@ namespace Kelvanor;
 /// </summary>
 public sealed class MonsterAtkRange : Component, ITriggerListener
 {
-    public MonsterCard? monsterCard;
+    [Wired] public MonsterCard? monsterCard;
 
     private CircleCollider? _circle;
 

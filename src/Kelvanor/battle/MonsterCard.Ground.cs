@@ -14,13 +14,16 @@ public sealed partial class MonsterCard
     /// <summary>Where the treant comes up in the world.</summary>
     public static readonly Vector3 GroundEntrancePoint = new(0f, 5f, 0f);
 
+    // The roots, made once on this object the first time it is a treant.
+    private GameObject? _groundRoots;
+
     /// <summary>Out of sight while it is under the ground.</summary>
     public static readonly Vector3 HiddenPosition = new(999999f, 999999f, 0f);
 
     /// <summary>The ground attack loop: every attack interval the roots burst and half a second later the wall is hit.</summary>
     private Tween BuildGroundLoop()
     {
-        var roots = GameObject.FindChild(GroundAttackChild);
+        var roots = _groundRoots;
         if (roots != null) roots.Transform.LocalScale = new Vector3(100f);
         if (animator != null) animator.Enabled = false;
         return Engine.Tweens.Sequence()
@@ -34,7 +37,7 @@ public sealed partial class MonsterCard
     private void GroundStrike()
     {
         if (!CanStrike) return;
-        var roots = GameObject.FindChild(GroundAttackChild);
+        var roots = _groundRoots;
         if (roots != null && roots.Children.Count > 0) roots.Children[0].GetComponent<ParticleEffect>()?.Play();
         Engine.Tweens.Delay(0.5f, () =>
         {

@@ -48,7 +48,7 @@ public sealed partial class MonsterCard
         if (animator != null && kind.AttackEvent != null) MonsterKindClips.AddStates(animator, BaseName, cardId);
         if (kind.HitSprite != null) sprites.Add(CombatSprites.CardIcon(Engine, kind.HitSprite));
         // Only the treant carries the roots it strikes with.
-        if (kind.StrikesFromGround && GameObject.FindChild(GroundAttackChild) == null) BattleTemplates.AddGroundAttack(GameObject);
+        if (kind.StrikesFromGround && _groundRoots is not { IsAlive: true }) _groundRoots = BattleTemplates.AddGroundAttack(GameObject);
         SetViewSize(KindView?.InitSize);
     }
 

@@ -106,6 +106,9 @@ public sealed partial class SoldierCard : Component
     /// <summary>The glow a card of the same kind shows while this one is dragged over the field.</summary>
     [Wired] public GameObject? MergeGlow;
 
+    /// <summary>The aim line toward a dragged skill card, hidden by scale 0.</summary>
+    [Wired] public GameObject? AimIndicator;
+
     private Subscription? _frameSubscription;
 
     protected override void Awake()

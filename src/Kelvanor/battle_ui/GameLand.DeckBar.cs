@@ -12,8 +12,6 @@ namespace Kelvanor;
 public sealed partial class GameLand
 {
     private const string PassiveManaSprite = "被动钻";
-    private static readonly Color Unlocked = Color.FromBytes(255, 255, 255);
-    private static readonly Color LockedGrey = Color.FromBytes(196, 196, 196);
 
     /// <summary>The deck slot views, view i carried by building slot i.</summary>
     private DeckSlotView?[] _deckViews = Array.Empty<DeckSlotView?>();
@@ -132,7 +130,7 @@ public sealed partial class GameLand
         var entry = list[slot];
         var row = entry.CardBaseCfg;
         if (row == null) return;
-        var grey = isUnlock ? Unlocked : LockedGrey;
+        var grey = isUnlock ? Color.White : UiTheme.DeckLocked;
         if (view.Frame != null) view.Frame.Color = grey;
         if (view.Painting != null) view.Painting.Color = grey;
         view.Lock?.SetActive(!isUnlock);

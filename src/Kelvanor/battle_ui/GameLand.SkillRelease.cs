@@ -64,7 +64,7 @@ public sealed partial class GameLand
         if (view?.Click == null || view.Click.dragState != DragState.GamePlay) return;
         var soldier = SkillSoldier(SlotEntry(slot));
         if (soldier == null) return;
-        SetScale(soldier.GameObject.FindChild("indicator"), 1f);
+        SetScale(soldier.AimIndicator, 1f);
         HideDeckCardDetails();
         view.Click.solider = soldier;
         view.Click.GameDrag = true;
@@ -81,7 +81,7 @@ public sealed partial class GameLand
         view.Root.Transform.LocalScale = RestScale;
         view.Click.GameDrag = false;
         if (soldier == null || entry == null) return;
-        SetScale(soldier.GameObject.FindChild("indicator"), 0f);
+        SetScale(soldier.AimIndicator, 0f);
         if (view.Click.lastpos.Y < ReleaseLineY) return;
         SetScale(view.Ready1, 0f);
         SetScale(view.Ready2, 0f);

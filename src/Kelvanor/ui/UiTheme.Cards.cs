@@ -43,4 +43,7 @@ public static partial class UiTheme
     public static readonly Color BuildingShadow = new(0f, 0f, 0f, 0.4f);
     public static readonly Color MonsterShadow = new(0f, 0f, 0f, 0.3f);
     public static readonly Color AimEdge = new(0f, 0f, 0f, 0.45f);
+
+    /// <summary>A deck card still locked.</summary>
+    public static readonly Color DeckLocked = Color.FromBytes(196, 196, 196);
 }

@@ -1,5 +1,7 @@
 using System.Numerics;
 using Kelvanor.Engine.Physics;
+using Kelvanor.Engine.Scene;
+using Kelvanor.Engine.Tweens;
 
 namespace Kelvanor;
 
@@ -52,5 +54,25 @@ public static class EffectHit
         {
             // A failing hit is dropped; the effect goes on with its next hit.
         }
+    }
+
+    /// <summary>
+    /// Damage ticks on one monster, 0.1 s apart on tween time, struck from where <paramref name="source"/>
+    /// is at each tick with its damage and skill of that moment; a tick does nothing once the monster or
+    /// the source is gone.
+    /// </summary>
+    public static Sequence ContinuousStrikes(Component source, MonsterCard target, int count, Func<int> damage, Func<SpecialCard?> specialCard)
+    {
+        var seq = source.Engine.Tweens.Sequence();
+        for (var i = 0; i < count; i++)
+        {
+            seq.AppendCallback(() =>
+            {
+                if (!target.IsAlive || !source.IsAlive) return;
+                Strike(target, damage(), specialCard(), source.Transform.Position);
+            });
+            seq.AppendInterval(0.1f);
+        }
+        return seq;
     }
 }

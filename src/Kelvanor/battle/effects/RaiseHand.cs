@@ -34,17 +34,7 @@ public sealed class RaiseHand : Component, ITriggerListener
     /// <summary>Ticks on one monster, 0.1 s apart on tween time; they outlive the swing but do nothing once it is gone.</summary>
     public void ApplyContinuousDamage(MonsterCard target)
     {
-        var count = _specialCard?.ContinuousDamageNum ?? 0;
-        var seq = Engine.Tweens.Sequence();
-        for (var i = 0; i < count; i++)
-        {
-            seq.AppendCallback(() =>
-            {
-                if (!target.IsAlive || !IsAlive) return;
-                EffectHit.Strike(target, damage, _specialCard, Transform.Position);
-            });
-            seq.AppendInterval(0.1f);
-        }
+        var seq = EffectHit.ContinuousStrikes(this, target, _specialCard?.ContinuousDamageNum ?? 0, () => damage, () => _specialCard);
         damageSequence = seq;
     }
 

@@ -79,17 +79,7 @@ public sealed class TornadoProjectile : Component, ITriggerListener
 
     public void ApplyContinuousDamage(MonsterCard target)
     {
-        var count = _specialCard?.ContinuousDamageNum ?? 0;
-        var seq = Engine.Tweens.Sequence();
-        for (var i = 0; i < count; i++)
-        {
-            seq.AppendCallback(() =>
-            {
-                if (!target.IsAlive || !IsAlive) return;
-                EffectHit.Strike(target, damage, _specialCard, Transform.Position);
-            });
-            seq.AppendInterval(0.1f);
-        }
+        var seq = EffectHit.ContinuousStrikes(this, target, _specialCard?.ContinuousDamageNum ?? 0, () => damage, () => _specialCard);
         // The strikes go with the whirlwind.
         damageSequence = seq.SetTarget(Transform);
     }
