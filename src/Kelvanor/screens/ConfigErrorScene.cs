@@ -11,7 +11,7 @@ public static class ConfigErrorScene
 
     public const string Title = "游戏无法启动";
 
-    public static readonly Color FieldColor = Color.FromBytes(58, 22, 26);
+    public static readonly Color FieldColor = UiTheme.ErrorField;
 
     private const float Margin = 0.5f;
 
@@ -48,14 +48,14 @@ public static class ConfigErrorScene
         var rule = engine.CreateObject("Rule");
         rule.Transform.LocalPosition = new Vector3(0, top - 0.95f, 0);
         var ruleSprite = rule.AddComponent<SpriteRenderer>();
-        ruleSprite.Color = Color.FromBytes(220, 90, 80);
+        ruleSprite.Color = UiTheme.ErrorRule;
         ruleSprite.Size = new Vector2(width, 0.06f);
         ruleSprite.OrderInLayer = 1;
 
         var body = engine.CreateObject("Message");
         body.Transform.LocalPosition = new Vector3(left, top - 1.4f, 0);
         var bodyText = body.AddComponent<ConfigErrorText>();
-        bodyText.Color = Color.FromBytes(250, 226, 214);
+        bodyText.Color = UiTheme.ErrorInk;
         bodyText.OrderInLayer = 2;
         var room = camera.ViewHeight - 1.2f - 1.4f - Margin;
         bodyText.SetText(text, width, (int)(room / (bodyText.Height * bodyText.LineSpacing)));

@@ -82,13 +82,14 @@ public readonly struct UiBuilder
     /// The inside of a scroll view (the parent): a stretched, clipping "Viewport" and a top-anchored
     /// "Content" of the given height, which the caller fills and hands to its scroll rect.
     /// </summary>
-    public (RectTransform Viewport, RectTransform Content) ScrollArea(float contentHeight)
+    public (RectTransform Viewport, RectTransform Content) ScrollArea(float contentHeight, string contentName = "Content", float inset = 0f)
     {
         var viewport = Node("Viewport", Vector2.Zero, Vector2.Zero);
         var viewportRect = (RectTransform)viewport.Transform;
         viewportRect.Stretch();
+        viewportRect.SizeDelta = new Vector2(-inset, -inset);
         viewport.AddComponent<RectMask>();
-        var content = new UiBuilder(viewport).Node("Content", Vector2.Zero, new Vector2(0f, contentHeight));
+        var content = new UiBuilder(viewport).Node(contentName, Vector2.Zero, new Vector2(0f, contentHeight));
         var contentRect = (RectTransform)content.Transform;
         contentRect.AnchorMin = new Vector2(0f, 1f);
         contentRect.AnchorMax = new Vector2(1f, 1f);
@@ -102,12 +103,12 @@ public readonly struct UiBuilder
     /// A vertical scroll view on the parent whose "Content" lays its children out on <paramref name="grid"/>
     /// and grows with them.
     /// </summary>
-    public RectTransform ScrollGrid(float contentHeight, GridLayoutGroup grid)
+    public RectTransform ScrollGrid(float contentHeight, GridLayoutGroup grid, string contentName = "Content", float inset = 0f, bool horizontal = false)
     {
-        var (viewport, content) = ScrollArea(contentHeight);
+        var (viewport, content) = ScrollArea(contentHeight, contentName, inset);
         content.GameObject.AddComponent(grid);
         content.GameObject.AddComponent(new ContentSizeFitter { FitHeight = true });
-        Parent.AddComponent(new ScrollRect { Content = content, Viewport = viewport, Horizontal = false });
+        Parent.AddComponent(new ScrollRect { Content = content, Viewport = viewport, Horizontal = horizontal, Vertical = !horizontal });
         return content;
     }
 
@@ -145,8 +146,8 @@ public readonly struct UiBuilder
     public static (RectTransform Viewport, RectTransform Content) ScrollArea(GameObject view, float contentHeight) =>
         new UiBuilder(view).ScrollArea(contentHeight);
 
-    public static RectTransform ScrollGrid(GameObject view, float contentHeight, GridLayoutGroup grid) =>
-        new UiBuilder(view).ScrollGrid(contentHeight, grid);
+    public static RectTransform ScrollGrid(GameObject view, float contentHeight, GridLayoutGroup grid, string contentName = "Content", float inset = 0f, bool horizontal = false) =>
+        new UiBuilder(view).ScrollGrid(contentHeight, grid, contentName, inset, horizontal);
 
     public static GameObject Window(GameObject root, Vector2 size, string title, string titleName = "Title") =>
         new UiBuilder(root).Window(size, title, titleName);

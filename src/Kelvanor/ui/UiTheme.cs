@@ -97,6 +97,11 @@ public static partial class UiTheme
     public static readonly Color FieldHint = Color.FromBytes(150, 140, 130);
     public static readonly Color FieldInk = Color.FromBytes(40, 34, 30);
 
+    /// <summary>The screen that says the game's data cannot be read: its field, its rule and its text.</summary>
+    public static readonly Color ErrorField = Color.FromBytes(58, 22, 26);
+    public static readonly Color ErrorRule = Color.FromBytes(220, 90, 80);
+    public static readonly Color ErrorInk = Color.FromBytes(250, 226, 214);
+
     // ---------- type and buttons ----------
 
     public const float TitleSize = 64f;

@@ -44,22 +44,9 @@ public static partial class CityTemplates
     /// <summary>A scroll view named <paramref name="name"/> whose content <paramref name="contentName"/> lays its children out as a grid.</summary>
     private static GameObject ScrollGrid(GameObject parent, string name, string contentName, Vector2 position, Vector2 size, Vector2 cell, int columns, bool horizontal)
     {
-        var engine = parent.Engine;
         var view = UiBuilder.Node(parent, name, position, size);
         view.AddComponent(new Image { Sprite = DeckArt.Band, Type = ImageType.Sliced });
-        var viewport = engine.CreateObject<RectTransform>("Viewport", view);
-        var viewportRect = (RectTransform)viewport.Transform;
-        viewportRect.Stretch();
-        viewportRect.SizeDelta = new Vector2(-16f, -16f);
-        viewport.AddComponent<RectMask>();
-        var content = engine.CreateObject<RectTransform>(contentName, viewport);
-        var contentRect = (RectTransform)content.Transform;
-        contentRect.AnchorMin = new Vector2(0f, 1f);
-        contentRect.AnchorMax = new Vector2(1f, 1f);
-        contentRect.Pivot = new Vector2(0.5f, 1f);
-        contentRect.SizeDelta = new Vector2(0f, size.Y - 16f);
-        contentRect.AnchoredPosition = Vector2.Zero;
-        content.AddComponent(new GridLayoutGroup
+        var grid = new GridLayoutGroup
         {
             CellSize = cell,
             Spacing = new Vector2(18f, 18f),
@@ -67,10 +54,8 @@ public static partial class CityTemplates
             ConstraintCount = columns,
             Padding = new Padding(14f, 14f, 14f, 14f),
             ChildAlignment = TextAnchor.UpperLeft,
-        });
-        content.AddComponent(new ContentSizeFitter { FitHeight = true });
-        view.AddComponent(new ScrollRect { Content = contentRect, Viewport = viewportRect, Horizontal = horizontal, Vertical = !horizontal });
-        return content;
+        };
+        return UiBuilder.ScrollGrid(view, size.Y - 16f, grid, contentName, inset: 16f, horizontal).GameObject;
     }
 
     private static void BuildGemEntity(GameObject root)

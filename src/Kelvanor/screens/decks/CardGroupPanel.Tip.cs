@@ -17,9 +17,9 @@ public sealed partial class CardGroupPanel
         if (info.Entry.Transform.Parent is RectTransform content)
         {
             var first = (int)MathF.Floor(MathF.Abs(content.AnchoredPosition.X) / DeckTemplates.EntryPitch);
-            var h = Engine.Panels.Root.Transform is RectTransform root ? root.Size.Y : Camera.ReferenceHeight;
-            if (info.Index == first) position.X += h * 0.6f / 1920f;
-            else if (info.Index == first + 4) position.X += h * -0.8f / 1920f;
+            var h = Engine.Panels.Root.Transform is RectTransform root ? root.Size.Y : RefPixels.Height;
+            if (info.Index == first) position.X += h * 0.6f / RefPixels.Height;
+            else if (info.Index == first + 4) position.X += h * -0.8f / RefPixels.Height;
         }
         tip.Transform.Position = position;
         tip.SetActive(true);

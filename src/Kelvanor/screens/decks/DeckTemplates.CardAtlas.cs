@@ -90,7 +90,7 @@ public static partial class DeckTemplates
 
     private static GameObject BuildCardUpLevel(GameObject root)
     {
-        var view = UiBuilder.Node(root, "CardUpLevel", Vector2.Zero, new Vector2(1080f, 1920f));
+        var view = UiBuilder.Node(root, "CardUpLevel", Vector2.Zero, RefPixels.Screen);
         view.AddComponent(new Image { Color = UiTheme.DeepDim });
         var levelUp = view.AddComponent<CardUpLevelController>();
         var window = UiBuilder.ImageNode(view, "Window", new Vector2(0f, 60f), new Vector2(940f, 1380f), PopupArt.Window, raycast: true).GameObject;

@@ -85,7 +85,7 @@ public sealed class CustomScrollWithInertia : Component, IDragHandler, IBeginDra
     private Vector2 CanvasPoint(Vector2 screen)
     {
         var h = Engine.Camera.ViewportRect.Height;
-        var k = h > 0f ? Camera.ReferenceHeight / h : 1f;
+        var k = h > 0f ? RefPixels.Height / h : 1f;
         return new Vector2(screen.X * k, -screen.Y * k);
     }
 }
