@@ -25,6 +25,11 @@ public sealed partial class CardGroupPanel : UiPanel
     [Wired] public Text[] RecommendTitles = null!;
     [Wired] public Text RecommendDesc = null!;
 
+    /// <summary>The "Viewport/Content" of each card list, where its entries go.</summary>
+    [Wired] public RectTransform SoldierContent = null!;
+    [Wired] public RectTransform SkillContent = null!;
+    [Wired] public RectTransform PropertyContent = null!;
+
     /// <summary>The card faces of the deck slots, in slot order.</summary>
     [Wired] public DeckCardFace[] SlotFaces = null!;
     [Wired] public RectTransform SoldierCardSlot = null!;
@@ -80,8 +85,8 @@ public sealed partial class CardGroupPanel : UiPanel
             }
         }
 
-        InitCardSlot(ContentOf(SkillCardScrollView), CardType.Skill);
-        InitCardSlot(ContentOf(PropertyCardScrollView), CardType.Property);
+        InitCardSlot(SkillContent, CardType.Skill);
+        InitCardSlot(PropertyContent, CardType.Property);
 
         ConfirmBtn.OnClick.AddListener(ConfirmDeck);
         CloseBtn.OnClick.AddListener(CloseDeckBuilder);
@@ -91,11 +96,10 @@ public sealed partial class CardGroupPanel : UiPanel
     /// <summary>Each opening: newly owned soldier cards join their list, and the tab bar hides.</summary>
     public void ListSoldierCards()
     {
-        InitCardSlot(ContentOf(SoldierCardSlot), CardType.Soldier);
+        InitCardSlot(SoldierContent, CardType.Soldier);
         Engine.Panels.HidePanel<GameMainPanel>();
     }
 
-    private static Transform? ContentOf(RectTransform? scrollView) => scrollView?.Find("Viewport/Content");
 
     /// <summary>Lists the owned cards of one type that are not listed yet, in the card table's order.</summary>
     public void InitCardSlot(Transform? cardSlotList, CardType cardType)

@@ -42,9 +42,9 @@ public static partial class DeckTemplates
             card.SetActive(false);
         }
 
-        panel.SoldierCardSlot = BuildCardList(root, "SoldierCardSlot", "士兵卡", 350f);
-        panel.SkillCardScrollView = BuildCardList(root, "SkillCardScrollView", "技能卡", 40f);
-        panel.PropertyCardScrollView = BuildCardList(root, "PropertyCardScrollView", "属性卡", -270f);
+        (panel.SoldierCardSlot, panel.SoldierContent) = BuildCardList(root, "SoldierCardSlot", "士兵卡", 350f);
+        (panel.SkillCardScrollView, panel.SkillContent) = BuildCardList(root, "SkillCardScrollView", "技能卡", 40f);
+        (panel.PropertyCardScrollView, panel.PropertyContent) = BuildCardList(root, "PropertyCardScrollView", "属性卡", -270f);
 
         var recommend = UiBuilder.Node(root, "Recommend", new Vector2(0f, -570f), new Vector2(1040f, 250f));
         panel.Recommend = (RectTransform)recommend.Transform;
@@ -70,7 +70,7 @@ public static partial class DeckTemplates
     }
 
     // A scroll view of one card type: entries go into "Viewport"/"Content", laid out in a row.
-    private static RectTransform BuildCardList(GameObject root, string name, string label, float y)
+    private static (RectTransform View, RectTransform Content) BuildCardList(GameObject root, string name, string label, float y)
     {
         UiBuilder.Label(root, name + "Label", new Vector2(-370f, y + 160f), new Vector2(300f, 46f), label, 36f, UiTheme.Caption, TextAnchor.MiddleLeft);
         var view = UiBuilder.Node(root, name, new Vector2(0f, y), new Vector2(1040f, 270f));
@@ -83,7 +83,7 @@ public static partial class DeckTemplates
         var content = root.Engine.CreateObject<RectTransform>("Content", viewport);
         ((RectTransform)content.Transform).Stretch();
         content.AddComponent(new HorizontalLayoutGroup { ChildAlignment = TextAnchor.MiddleLeft, Padding = new Padding(4f, 4f, 0f, 0f) });
-        return (RectTransform)view.Transform;
+        return ((RectTransform)view.Transform, (RectTransform)content.Transform);
     }
 
     private static GameObject BuildCardDataTip(GameObject root)
