@@ -14,25 +14,35 @@ namespace Kelvanor.Engine.Hosting;
 /// </summary>
 internal sealed class HeadlessThreadContext(MainThreadDispatcher dispatcher) : SynchronizationContext
 {
-    // Work that posts again while running here waits for the next frame rather than growing the stack.
+    // Work posted while other work runs here (a caller awaiting a caller) runs right after it, before
+    // the outermost post returns: the chain ends inside the frame without growing the stack.
+    private readonly Queue<(SendOrPostCallback Callback, object? State)> _now = new();
     private bool _running;
 
     public override void Post(SendOrPostCallback d, object? state)
     {
         ArgumentNullException.ThrowIfNull(d);
-        if (_running || !dispatcher.IsMainThread)
+        if (!dispatcher.IsMainThread)
         {
             dispatcher.Post(d, state);
             return;
         }
+        _now.Enqueue((d, state));
+        if (_running) return;
         _running = true;
         try
         {
-            d(state);
-        }
-        catch (Exception e)
-        {
-            dispatcher.Engine.Log.Error($"main-thread continuation failed: {e}");
+            while (_now.TryDequeue(out var work))
+            {
+                try
+                {
+                    work.Callback(work.State);
+                }
+                catch (Exception e)
+                {
+                    dispatcher.Engine.Log.Error($"main-thread continuation failed: {e}");
+                }
+            }
         }
         finally
         {

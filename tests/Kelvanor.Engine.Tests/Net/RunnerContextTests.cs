@@ -21,7 +21,8 @@ public sealed class RunnerContextTests
         Task call;
         try
         {
-            call = CallServer(host.Engine.Http, server.Url("/status"), steps);
+            var first = CallServer(host.Engine.Http, server.Url("/status"), steps);
+            call = After(first, steps);
             var until = DateTime.UtcNow.AddSeconds(20);
             while (steps.Count == 0 && DateTime.UtcNow < until)
             {
@@ -37,7 +38,7 @@ public sealed class RunnerContextTests
         var waited = runner.WaitForCompletionAsync();
         Assert.True(waited == await Task.WhenAny(waited, Task.Delay(TimeSpan.FromSeconds(10))), "the runner would wait for ever");
         // The rest of the caller ran in the frame that handled the reply, as it does in the game.
-        Assert.Equal(new[] { "replied ok", "shown ok" }, steps);
+        Assert.Equal(new[] { "replied ok", "shown ok", "after" }, steps);
         Assert.True(call.IsCompletedSuccessfully);
     }
 
@@ -45,6 +46,13 @@ public sealed class RunnerContextTests
     {
         var text = await Fetch(http, url, steps);
         steps.Add("shown " + text);
+    }
+
+    // A second caller waiting for the first, as uploads queued one after another do.
+    private static async Task After(Task previous, List<string> steps)
+    {
+        await previous;
+        steps.Add("after");
     }
 
     private static async Task<string> Fetch(HttpService http, string url, List<string> steps)
