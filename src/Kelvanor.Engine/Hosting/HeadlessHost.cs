@@ -11,6 +11,8 @@ namespace Kelvanor.Engine.Hosting;
 /// </summary>
 public sealed class HeadlessHost
 {
+    private readonly HeadlessThreadContext _context;
+
     public HeadlessHost(int seed = 1, ITextAssetSource? assets = null, DateTime? deviceNow = null, bool recordLog = true)
     {
         DeviceClock = new ManualDeviceClock(deviceNow ?? new DateTime(2026, 1, 1, 12, 0, 0, DateTimeKind.Local));
@@ -21,8 +23,8 @@ public sealed class HeadlessHost
             DeviceClock = DeviceClock,
             TextAssets = assets,
         });
-        // Awaited requests come back on this thread, during Step; a test steps frames rather than awaiting.
-        Engine.Dispatcher.InstallOnCurrentThread();
+        _context = new HeadlessThreadContext(Engine.Dispatcher);
+        UseOnCurrentThread();
     }
 
     public Engine Engine { get; }
@@ -34,14 +36,24 @@ public sealed class HeadlessHost
     /// <summary>Runs <paramref name="frames"/> frames of <paramref name="delta"/> seconds each, drawing each one.</summary>
     public void Step(int frames = 1, float delta = 1f / 60f)
     {
-        // Again on every call: a test runner may have put its own context around the one the constructor
-        // installed, and continuations posted through that wrapper are waited for after the test.
-        Engine.Dispatcher.InstallOnCurrentThread();
+        // Again on every call: a test runner may have put its own context around the one installed before.
+        UseOnCurrentThread();
         for (var i = 0; i < frames; i++)
         {
             Engine.Step(delta);
             Renderer.Draw(Engine.BuildDrawList(), Engine.Camera);
         }
+    }
+
+    /// <summary>
+    /// Makes the calling thread the engine's main thread, with the host's context (see
+    /// <see cref="HeadlessThreadContext"/>): awaited requests come back on this thread, during
+    /// <see cref="Step"/>; a test steps frames rather than awaiting.
+    /// </summary>
+    public void UseOnCurrentThread()
+    {
+        Engine.Dispatcher.InstallOnCurrentThread();
+        SynchronizationContext.SetSynchronizationContext(_context);
     }
 
     /// <summary>Runs frames of <paramref name="delta"/> until at least <paramref name="seconds"/> have passed.</summary>

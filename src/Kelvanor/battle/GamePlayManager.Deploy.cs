@@ -93,8 +93,7 @@ public sealed partial class GamePlayManager
         }
         soldier.Init(id, level);
         go.Transform.LocalScale = soldier.cardLevelScale;
-        var range = go.FindChild("AttackRange");
-        if (range != null) range.Transform.LocalScale = new Vector3(1f / (go.Transform.LocalScale.X * 1.5f));
+        if (soldier.AttackRange != null) soldier.AttackRange.Transform.LocalScale = new Vector3(1f / (go.Transform.LocalScale.X * 1.5f));
         Engine.Delays.After(0.8f, soldier.UnlockAttackState, GameObject);
         if (level >= 2) soldier.isLevelUp = true;
         villageGameCards.Add(soldier);

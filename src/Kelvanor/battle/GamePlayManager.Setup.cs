@@ -72,7 +72,7 @@ public sealed partial class GamePlayManager
         for (var k = 0; k < slots.ChildCount; k++)
         {
             buildingDic[k] = null;
-            buildingLock[k] = slots.GetChild(k).Find("LockIng");
+            buildingLock[k] = DeckSlotView.Of(slots.GetChild(k).GameObject)?.SlotLock.Transform;
         }
         Global.BuildUnLock.Value = 2;
         var spawns = land.MonsterPos;

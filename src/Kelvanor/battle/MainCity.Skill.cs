@@ -37,8 +37,7 @@ public sealed partial class MainCity
     /// <summary>The wall glows for <paramref name="seconds"/> of tween time (at least a moment), as the effects run.</summary>
     private void ShowSkillAura(float seconds)
     {
-        var aura = GameObject.FindChild(SkillAuraName);
-        if (aura == null) return;
+        var aura = SkillAura;
         aura.SetActive(true);
         Engine.Tweens.Delay(MathF.Max(seconds, InstantAuraSeconds), () =>
         {

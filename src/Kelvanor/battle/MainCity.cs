@@ -11,6 +11,8 @@ namespace Kelvanor;
 /// </summary>
 public sealed partial class MainCity : Component
 {
+    /// <summary>The glow over the wall while the city skill works.</summary>
+    [Wired] public GameObject SkillAura = null!;
     public readonly Observable<int> _mainCityHp = new(0);
     public int lastHp;
     public int lastShield;

@@ -46,8 +46,7 @@ public sealed partial class SoldierCard
         {
             ShowLevelUpBanner(newLevel);
             FindMergePartner();
-            var factor = newLevel <= 9 ? LevelScale[newLevel - 1] : LevelScale[^1];
-            cardLevelScale = CardStartScale * factor;
+            cardLevelScale = CardStartScale * LevelFactor(newLevel);
             if (AttackRange != null) AttackRange.Transform.LocalScale = new Vector3(1f / (cardLevelScale.X * 1.5f));
             Transform.DoScale(cardLevelScale, 0.2f);
             if (raiseHand != null)

@@ -19,6 +19,7 @@ public sealed partial class SoldierCard : Component
     /// <summary>Where a soldier waits, off the field, until its entrance.</summary>
     public static readonly Vector3 ParkedPosition = new(99999f, 99999f, 0f);
 
+    private const int LargestSizeLevel = 10;
     private static readonly float[] DefaultLevelScale = { 1.0f, 1.03f, 1.06f, 1.09f, 1.12f, 1.15f, 1.18f, 1.21f, 1.24f, 1.27f, 1.3f };
 
     public int cardId;
@@ -148,7 +149,7 @@ public sealed partial class SoldierCard : Component
         level.Value = cardLevel;
         selfScale = Transform.LocalScale;
         CardStartScale = Transform.LocalScale;
-        cardLevelScale = Transform.LocalScale * LevelFactorAtCreation(cardLevel);
+        cardLevelScale = Transform.LocalScale * LevelFactor(cardLevel);
 
         smoke?.SetActive(false);
         isAtkLock = true;
@@ -200,11 +201,14 @@ public sealed partial class SoldierCard : Component
         projectileScale = row.ProjectileScale > 0f ? row.ProjectileScale : 1f;
     }
 
-    /// <summary>The size factor of a card created at <paramref name="cardLevel"/>: its entry, and the last one past the table.</summary>
-    private float LevelFactorAtCreation(int cardLevel)
+    /// <summary>
+    /// The size factor at <paramref name="cardLevel"/>, the same at creation and after a level-up: its
+    /// entry up to level 9, and the largest from level 10 on (the level-up has always shown it there).
+    /// </summary>
+    public float LevelFactor(int cardLevel)
     {
-        if (cardLevel <= 0) return LevelScale[0];
-        return cardLevel <= LevelScale.Length ? LevelScale[cardLevel - 1] : LevelScale[^1];
+        if (LevelScale.Length == 0) return 1f;
+        return cardLevel < LargestSizeLevel ? LevelScale[Math.Max(cardLevel, 1) - 1] : LevelScale[^1];
     }
 
     /// <summary>The named field of the level entry <paramref name="soldierLevel"/>; 0 past the list.</summary>

@@ -121,7 +121,7 @@ public sealed class CardSlotLongClick : Component, IPointerDownHandler, IPointer
     private void Aim()
     {
         if (solider == null || !solider.IsAlive) return;
-        var indicator = solider.GameObject.FindChild("indicator");
+        var indicator = solider.AimIndicator;
         if (indicator == null) return;
         var t = indicator.Transform;
         var d = Transform.Position2D - t.Position2D;

@@ -170,12 +170,8 @@ public sealed partial class ChooseCardPanel : UiPanel
         foreach (var soldier in manager.villageGameCards)
         {
             if (!soldier.IsAlive || !soldier.GameObject.ActiveInHierarchy || !soldier.isLevelUp) continue;
-            var scales = soldier.LevelScale;
-            if (scales.Length == 0) continue;
-            var lv = soldier.level.Value;
-            var f = lv < 10 ? scales[Math.Clamp(lv - 1, 0, scales.Length - 1)] : scales[^1];
-            var range = soldier.GameObject.FindChild("AttackRange");
-            if (range != null) range.Transform.LocalScale = new Vector3(1f / (soldier.CardStartScale.X * f * 1.5f));
+            var f = soldier.LevelFactor(soldier.level.Value);
+            if (soldier.AttackRange != null) soldier.AttackRange.Transform.LocalScale = new Vector3(1f / (soldier.CardStartScale.X * f * 1.5f));
             soldier.Transform.DoScale(soldier.CardStartScale * f, 0.2f);
         }
     }
@@ -194,8 +190,8 @@ public sealed partial class ChooseCardPanel : UiPanel
 
     private void SetFieldPanelScale(float scale)
     {
-        var panel = GameLand.Default?.GameObject.FindChild("Panel") ?? GameLand.Default?.GameObject.Find("Field/Panel");
-        if (panel != null) panel.Transform.LocalScale = new Vector3(scale);
+        var land = GameLand.Default;
+        if (land != null) land.Panel.LocalScale = new Vector3(scale);
     }
 
     private AudioSource? MusicSource() => Engine.Panels.Root.FindChild(MusicSourceName)?.GetComponent<AudioSource>();

@@ -57,9 +57,7 @@ public sealed partial class GameLand
         _goldBuyMaxLevel = GamePlayManager.CurrentConstants.GoldBuyMaxLevelUp;
 
         Autotoggle.SetIsOnWithoutNotify(Global.AutoReleaseSkillState);
-        var spin = Autotoggle.GameObject.FindChild("Image");
-        if (spin != null)
-            _rotateTween = spin.Transform.DoLocalRotate(-360f, 2f).SetRelative().SetEase(Ease.Linear).SetLoops(-1, LoopType.Restart);
+        _rotateTween = AutoSpin.DoLocalRotate(-360f, 2f).SetRelative().SetEase(Ease.Linear).SetLoops(-1, LoopType.Restart);
         Autotoggle.OnValueChanged.AddListener(OnAutoReleaseToggled);
 
         // Without tables (a field built on its own) the cards cannot be read.
@@ -309,19 +307,19 @@ public sealed partial class GameLand
     {
         var list = Global.BattleCardGroupList;
         var view = GetDeckView(slot);
-        var tip = DetailTip(make: true);
+        var tip = GameLandUI.Default?.DeckTip;
         if (tip == null || view == null || slot >= list.Count) return;
         var entry = list[slot];
         var row = entry.CardBaseCfg;
         if (row == null) return;
-        var p = tip.Transform.Position;
-        tip.Transform.Position = new Vector3(view.Root.Transform.Position.X + getRevisePosition(entry), p.Y, p.Z);
-        tip.SetActive(true);
-        SetText(tip.Find("Head/NameText"), row.Name);
-        SetText(tip.Find("Head/Level/LevelText"), entry.CardLevel.ToString(CultureInfo.InvariantCulture));
-        SetText(tip.FindChild("DescText"), row.Desc);
-        tip.FindChild("BuyGoldText")?.SetActive(false);
-        for (var k = 1; k <= 4; k++) tip.FindChild("PropertyDetails" + k.ToString(CultureInfo.InvariantCulture))?.SetActive(false);
+        var p = tip.Root.Transform.Position;
+        tip.Root.Transform.Position = new Vector3(view.Root.Transform.Position.X + getRevisePosition(entry), p.Y, p.Z);
+        tip.Root.SetActive(true);
+        tip.NameText.Value = row.Name;
+        tip.LevelText.Value = entry.CardLevel.ToString(CultureInfo.InvariantCulture);
+        tip.DescText.Value = row.Desc;
+        tip.BuyGoldText.SetActive(false);
+        foreach (var r in tip.Rows) r.Root.SetActive(false);
         List<PropertyTip> tips;
         try
         {
@@ -334,15 +332,15 @@ public sealed partial class GameLand
         }
         foreach (var line in tips)
         {
-            var rowObject = tip.FindChild("PropertyDetails" + (line.Index + 1).ToString(CultureInfo.InvariantCulture));
-            if (rowObject == null) continue;
-            SetText(rowObject.FindChild("NameText"), line.FieldName);
-            SetText(rowObject.FindChild("CurrentNumber"), line.CurrentNumberText);
-            rowObject.SetActive(true);
+            if (line.Index < 0 || line.Index >= tip.Rows.Length) continue;
+            var r = tip.Rows[line.Index];
+            r.NameText.Value = line.FieldName;
+            r.CurrentNumber.Value = line.CurrentNumberText;
+            r.Root.SetActive(true);
         }
     }
 
-    public void HideDeckCardDetails() => DetailTip()?.SetActive(false);
+    public void HideDeckCardDetails() => GameLandUI.Default?.DeckTip.Root.SetActive(false);
 
     /// <summary>The x offset of the details tip: inward at both ends of the bar.</summary>
     public float getRevisePosition(BattleCardGroup card)
@@ -439,13 +437,6 @@ public sealed partial class GameLand
     private bool IsActiveSkill(BattleCardGroup entry) =>
         entry.CardBaseCfg?.Type == CardType.Skill && _specialEffectsConfig?.GetOrDefault(entry.CardId)?.PassiveSkill == 0;
 
-    private GameObject? DetailTip(bool make = false)
-    {
-        var hud = GameLandUI.Default?.GameObject;
-        if (hud == null) return null;
-        return hud.FindDeep(DeckDetailTip.Name) ?? (make ? DeckDetailTip.Build(hud) : null);
-    }
-
     private void SetFrame(DeckSlotView view, string name)
     {
         if (view.Frame == null) return;
@@ -489,7 +480,6 @@ public sealed partial class GameLand
         if (text != null) text.Value = value;
     }
 
-    private static void SetText(GameObject? go, string value) => SetText(go?.GetComponent<Text>(), value);
 
     private static void SetScale(GameObject? go, float s)
     {

@@ -46,6 +46,10 @@ public sealed partial class GameLand : Component
     [Wired] public RectTransform BottomPosDown = null!;
     [Wired] public Button Coinbtn = null!;
     [Wired] public Toggle Autotoggle = null!;
+    /// <summary>The mark that spins while skills release themselves.</summary>
+    [Wired] public Transform AutoSpin = null!;
+    /// <summary>The field panel the card choice scales down while it is open.</summary>
+    [Wired] public Transform Panel = null!;
 
     public bool isAtTop = true;
     public bool isAnimating;

@@ -32,6 +32,7 @@ public sealed partial class GameLandUI : Component, IBattleHud
     [Wired] public RectTransform SchoolContent = null!;
 
     [Wired] public SchoolTipView SchoolTip = null!;
+    [Wired] public DeckDetailTipView DeckTip = null!;
     [Wired] public Button PausedBtn = null!, SpeedUpBtn = null!, SpeedDownBtn = null!, MainCitySkill = null!;
 
     // Buttons that only click; this display has none of them, a display that sets them gets the click.

@@ -95,6 +95,7 @@ public static class GameLandUIView
         scroll.Horizontal = false;
 
         var tip = BuildSchoolTip(hud);
+        var deckTip = DeckDetailTip.Build(hud);
         return hud.AddComponent(new GameLandUI
         {
             timetxt = clock,
@@ -111,6 +112,7 @@ public static class GameLandUIView
             Schools = (RectTransform)schools.Transform,
             SchoolContent = (RectTransform)content.Transform,
             SchoolTip = tip,
+            DeckTip = deckTip,
         });
     }
 

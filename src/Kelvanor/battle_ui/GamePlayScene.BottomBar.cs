@@ -12,7 +12,7 @@ public static partial class GamePlayScene
     internal const int SlotCount = 6;
     private const float LoweredBarY = -10.6f;
 
-    private readonly record struct BottomBar(RectTransform BottomLand, Transform CardSlot, Transform BottomClick, Text GoldText, Button Coin, Toggle Auto, RectTransform Up, RectTransform Down, Collider SellZone);
+    private readonly record struct BottomBar(RectTransform BottomLand, Transform CardSlot, Transform BottomClick, Text GoldText, Button Coin, Toggle Auto, Transform AutoSpin, RectTransform Up, RectTransform Down, Collider SellZone);
 
     /// <summary>The bar under the wall: six deck and building slots, the sell zone, the gold count, the auto switch and the raise/lower tab.</summary>
     private static BottomBar BuildBottomBar(GameObject root)
@@ -35,13 +35,13 @@ public static partial class GamePlayScene
             slot.AddComponent(new BoxCollider { Size = new Vector2(1.55f, 2.05f) });
             Quad(slot, "Frame", Vector3.Zero, new Vector2(1.55f, 2.05f), UiTheme.SlotFrame, BattleLayers.Bar, 2);
             Quad(slot, "Inner", Vector3.Zero, new Vector2(1.4f, 1.9f), UiTheme.SlotInner, BattleLayers.Bar, 3);
-            var lockMark = Empty(slot, "LockIng", Vector3.Zero);
+            var lockMark = Empty(slot, DeckSlotView.Names.SlotLock, Vector3.Zero);
             Quad(lockMark, "Shade", Vector3.Zero, new Vector2(1.4f, 1.9f), UiTheme.Shade, BattleLayers.Bar, 6);
             Quad(lockMark, "Shackle", new Vector3(0f, 0.22f, 0f), new Vector2(0.42f, 0.4f), UiTheme.LockSteel, BattleLayers.Bar, 7);
             Quad(lockMark, "ShackleHole", new Vector3(0f, 0.2f, 0f), new Vector2(0.24f, 0.3f), UiTheme.LockHole, BattleLayers.Bar, 8);
             Quad(lockMark, "Body", new Vector3(0f, -0.12f, 0f), new Vector2(0.62f, 0.46f), UiTheme.LockBrass, BattleLayers.Bar, 9);
             lockMark.SetActive(k >= 2);
-            BuildDeckSlotView(slot);
+            BuildDeckSlotView(slot, lockMark);
         }
 
         var sell = Empty(art, "CardSellGold", new Vector3(-2.0f, -1.45f, 0f));
@@ -66,11 +66,11 @@ public static partial class GamePlayScene
         autoRect.GameObject.AddComponent(new Image { Color = UiTheme.BarTrim });
         var check = UiImage(autoRect.GameObject, "Checkmark", Vector2.Zero, new Vector2(34f, 34f), UiTheme.LevelUp, BattleShapes.Disc).GameObject;
         // The auto-release spin turns this mark.
-        UiImage(autoRect.GameObject, "Image", Vector2.Zero, new Vector2(44f, 44f), UiTheme.BarFloor, BattleShapes.Ring);
+        var spin = UiImage(autoRect.GameObject, "Image", Vector2.Zero, new Vector2(44f, 44f), UiTheme.BarFloor, BattleShapes.Ring);
         var auto = autoRect.GameObject.AddComponent(new Toggle { Checkmark = check });
         auto.SetIsOnWithoutNotify(false);
 
-        return new BottomBar(barRect, cardSlot.Transform, clickRect, gold, coin, auto, up, down, sellZone);
+        return new BottomBar(barRect, cardSlot.Transform, clickRect, gold, coin, auto, spin.Transform, up, down, sellZone);
     }
 
     private static void Coin(GameObject parent, Vector3 at, float diameter)

@@ -11,7 +11,7 @@ public static partial class GamePlayScene
     /// The deck card view that building slot <paramref name="slot"/> carries, in canvas pixels on a
     /// canvas of its own so it draws over the slot. Inactive until the deck bar gives it a card.
     /// </summary>
-    private static void BuildDeckSlotView(GameObject slot)
+    private static void BuildDeckSlotView(GameObject slot, GameObject slotLock)
     {
         var holder = Empty(slot, DeckSlotView.Names.DeckHolder, Vector3.Zero);
         holder.Transform.LocalScale = RefPixels.WorldScale;
@@ -72,7 +72,7 @@ public static partial class GamePlayScene
         slot.AddComponent(new DeckSlotView
         {
             Root = card, Frame = frame, Button = button, Click = click, Painting = painting, LevelImage = level, LevelText = levelText,
-            ManaBox = manaBox, ManaText = manaText, ManaIcon = manaIcon, GoldText = goldText, Lock = lockMark, LevelUp = levelUp,
+            ManaBox = manaBox, ManaText = manaText, ManaIcon = manaIcon, GoldText = goldText, Lock = lockMark, SlotLock = slotLock, LevelUp = levelUp,
             UpTip = upTip.GameObject, Cooling = cooling, Second = second, Millisecond = milli, Ready1 = ready1, Ready1Effect = ready1Effect, Ready2 = ready2,
         });
     }

@@ -60,6 +60,8 @@ public static partial class GamePlayScene
         var buildingParent = Empty(field, "BuildingParent", new Vector3(0f, BottomBarY, 0f));
         var bullet = Empty(field, "Bullet", Vector3.Zero);
 
+        // Scaled down while a card choice is open; it holds nothing of its own.
+        var fieldPanel = Empty(root, "Panel", Vector3.Zero);
         var (wall, citywall, newwall) = BuildWall(root);
         AddCameraShake(root);
         var hpAt = RefPixels.FromWorld(new Vector2(-2.3f, WallY - 0.2f));
@@ -108,6 +110,8 @@ public static partial class GamePlayScene
             BottomPosDown = bar.Down,
             Coinbtn = bar.Coin,
             Autotoggle = bar.Auto,
+            AutoSpin = bar.AutoSpin,
+            Panel = fieldPanel.Transform,
         };
         RaiseDamageLayer(damage);
         return root.AddComponent(land);
@@ -157,7 +161,8 @@ public static partial class GamePlayScene
         UiImage(wallObject, "Gate", new Vector2(0f, -10f), new Vector2(160f, 110f), UiTheme.Gate);
         UiImage(wallObject, "GateBar", new Vector2(0f, -10f), new Vector2(160f, 8f), UiTheme.GateBar);
         // The city skill's glow over the wall while the skill works.
-        UiImage(wallObject, MainCity.SkillAuraName, new Vector2(0f, 20f), new Vector2(width, 190f), UiTheme.Glow.WithAlpha(0.38f)).GameObject.SetActive(false);
+        city.SkillAura = UiImage(wallObject, MainCity.SkillAuraName, new Vector2(0f, 20f), new Vector2(width, 190f), UiTheme.Glow.WithAlpha(0.38f)).GameObject;
+        city.SkillAura.SetActive(false);
         AddWallCollider(wallObject, new Vector2(width, 130f));
         return (city, citywall, newwall);
     }

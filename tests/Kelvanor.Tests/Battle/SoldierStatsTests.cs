@@ -81,6 +81,26 @@ public sealed class SoldierStatsTests : IDisposable
         Assert.Equal(0.65f * 1.3f, s.cardLevelScale.X, 4);
     }
 
+    [Theory]
+    [InlineData(2, 1.03f)]
+    [InlineData(9, 1.24f)]
+    [InlineData(10, 1.3f)]
+    [InlineData(11, 1.3f)]
+    [InlineData(13, 1.3f)]
+    public void A_card_made_at_a_level_and_one_levelled_up_to_it_are_the_same_size(int level, float factor)
+    {
+        _f.RunEmpty();
+        var made = _f.Place(BattleFixture.Spearmen, level: level, at: new Vector3(-1f, -2.4f, 0f));
+        var levelled = _f.Place(BattleFixture.Spearmen, level: level - 1, at: new Vector3(1f, -2.4f, 0f));
+        levelled.level.Value = level;
+
+        Assert.Equal(0.65f * factor, made.cardLevelScale.X, 4);
+        Assert.Equal(made.cardLevelScale.X, levelled.cardLevelScale.X, 4);
+        _f.Host.StepSeconds(0.3f);
+        Assert.Equal(made.Transform.LocalScale.X, levelled.Transform.LocalScale.X, 4);
+        Assert.Equal(made.AttackRange!.Transform.LossyScale.X, levelled.AttackRange!.Transform.LossyScale.X, 4);
+    }
+
     public static TheoryData<PropertyType, float, ValueType, int, float> SoldierModifiers => new()
     {
         { PropertyType.SoldierAtk, 0.1f, ValueType.Percentage, 17, 1f }, // ceil(1.5) = 2

@@ -64,12 +64,10 @@ public abstract class ScreensFixture : IDisposable
     }
 
     /// <summary>
-    /// Makes the engine's dispatcher the test thread's context before the first frame (each frame does it
-    /// again). xunit wraps the context the constructor left in its own, which counts every continuation
-    /// posted through it and waits for them after the test: a request that comes back after the last
-    /// frame would hold the test for ever.
+    /// Gives the test thread the host's context before the first frame (each frame does it again): game
+    /// code called straight from the test then awaits with it, not with the test runner's own.
     /// </summary>
-    protected void UseEngineContext() => Engine.Dispatcher.InstallOnCurrentThread();
+    protected void UseEngineContext() => Host.UseOnCurrentThread();
 
     /// <summary>A real pointer click at the middle of the object's rectangle.</summary>
     protected void Click(GameObject target)

@@ -27,6 +27,7 @@ public sealed class DeckSlotView : Component
         public const string Second = "Second";
         public const string Millisecond = "Millisecond";
         public const string Lock = "Lock";
+        public const string SlotLock = "LockIng";
         public const string LevelUp = "LevelUp";
         public const string UpTip = "UpTip";
         public const string Ready1 = "kapaizhunbei_01";
@@ -46,6 +47,8 @@ public sealed class DeckSlotView : Component
     [Wired] public Image ManaIcon = null!;
     [Wired] public Text GoldText = null!;
     [Wired] public GameObject Lock = null!;
+    /// <summary>The building slot's own lock marker, shown while the slot is locked.</summary>
+    [Wired] public GameObject SlotLock = null!;
     [Wired] public GameObject LevelUp = null!;
     [Wired] public GameObject UpTip = null!;
     [Wired] public Image Cooling = null!;
