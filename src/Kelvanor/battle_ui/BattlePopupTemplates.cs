@@ -84,9 +84,10 @@ public static class BattlePopupTemplates
         var rt = (RectTransform)root.Transform;
         rt.SizeDelta = new Vector2(160f, 190f);
         root.AddComponent(new Image { Sprite = PopupArt.List, Type = ImageType.Sliced, Color = Color.White.WithAlpha(0.9f) });
-        var icon = UiBuilder.Node(root, "Icon", new Vector2(0f, 20f), new Vector2(128f, 128f));
-        icon.AddComponent(new Image { RaycastTarget = false });
-        UiBuilder.Label(root, "Num", new Vector2(0f, -72f), new Vector2(150f, 44f), "", 36f, UiTheme.Gold, bold: true);
-        root.AddComponent<RewardEntity>();
+        var icon = UiBuilder.Node(root, RewardEntity.Names.Icon, new Vector2(0f, 20f), new Vector2(128f, 128f))
+            .AddComponent(new Image { RaycastTarget = false });
+        var num = UiBuilder.Label(root, RewardEntity.Names.Num, new Vector2(0f, -72f), new Vector2(150f, 44f), "", 36f, UiTheme.Gold, bold: true);
+        var entity = root.AddComponent<RewardEntity>();
+        (entity.Icon, entity.Num) = (icon, num);
     }
 }

@@ -82,7 +82,6 @@ public sealed partial class MainCityPanel : UiPanel
         ItemCountText.Bind(GameObject, FragmentsText, ItemType.CoreFragment);
         Bind(MaxHpText, Global.MaxCityHp);
         Bind(DefenseText, Global.CityDefense);
-        Bind(MaxPopulationText, Global.MaxCityPopulation);
         Bind(RetaliationText, Global.Retaliation);
         Bind(BuildingTimeText, Global.BuildingTime);
 
@@ -115,6 +114,13 @@ public sealed partial class MainCityPanel : UiPanel
         GemstoneSettingBtn?.OnClick.Invoke(onError);
         GemBtn?.OnClick.Invoke(onError);
         ShowCityImage();
+    }
+
+    // The population limit belongs to a battle, and each battle makes its own: read the current one
+    // whenever the screen shows instead of holding on to the one there was when it was built.
+    protected override void OnShow()
+    {
+        MaxPopulationText.Value = Global.MaxCityPopulation.Value.ToString(CultureInfo.InvariantCulture);
     }
 
     protected override void OnHide()

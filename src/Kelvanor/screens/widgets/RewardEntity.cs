@@ -15,10 +15,17 @@ public sealed class RewardEntity : Component
 {
     public const string ItemAtlas = "ItemIcon";
 
+    /// <summary>The cell's children, as its template names them.</summary>
+    public static class Names
+    {
+        public const string Icon = "Icon";
+        public const string Num = "Num";
+    }
+
     public Button? rewardBtn;
     public Image? BgImg;
-    public Image? Icon;
-    public Text? Num;
+    [Wired] public Image Icon = null!;
+    [Wired] public Text Num = null!;
 
     private GameMainPanel? _gameMainPanel;
     private RewardItem? _rewardItem;
@@ -31,8 +38,6 @@ public sealed class RewardEntity : Component
         // The whole cell is the clickable area.
         rewardBtn = GetComponent<Button>() ?? AddComponent<Button>();
         rewardBtn.TargetGraphic ??= BgImg;
-        Icon = GameObject.FindChild("Icon")?.GetComponent<Image>();
-        Num = GameObject.FindChild("Num")?.GetComponent<Text>();
     }
 
     public void SetData(RewardItem rewardItem)
@@ -40,8 +45,8 @@ public sealed class RewardEntity : Component
         _gameMainPanel = Engine.Panels.GetPanel<GameMainPanel>();
         _rewardItem = rewardItem;
         var row = DataConfigManager.IsLoaded ? DataConfigManager.Tables.TbItemConfig.GetOrDefault(rewardItem.Id) : null;
-        if (Icon != null) Icon.Sprite = ItemSprite(Engine, _gameMainPanel, row, rewardItem.Id);
-        if (Num != null) Num.Value = rewardItem.Num.ToString(CultureInfo.InvariantCulture);
+        Icon.Sprite = ItemSprite(Engine, _gameMainPanel, row, rewardItem.Id);
+        Num.Value = rewardItem.Num.ToString(CultureInfo.InvariantCulture);
     }
 
     /// <summary>The icon of an item from the tab bar's item atlas (the engine's when the bar is not open); a visible placeholder for an unknown item.</summary>
