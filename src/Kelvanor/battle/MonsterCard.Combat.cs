@@ -31,7 +31,7 @@ public sealed partial class MonsterCard
 
     private bool IsEliteOrBoss => selfQuality is MonsterQuality.Elite or MonsterQuality.Boss;
 
-    private static bool Paused => GamePlayManager.Default?.isPaused ?? false;
+    internal static bool Paused => GamePlayManager.Default?.isPaused ?? false;
 
     // The icon's scale before the current burst of hits, and the hits whose restore is still to come.
     private Vector3? _iconRestScale;
@@ -68,7 +68,7 @@ public sealed partial class MonsterCard
                     }
                     break;
                 case AttackStage.shujing:
-                    if (!PauseOrPlayLoop()) atkTween = BuildGroundLoop();
+                    if (!PauseOrPlayLoop()) atkTween = Ground.BuildLoop();
                     break;
             }
         }

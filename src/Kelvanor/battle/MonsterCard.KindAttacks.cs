@@ -1,6 +1,7 @@
 using System.Numerics;
 using Kelvanor.Engine.Rendering;
 using Kelvanor.Engine.Scene;
+using Kelvanor.Engine.Tweens;
 
 namespace Kelvanor;
 
@@ -35,7 +36,16 @@ public sealed partial class MonsterCard
     }
 
     // A clip can still be running for an instant after the death; the dead strike nothing.
-    private bool CanStrike => IsAlive && !isdie;
+    internal bool CanStrike => IsAlive && !isdie;
+
+    /// <summary>A kind's loop at the wall: <paramref name="step"/> at the end of every <paramref name="seconds"/>.</summary>
+    internal Tween RepeatEvery(float seconds, Action step) =>
+        Engine.Tweens.Sequence()
+            .AppendCallback(() => { })
+            .AppendInterval(seconds)
+            .SetLoops(-1, LoopType.Restart)
+            .OnStepComplete(step)
+            .SetTarget(this);
 
     private void EffectStrike(string effectName)
     {
@@ -51,13 +61,13 @@ public sealed partial class MonsterCard
         GameLand.Default?.wall.TakeDamage(atk, this);
     }
 
-    private void ShakeIfStrong()
+    internal void ShakeIfStrong()
     {
         if (IsEliteOrBoss) CameraShake.Main(Engine)?.ShakeCamera();
     }
 
     /// <summary>An effect made from its template through the battle's loader, under <paramref name="parent"/>; null without the template.</summary>
-    private GameObject? MakeKindEffect(string name, GameObject? parent)
+    internal GameObject? MakeKindEffect(string name, GameObject? parent)
     {
         var loader = GamePlayManager.Default?.assetLoader;
         var template = loader != null && !loader.IsReleased

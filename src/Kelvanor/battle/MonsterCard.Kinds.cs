@@ -17,8 +17,9 @@ public sealed partial class MonsterCard
     /// <summary>Anchored y of the frog 231002 once its attack loop is built.</summary>
     public const float FrogAttackY = -312f;
 
-    private bool _frogWaitStarted;
-    private bool _frogReady;
+    // The kind's own behaviours, chosen at each Init; null where the kind has none.
+    private PeaJump? _peaJump;
+    private HopperWait? _hopperWait;
 
     /// <summary>True for a monster facing the other way (its door x was negative).</summary>
     public bool Mirrored => iconattack.X < 0f;
@@ -41,14 +42,17 @@ public sealed partial class MonsterCard
     /// <summary>At creation, once the icon is known: the attack clip with its strike event, the hit sprite, the view size.</summary>
     private void KindsInit()
     {
-        _frogWaitStarted = _frogReady = _lvDouAway = false;
-        _beamRepeat?.Cancel();
-        _beamRepeat = null;
         var kind = Kind;
+        _beam?.Reset();
+        _beam = kind.Beams ? _beam ?? new BeamAttack(this) : null;
+        _peaJump = kind.JumpsAtWall ? _peaJump ?? new PeaJump(this) : null;
+        _peaJump?.Reset();
+        _hopperWait = kind.Hopper ? _hopperWait ?? new HopperWait(this) : null;
+        _hopperWait?.Reset();
         if (animator != null && kind.AttackEvent != null) MonsterKindClips.AddStates(animator, BaseName, cardId);
         if (kind.HitSprite != null) sprites.Add(CombatSprites.CardIcon(Engine, kind.HitSprite));
         // Only the treant carries the roots it strikes with.
-        if (kind.StrikesFromGround && _groundRoots is not { IsAlive: true }) _groundRoots = BattleTemplates.AddGroundAttack(GameObject);
+        if (kind.StrikesFromGround) Ground.GrowRoots();
         SetViewSize(KindView?.InitSize);
     }
 
@@ -72,12 +76,8 @@ public sealed partial class MonsterCard
     /// <summary>A hopper waits one second of real time at the wall before its attack loop; others go at once.</summary>
     private bool KindsAttackReady()
     {
-        if (_lvDouAway) return false;
-        if (!Kind.Hopper || _frogReady) return true;
-        if (_frogWaitStarted) return false;
-        _frogWaitStarted = true;
-        Engine.Delays.After(1f, () => _frogReady = true, GameObject);
-        return false;
+        if (_peaJump is { Away: true }) return false;
+        return _hopperWait?.Ready() ?? true;
     }
 
     /// <summary>Right after the animation attack loop is built.</summary>
@@ -91,7 +91,7 @@ public sealed partial class MonsterCard
             var p = Transform.LocalPosition;
             Transform.LocalPosition = p with { Y = y };
         }
-        if (kind.JumpsAtWall) lvdoutween = BuildLvDouJumpLoop();
+        if (_peaJump != null) lvdoutween = _peaJump.BuildLoop();
     }
 
     /// <summary>A hopper at each hop: animated view shown, sized and scaled, then the rise or fall state from its start.</summary>

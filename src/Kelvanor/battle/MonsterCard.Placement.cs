@@ -67,7 +67,7 @@ public sealed partial class MonsterCard
                 // The treant makes its own entrance when it walks straight.
                 if (Kind.StrikesFromGround && runStage == RunStage.StraightTravel)
                 {
-                    GroundEntrance();
+                    Ground.Entrance();
                     return;
                 }
                 IsInit = true;

@@ -41,6 +41,9 @@ public sealed record MonsterKind
     /// <summary>Anchored y once its attack loop is built; null: where it stands.</summary>
     public float? AttackY { get; init; }
 
+    /// <summary>Its attack event starts a beam that hurts the wall every real second.</summary>
+    public bool Beams { get; init; }
+
     /// <summary>Every 3 s at the wall it vanishes and reappears a little way off.</summary>
     public bool JumpsAtWall { get; init; }
 

@@ -55,7 +55,7 @@ public static class MonsterKinds
         [232002] = new() { AttackEvent = WallBlow, AnimatedAttack = true, AnimatedWalk = true, View = new(WalkSize: new(294.1f, 300f)) },
         [232003] = new()
         {
-            AttackEvent = nameof(MonsterCard.WaiXingRenAttackStart), AnimatedAttack = true,
+            AttackEvent = nameof(MonsterCard.WaiXingRenAttackStart), AnimatedAttack = true, Beams = true,
             View = new(InitShadow: new(7f, -105.76f), AttackShadowMirrored: new(80f, -105.76f)),
         },
         [232004] = new() { AttackEvent = SwordStrike, AnimatedAttack = true, View = new(InitSize: Square, InitShadow: new(17f, -105.76f)) },
