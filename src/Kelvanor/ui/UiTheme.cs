@@ -72,8 +72,8 @@ public static partial class UiTheme
     /// <summary>A row button of a list (the city's strengthening steps).</summary>
     public static readonly Color RowFace = Color.FromBytes(96, 104, 132);
 
-    /// <summary>A gem socket: its dark face and the ring inside it.</summary>
-    public static readonly Color SocketFace = Color.FromBytes(40, 44, 70);
+    /// <summary>A gem socket: its dark face (the dark ink's colour) and the ring inside it.</summary>
+    public static readonly Color SocketFace = DarkInk;
     public static readonly Color SocketRing = Color.FromBytes(70, 76, 104);
 
     /// <summary>The strengthening path: its filled bar and its faint track.</summary>
