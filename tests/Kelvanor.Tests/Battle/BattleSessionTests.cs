@@ -1,5 +1,7 @@
 using Config;
 using Kelvanor.Engine.Bindables;
+using Kelvanor.Engine.Scene;
+using Kelvanor.Engine.UI;
 using Kelvanor.Model;
 using Kelvanor.Tests.ConfigTables;
 
@@ -23,6 +25,16 @@ public sealed class BattleSessionTests : IDisposable
         return values;
     }
 
+    /// <summary>A real pointer click at the middle of the object's rectangle.</summary>
+    private void Click(GameObject target)
+    {
+        var screen = _f.Engine.Camera.WorldToScreen(((RectTransform)target.Transform).WorldRect.Center);
+        _f.Engine.Input.SetPointer(screen, down: true);
+        _f.Step();
+        _f.Engine.Input.SetPointer(screen, down: false);
+        _f.Step();
+    }
+
     [Fact]
     public void A_second_battle_in_the_process_starts_from_the_values_the_first_started_from()
     {
@@ -43,7 +55,9 @@ public sealed class BattleSessionTests : IDisposable
         Global.EveryDayDamageUp = 0.3f;
         firstManager.OpenChoice();
 
-        firstManager.BackHome();
+        // Home the player's way: the pause button, then the pop-up's "go home".
+        Click(GameLandUI.Default!.PausedBtn!.GameObject);
+        Click(_f.Engine.Panels.GetPanel<GamePausePanel>()!.BackBtn.GameObject);
         _f.Step();
         Assert.False(_f.Engine.Scenes.IsLoaded(GamePlayScene.Name));
         Assert.Null(GamePlayManager.Default);
